@@ -1,0 +1,16 @@
+namespace Terminus.Engine.Ads;
+
+/// <summary>
+/// Interstitials and rewarded videos. A rewarded video calls <see cref="RewardCompleted"/>
+/// with its reward id only when it was watched to the end.
+/// </summary>
+public interface IAdService
+{
+    void ShowInterstitial();
+    void ShowRewardedVideo(int rewardId);
+
+    /// <summary>True while something is on screen (the game is paused meanwhile).</summary>
+    bool IsShowing { get; }
+
+    event Action<int>? RewardCompleted;
+}

@@ -1,0 +1,40 @@
+namespace Terminus.Engine.Hosting;
+
+/// <summary>
+/// The engine's own frame loop without drawing: a fixed frame time, as fast as the machine
+/// goes. Tests, the autopilot and scripted runs use it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(Runtime runtime, float frameTime = 1f / 60f)
+    {
+        if (!(frameTime > 0f)) throw new ArgumentOutOfRangeException(nameof(frameTime), "The frame time must be above zero.");
+        Runtime = runtime;
+        FrameTime = frameTime;
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameTime { get; }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Frame(FrameTime);
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of real (unscaled) time.</summary>
+    public void RunFor(float seconds) => RunFrames(FramesFor(seconds));
+
+    /// <summary>Runs frames until the condition holds (checked after each frame) or the time is up.</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds)
+    {
+        int limit = FramesFor(timeoutSeconds);
+        for (int i = 0; i < limit; i++)
+        {
+            Runtime.Frame(FrameTime);
+            if (condition()) return true;
+        }
+        return condition();
+    }
+
+    private int FramesFor(float seconds) => (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Terminus.Engine.Ads;
+using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Input;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Storage;
+using Terminus.Engine.Timing;
+using Terminus.Engine.Tweening;
+using Terminus.Engine.Ui;
+
+namespace Terminus.Engine.Hosting;
+
+/// <summary>
+/// The engine: it owns the clock, the scheduler, the tweens, the store and the current scene,
+/// and runs one frame in a fixed order (see <see cref="Frame"/>). Hosts call it; it never
+/// draws. Only the store, static fields and the clock outlive a scene load.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<IInputSource> _inputSources = new();
+    private Scene? _scene;
+
+    public Runtime(SceneRegistry scenes, SavedStore store, Log log, IAdService ads)
+    {
+        Scenes = scenes;
+        Store = store;
+        Log = log;
+        Ads = ads;
+        Clock = new GameClock();
+        Scheduler = new Scheduler(Clock);
+        Tweens = new TweenRunner(Clock);
+        SceneLoader = new SceneLoader(scenes, log);
+    }
+
+    public SceneRegistry Scenes { get; }
+    public SavedStore Store { get; }
+    public Log Log { get; }
+    public IAdService Ads { get; }
+    public GameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public TweenRunner Tweens { get; }
+    public SceneLoader SceneLoader { get; }
+    public InputState Input { get; } = new();
+    public UiEventSystem Ui { get; } = new();
+
+    /// <summary>Window size in pixels; the headless host keeps 1280x720.</summary>
+    public Vector2 WindowSize { get; set; } = new(1280, 720);
+
+    public Scene Scene => _scene ?? throw new InvalidOperationException("No scene is loaded yet.");
+    public bool HasScene => _scene is not null;
+
+    /// <summary>Raised after a scene has been built (its objects exist, no start has run).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void AddInputSource(IInputSource source) => _inputSources.Add(source);
+    public void RemoveInputSource(IInputSource source) => _inputSources.Remove(source);
+
+    /// <summary>Loads the first scene at once (before the first frame). Unknown names throw.</summary>
+    public void LoadFirstScene(string name)
+    {
+        if (!Scenes.TryGet(name, out var entry))
+            throw new ArgumentException($"No scene is named '{name}'. Known scenes: {string.Join(", ", Scenes.Names)}.", nameof(name));
+        LoadNow(entry);
+    }
+
+    /// <summary>One frame, in the engine's fixed order.</summary>
+    public void Frame(float unscaledDeltaTime)
+    {
+        var scene = Scene;
+        Clock.Advance(unscaledDeltaTime);
+
+        // 1. Input, and the UI events it causes.
+        Input.BeginFrame();
+        foreach (var source in _inputSources) source.Poll(Input);
+        Ui.Process(scene, Input, WindowSize.X, WindowSize.Y);
+
+        // 2. Physics in fixed steps, with trigger and contact reports after each.
+        scene.Physics.Advance(Clock.DeltaTime);
+
+        // 3-4. Starts for new behaviours, then every update.
+        scene.RunStarts();
+        scene.RunUpdates();
+
+        // 5-6. Sequences and repeating calls, then tweens and cross-fades.
+        Scheduler.Tick();
+        Tweens.Tick();
+
+        // 7. Late updates (camera framing).
+        scene.RunLateUpdates();
+
+        // 8. End of frame: destroys, a pending scene load, the save file.
+        scene.FlushDestroyed();
+        var pending = SceneLoader.TakePending();
+        if (pending is not null) LoadNow(pending);
+        Store.Flush();
+    }
+
+    private void LoadNow(SceneRegistry.Entry entry)
+    {
+        if (_scene is not null)
+        {
+            Scheduler.Clear();
+            Tweens.Clear();
+            _scene.Unload();
+        }
+        var scene = new Scene(this, entry.Name, entry.BuildIndex);
+        _scene = scene;
+        scene.Build(() => entry.Build(scene));
+        Log.Info($"Scene '{entry.Name}' loaded.");
+        SceneLoaded?.Invoke(scene);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Terminus.Engine.Input;
+
+/// <summary>What the player means, whatever device said it.</summary>
+public enum InputAction
+{
+    Throttle,
+    Brake,
+    Steer,
+    Handbrake,
+    Horn,
+    Pause,
+    Camera,
+    OpenDoors,
+    CloseDoors,
+    Confirm,
+    Back,
+    Up,
+    Down,
+    Left,
+    Right,
+}

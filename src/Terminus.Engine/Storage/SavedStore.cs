@@ -1,0 +1,80 @@
+using Terminus.Engine.Diagnostics;
+
+namespace Terminus.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store: ints, floats and texts by exact, case-sensitive key.
+/// Absent keys read 0, 0.0 and "". A value stored under one type reads as the default under
+/// another. Writes are visible at once and reach the file at the end of the frame.
+/// </summary>
+public sealed class SavedStore
+{
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly ISaveFile? _file;
+    private readonly Log _log;
+    private bool _dirty;
+
+    /// <summary>A store kept in memory only (tests, or a data folder that cannot be used).</summary>
+    public SavedStore(Log log) : this(log, null) { }
+
+    public SavedStore(Log log, ISaveFile? file)
+    {
+        _log = log;
+        _file = file;
+        if (file is not null)
+            foreach (var (k, v) in file.Load(log)) _values[k] = v;
+    }
+
+    public bool IsDirty => _dirty;
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int defaultValue) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : 0f;
+
+    public string GetString(string key) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text! : "";
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+
+    public IReadOnlyDictionary<string, StoredValue> Snapshot() => new Dictionary<string, StoredValue>(_values, StringComparer.Ordinal);
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    /// <summary>End of frame: write the file if anything changed.</summary>
+    public void Flush()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        _file?.Save(_values, _log);
+    }
+}
+
+public enum StoredKind { Int, Float, Text }
+
+public readonly record struct StoredValue(StoredKind Kind, int Int, float Float, string? Text)
+{
+    public static StoredValue Of(int v) => new(StoredKind.Int, v, 0f, null);
+    public static StoredValue Of(float v) => new(StoredKind.Float, 0, v, null);
+    public static StoredValue Of(string v) => new(StoredKind.Text, 0, 0f, v);
+}
+
+/// <summary>Where a store keeps its values between runs.</summary>
+public interface ISaveFile
+{
+    IEnumerable<KeyValuePair<string, StoredValue>> Load(Log log);
+    void Save(IReadOnlyDictionary<string, StoredValue> values, Log log);
+}

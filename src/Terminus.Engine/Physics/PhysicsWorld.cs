@@ -37,5 +37,60 @@ public sealed class PhysicsWorld : IDisposable
         _ = _scene;
     }
 
+    // ---- Reports to behaviours ----
+    // A report goes to the behaviours on the trigger's (or collider's) object, and on the
+    // other collider's object and on its body's root. Public so tests can stage an event
+    // without building the geometry for it.
+
+    public void DispatchTriggerEnter(Collider trigger, Collider other) => DispatchTrigger(trigger, other, 0);
+    public void DispatchTriggerStay(Collider trigger, Collider other) => DispatchTrigger(trigger, other, 1);
+    public void DispatchTriggerExit(Collider trigger, Collider other) => DispatchTrigger(trigger, other, 2);
+
+    private static void DispatchTrigger(Collider trigger, Collider other, int kind)
+    {
+        // The trigger's side hears about the other collider, the other side about the trigger.
+        Send(trigger.Owner, other, kind);
+        var otherRoot = other.AttachedBody?.Owner;
+        Send(other.Owner, trigger, kind);
+        if (otherRoot is not null && otherRoot != other.Owner) Send(otherRoot, trigger, kind);
+    }
+
+    private static void Send(SceneObject target, Collider argument, int kind)
+    {
+        // By index: a handler may add components, or cause another report, while we iterate.
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            switch (kind)
+            {
+                case 0: b.InvokeTriggerEnter(argument); break;
+                case 1: b.InvokeTriggerStay(argument); break;
+                default: b.InvokeTriggerExit(argument); break;
+            }
+        }
+    }
+
+    /// <summary>Reports a collision entry to both sides (and each side's body root).</summary>
+    public void DispatchCollisionEnter(Contact forFirst, Contact forSecond)
+    {
+        SendContact(forFirst.Self, forFirst);
+        SendContact(forSecond.Self, forSecond);
+    }
+
+    private static void SendContact(Collider self, Contact contact)
+    {
+        SendContactTo(self.Owner, contact);
+        var root = self.AttachedBody?.Owner;
+        if (root is not null && root != self.Owner) SendContactTo(root, contact);
+    }
+
+    private static void SendContactTo(SceneObject target, Contact contact)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && b.IsActiveAndEnabled) b.InvokeCollisionEnter(contact);
+    }
+
     public void Dispose() { }
 }

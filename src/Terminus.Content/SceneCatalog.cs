@@ -1,0 +1,44 @@
+using Terminus.Engine.Hosting;
+
+namespace Terminus.Content;
+
+/// <summary>
+/// Every scene of the game, registered by name and build index. Each area of content
+/// registers its own scenes in its own file through one of the partial methods below.
+/// </summary>
+public static partial class SceneCatalog
+{
+    // Build order (the showroom props load scenes by these indices).
+    public const int MainPageIndex = 0;
+    public const int ShowroomIndex = 1;
+    public const int CitySelectionIndex = 2;
+    public const int City1Index = 3;
+    public const int City2Index = 4;
+    public const int City3Index = 5;
+    public const int FreeDriveIndex = 6;
+    public const int SandboxIndex = 10;
+    public const int DrivingRangeIndex = 11;
+    public const int PhysicsStressIndex = 12;
+
+    public static SceneRegistry Create()
+    {
+        var registry = new SceneRegistry();
+        RegisterDeveloperScenes(registry);
+        RegisterDrivingScenes(registry);
+        RegisterCityScenes(registry);
+        RegisterMenuScenes(registry);
+        return registry;
+    }
+
+    /// <summary>Sandbox and other scenes for developers.</summary>
+    static partial void RegisterDeveloperScenes(SceneRegistry registry);
+
+    /// <summary>DrivingRange and PhysicsStress.</summary>
+    static partial void RegisterDrivingScenes(SceneRegistry registry);
+
+    /// <summary>The three gameplay scenes and the free drive.</summary>
+    static partial void RegisterCityScenes(SceneRegistry registry);
+
+    /// <summary>MainPage (and its two other names), the showroom, CitySelection.</summary>
+    static partial void RegisterMenuScenes(SceneRegistry registry);
+}

@@ -27,6 +27,7 @@ public static partial class SceneCatalog
         RegisterDrivingScenes(registry);
         RegisterCityScenes(registry);
         RegisterMenuScenes(registry);
+        RegisterPreviewScenes(registry);
         return registry;
     }
 
@@ -41,4 +42,7 @@ public static partial class SceneCatalog
 
     /// <summary>MainPage (and its two other names), the showroom, CitySelection.</summary>
     static partial void RegisterMenuScenes(SceneRegistry registry);
+
+    /// <summary>Scenes that show buses, props and people on their own (looked at while making them).</summary>
+    static partial void RegisterPreviewScenes(SceneRegistry registry);
 }

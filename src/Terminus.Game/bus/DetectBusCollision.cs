@@ -108,7 +108,7 @@ public sealed partial class DetectBusCollision : Behaviour
         chaseCamera?.SetActive(false);
         var level = LevelManager.instance;
         if (level is null) yield break;
-        level.OpenDoorsButton[phase]?.SetActive(true);
+        if (phase < level.OpenDoorsButton.Length) level.OpenDoorsButton[phase]?.SetActive(true);
         showPrompt(level);
     }
 

@@ -43,11 +43,17 @@ public sealed class MainPageCanvas : Behaviour
         if (sound == "On") { SoundButton.SetValueWithoutNotify(1); Sound = true; }
         else if (sound == "Off") { SoundButton.SetValueWithoutNotify(0); Sound = false; }
 
-        // A watched video asked for here pays through the vehicle screen's handler.
-        Runtime.Ads.RewardCompleted += VehicleSelection.RouteReward;
+        Runtime.Ads.RewardCompleted += OnRewardCompleted;
     }
 
-    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= VehicleSelection.RouteReward;
+    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= OnRewardCompleted;
+
+    // A watched video asked for here pays through the vehicle screen that registered last,
+    // even though its scene is gone; a live one hears the service itself.
+    private void OnRewardCompleted(int rewardId)
+    {
+        if (VehicleSelection.instance is { State: BehaviourState.Destroyed }) VehicleSelection.RouteReward(rewardId);
+    }
 
     public void setting()
     {

@@ -66,4 +66,18 @@ public class RoutePropTests
         Assert.Equal(1.4f, marker.sizeTemp);
         Assert.Equal(2f, marker.Owner.LocalScale.X);
     }
+
+    [Fact]
+    public void A_follower_tracks_the_bus_in_the_ground_plane_at_its_own_height()
+    {
+        var r = RouteScene.Create();
+        var follower = r.Game.Scene.CreateObject("Minimap marker");
+        follower.Position = new Vector3(0f, 50f, 0f);
+        var follow = follower.AddComponent<playerPosition>();
+        r.Game.Host.RunFrames(2);
+        Assert.Same(r.Bus, follow.Player);
+        r.Bus.Position = new Vector3(-12f, 3f, 40f);
+        r.Game.Host.RunFrames(1);
+        Assert.Equal(new Vector3(-12f, 50f, 40f), follower.Position);
+    }
 }

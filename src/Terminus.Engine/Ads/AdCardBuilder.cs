@@ -15,7 +15,7 @@ internal static class AdCardBuilder
 {
     public const string RootName = "AdOverlay";
 
-    private const float CardWidth = 760, CardHeight = 540;
+    private const float CardWidth = 760, VideoCardHeight = 540, TipCardHeight = 470;
     private const float ClipWidth = 680, ClipHeight = 220;
     private const float DashWidth = 46;
     private const float HouseWidth = 90;
@@ -50,10 +50,10 @@ internal static class AdCardBuilder
             var backdrop = Element(scene, root, "Backdrop", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
             backdrop.AddComponent(new UiImage { Color = Dim, BlocksTouches = true });
 
-            var panel = Element(scene, backdrop, "Card", Anchor.Center, Vector2.Zero, new(CardWidth, CardHeight));
+            bool video = kind == AdKind.RewardedVideo;
+            var panel = Element(scene, backdrop, "Card", Anchor.Center, Vector2.Zero, new(CardWidth, video ? VideoCardHeight : TipCardHeight));
             panel.AddComponent(new UiImage { Color = CardColor, Shape = ImageShape.Rounded, BlocksTouches = true });
 
-            bool video = kind == AdKind.RewardedVideo;
             Label(scene, panel, "Title", new(0, 22), new(700, 44), video ? "Ride along" : "Driver's tip", 34, Color.White);
             Label(scene, panel, "Subtitle", new(0, 68), new(700, 28),
                 video ? "Watch the ride to the end to earn your reward" : "From the depot notice board", 20, Muted);
@@ -63,7 +63,7 @@ internal static class AdCardBuilder
             card.Kind = kind;
             card.Duration = duration;
             BuildClip(scene, panel, card);
-            Label(scene, panel, "Tip", new(0, 340), new(700, 40), tip, 24, Color.White);
+            Label(scene, panel, "Tip", new(0, 336), new(700, 56), tip, 24, Color.White).Wrap = true;
 
             if (video)
             {
@@ -76,13 +76,8 @@ internal static class AdCardBuilder
 
             var button = Element(scene, panel, "CloseButton", Anchor.Bottom, new(0, -22), new(video ? 260 : 220, 50));
             button.AddComponent(new UiImage { Color = ButtonColor, Shape = ImageShape.Rounded });
-            card.CloseButton = button.AddComponent(new UiButton
-            {
-                NormalColor = ButtonColor,
-                HoverColor = ButtonColor.Scale(1.15f),
-                PressedColor = ButtonColor.Scale(0.8f),
-                Shortcut = video ? InputAction.Back : InputAction.Confirm,
-            });
+            // The button's looks tint the image, so the plain white tint keeps its own colour.
+            card.CloseButton = button.AddComponent(new UiButton { Shortcut = video ? InputAction.Back : InputAction.Confirm });
             var text = Element(scene, button, "Label", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
             text.AddComponent(new UiText { Text = video ? "Close (no reward)" : "Continue", FontSize = 22, Color = Color.White });
         });

@@ -60,7 +60,7 @@ public sealed partial class LevelManager
     public void Revive()
     {
         reviveViaVideo = true;
-        Runtime.Ads.ShowRewardedVideo(1);
+        Runtime.Ads.ShowRewardedVideo(RewardIds.LevelRevive);
     }
 
     public void AfterWatchRewardVideo()

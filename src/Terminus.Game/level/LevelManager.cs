@@ -97,7 +97,7 @@ public sealed partial class LevelManager : Behaviour
     // Reward id 1 is the level revive; id 0 belongs to the showroom.
     private void OnRewardCompleted(int rewardId)
     {
-        if (rewardId == 1 && instance == this) AfterWatchRewardVideo();
+        if (rewardId == RewardIds.LevelRevive && instance == this) AfterWatchRewardVideo();
     }
 
     protected override void OnUpdate()

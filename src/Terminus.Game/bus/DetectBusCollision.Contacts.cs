@@ -3,9 +3,9 @@ using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Timing;
+using Terminus.Game.Core;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
-using Terminus.Game.Core;
 
 namespace Terminus.Game.Bus;
 

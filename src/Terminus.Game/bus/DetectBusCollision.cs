@@ -5,9 +5,9 @@ using Terminus.Engine.Timing;
 using Terminus.Engine.Tweening;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
+using Terminus.Game.Core;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
-using Terminus.Game.Core;
 
 namespace Terminus.Game.Bus;
 

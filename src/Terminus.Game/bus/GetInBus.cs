@@ -1,7 +1,7 @@
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
-using Terminus.Game.Core;
 using Terminus.Engine.Timing;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Bus;
 

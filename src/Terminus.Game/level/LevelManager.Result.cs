@@ -1,6 +1,6 @@
 using Terminus.Game.Bus;
-using Terminus.Game.Hud;
 using Terminus.Game.Core;
+using Terminus.Game.Hud;
 
 namespace Terminus.Game.Level;
 

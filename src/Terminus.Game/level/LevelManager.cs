@@ -1,8 +1,8 @@
 using Terminus.Engine.Audio;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
-using Terminus.Game.Zones;
 using Terminus.Game.Core;
+using Terminus.Game.Zones;
 
 namespace Terminus.Game.Level;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
 
 namespace Terminus.Engine.Input;
 
@@ -49,6 +51,10 @@ public sealed class ScriptedInput : IInputSource
         _touches.Add((f + holdFrames, new Touch(id, TouchPhase.Ended, position, Vector2.Zero)));
         return this;
     }
+
+    /// <summary>Taps the middle of a UI element as laid out in a window of the given size.</summary>
+    public ScriptedInput TapOn(SceneObject element, Vector2 windowSize, int holdFrames = 1, int delay = 0) =>
+        Tap(UiLayout.RectOf(element, windowSize).Center, holdFrames, delay);
 
     /// <summary>A touch that goes down at one place, moves in a straight line over <paramref name="frames"/> frames and lifts at the other.</summary>
     public ScriptedInput Drag(Vector2 from, Vector2 to, int frames, int delay = 0, int id = 0)

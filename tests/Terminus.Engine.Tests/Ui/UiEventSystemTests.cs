@@ -90,11 +90,15 @@ public class UiEventSystemTests
         ui.Frames(8);
         Assert.Equal(new[] { "onPanel:down", "onPanel:up", "onPanel:pressed" }, log);
 
-        log.Clear();
-        panel.GetComponent<UiImage>()!.BlocksTouches = false;
-        ui.Input.Tap(At);
-        ui.Frames(3);
-        Assert.Equal(new[] { "under:down", "under:up", "under:pressed" }, log);
+        // Neither a plain image nor a blocking one faded out to nothing stops it.
+        foreach (Action<UiImage> change in new Action<UiImage>[] { i => i.BlocksTouches = false, i => { i.BlocksTouches = true; i.DisplayAlpha = 0; } })
+        {
+            log.Clear();
+            change(panel.GetComponent<UiImage>()!);
+            ui.Input.Tap(At);
+            ui.Frames(3);
+            Assert.Equal(new[] { "under:down", "under:up", "under:pressed" }, log);
+        }
     }
 
     [Fact]

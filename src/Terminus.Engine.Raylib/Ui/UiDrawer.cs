@@ -37,7 +37,8 @@ public sealed class UiDrawer : IDisposable
         {
             ref readonly var n = ref nodes[i];
             var tint = n.Button?.CurrentTint ?? EngineColor.White;
-            if (n.Image is { Enabled: true } image) DrawImage(image, n.Rect, n.Scale, tint);
+            // A slider draws its own track, so an image on its object would only peek out behind it.
+            if (n.Image is { Enabled: true } image && n.Slider is null) DrawImage(image, n.Rect, n.Scale, tint);
             if (n.Slider is { } slider) DrawSlider(slider, n.Rect, n.Scale);
             if (n.Text is { Enabled: true } text) DrawLabel(text, n.Rect, n.Scale);
             bool focused = n.Button is { IsFocused: true } || n.Slider is { IsFocused: true };

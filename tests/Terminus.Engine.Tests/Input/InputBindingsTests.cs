@@ -85,6 +85,11 @@ public class InputBindingsTests
         Assert.Equal(0.3f, back.DeadZone);
         Assert.Contains(InputBinding.ForKey(Key.J, -1f), back.For(InputAction.Steer));
         Assert.Equal(new[] { InputBinding.ForAxis(GamepadAxis.RightY, 0.5f) }, back.For(InputAction.Horn));
+
+        // Loaded into the live set in place, so the device side reading it sees the change.
+        var live = InputBindings.CreateDefault();
+        live.CopyFrom(back);
+        Assert.Equal(b.ToText(), live.ToText());
     }
 
     [Fact]

@@ -76,7 +76,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>Draws the text inside the rectangle with the alignments; an outline first when asked.</summary>
     public void Draw(string text, ScreenRect rect, float size, RColor color, TextAlign align, TextVerticalAlign vertical, bool wrap, RColor? outline)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return;
+        if (string.IsNullOrEmpty(text) || !(size >= 1f) || color.A == 0) return;
         float maxWidth = wrap ? rect.Width : float.PositiveInfinity;
 
         int lineCount = 0;

@@ -62,4 +62,23 @@ public class UiLayoutTests
         Assert.Equal(new ScreenRect(1290, 750, 600, 300), UiLayout.RectOf(bare, window));
         Assert.Equal(new ScreenRect(1290 + 600 - 75 - 15, 750 + 15, 75, 75), UiLayout.RectOf(child, window));
     }
+
+    [Fact]
+    public void A_window_of_no_size_or_a_canvas_without_a_reference_keeps_rectangles_finite()
+    {
+        Terminus.Engine.Scenes.SceneObject b = null!;
+        UiCanvas canvas = null!;
+        _ = new UiFixture((_, s) =>
+        {
+            var c = UiFixture.Canvas(s);
+            canvas = c.GetComponent<UiCanvas>()!;
+            b = UiFixture.Element(s, c, "b", Anchor.BottomRight, new Vector2(-10, -10), new Vector2(100, 40));
+        });
+        foreach (var (reference, window) in new[] { (new Vector2(1280, 720), Vector2.Zero), (Vector2.Zero, new Vector2(1280, 720)) })
+        {
+            canvas.ReferenceResolution = reference;
+            var r = UiLayout.RectOf(b, window);
+            Assert.True(float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height), r.ToString());
+        }
+    }
 }

@@ -164,7 +164,14 @@ public sealed class UiDrawer : IDisposable
     private void DrawLabel(UiText text, ScreenRect r, float scale)
     {
         RColor? outline = text.Outline ? RlColor.From(text.OutlineColor) : null;
-        _text.Draw(text.Text, r, text.FontSize * scale, RlColor.From(text.Color), text.Align, text.VerticalAlign, text.Wrap, outline);
+        float size = text.FontSize * scale;
+        if (text.ShrinkToFit && !text.Wrap && !string.IsNullOrEmpty(text.Text) && size >= 1f)
+        {
+            var need = _text.Measure(text.Text, size);
+            float k = MathF.Min(need.X > r.Width ? r.Width / need.X : 1f, need.Y > r.Height ? r.Height / need.Y : 1f);
+            size *= MathF.Max(k, 0f);
+        }
+        _text.Draw(text.Text, r, size, RlColor.From(text.Color), text.Align, text.VerticalAlign, text.Wrap, outline);
     }
 
     // ---- Sliders ----

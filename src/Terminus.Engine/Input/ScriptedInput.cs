@@ -10,8 +10,8 @@ namespace Terminus.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly List<(int Frame, InputAction Action, float Value)> _actions = new();
-    private readonly List<(int Frame, Touch Touch)> _touches = new();
+    private readonly List<(int Frame, (InputAction Action, float Value) Item)> _actions = new();
+    private readonly List<(int Frame, Touch Item)> _touches = new();
     private int _polls;
     private Vector2 _pointer;
 
@@ -27,7 +27,7 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput Hold(InputAction action, int frames, float value = 1f, int delay = 0)
     {
         CheckFrames(frames, delay);
-        for (int i = 0; i < frames; i++) _actions.Add((_polls + delay + i, action, value));
+        for (int i = 0; i < frames; i++) _actions.Add((_polls + delay + i, (action, value)));
         return this;
     }
 
@@ -85,16 +85,25 @@ public sealed class ScriptedInput : IInputSource
     {
         int frame = _polls++;
         for (int i = 0; i < _actions.Count; i++)
-            if (_actions[i].Frame == frame) state.Feed(_actions[i].Action, _actions[i].Value);
+            if (_actions[i].Frame == frame) state.Feed(_actions[i].Item.Action, _actions[i].Item.Value);
         for (int i = 0; i < _touches.Count; i++)
         {
             if (_touches[i].Frame != frame) continue;
-            state.AddTouch(_touches[i].Touch);
-            _pointer = _touches[i].Touch.Position;
+            state.AddTouch(_touches[i].Item);
+            _pointer = _touches[i].Item.Position;
         }
         state.PointerPosition = _pointer;
-        _actions.RemoveAll(a => a.Frame <= frame);
-        _touches.RemoveAll(t => t.Frame <= frame);
+        DropUpTo(_actions, frame);
+        DropUpTo(_touches, frame);
+    }
+
+    // In place and without a closure, so a long scripted run allocates nothing per frame.
+    private static void DropUpTo<T>(List<(int Frame, T Item)> list, int frame)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Frame > frame) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private static void CheckFrames(int frames, int delay)

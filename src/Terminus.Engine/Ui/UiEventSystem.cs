@@ -259,14 +259,6 @@ public sealed class UiEventSystem
         bool confirm = input.Pressed(InputAction.Confirm);
         if (dx == 0 && dy == 0 && !confirm) return;
 
-        // A focused bar takes left and right as its own.
-        if (dx != 0 && dy == 0 && _focused is UiSlider { IsSwitch: false, Interactable: true } bar && IsLive(bar))
-        {
-            float step = bar.WholeNumbers ? 1f : (bar.MaxValue - bar.MinValue) / 10f;
-            bar.Value += dx * step;
-            return;
-        }
-
         var canvas = FocusCanvas();
         if (canvas is null) return;
         int current = _focused is null ? -1 : _tree.IndexOf(_focused);
@@ -274,6 +266,14 @@ public sealed class UiEventSystem
         {
             // Nothing focused here yet: the first key only shows where the focus is.
             SetFocus(FirstIn(canvas));
+            return;
+        }
+
+        // A focused bar takes left and right as its own.
+        if (dx != 0 && dy == 0 && _focused is UiSlider { IsSwitch: false } bar)
+        {
+            float step = bar.WholeNumbers ? 1f : (bar.MaxValue - bar.MinValue) / 10f;
+            bar.Value += dx * step;
             return;
         }
 

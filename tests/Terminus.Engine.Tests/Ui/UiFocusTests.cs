@@ -159,5 +159,14 @@ public class UiFocusTests
         ui.Frames(8);
         Assert.Same(bar, ui.Host.Runtime.Ui.Focused);
         Assert.Equal(0.1f, bar.Value, 4);
+
+        // A dialogue on top takes the keys; the bar under it stays put.
+        var dialog = UiFixture.Canvas(ui.Scene, 3, "dialog");
+        UiFixture.Panel(ui.Scene, dialog, blocks: true);
+        var ok = UiFixture.Button(ui.Scene, dialog, "ok", new Vector2(600, 300));
+        ui.Input.Press(InputAction.Right);
+        ui.Frames(2);
+        Assert.Same(ok, ui.Host.Runtime.Ui.Focused);
+        Assert.Equal(0.1f, bar.Value, 4);
     }
 }

@@ -228,7 +228,9 @@ public sealed class UiEventSystem
                 if (nodes[i].Button is { IsBackButton: true } b && _tree.IsReachable(i)) { _toPress.Add(b); break; }
         }
 
-        for (int i = 0; i < nodes.Length; i++)
+        // Esc is Back and Pause at once: when it closes a panel it must not pause again too,
+        // so a frame whose Back was taken presses no shortcut.
+        for (int i = 0; i < nodes.Length && _toPress.Count == 0; i++)
         {
             if (nodes[i].Button is not { Shortcut: { } action } b || !input.Pressed(action)) continue;
             if (_toPress.Contains(b) || !_tree.IsReachable(i)) continue;

@@ -136,6 +136,15 @@ public class UiFocusTests
         ui.Frames(2);
         Assert.False(pausePanel.ActiveSelf);
         Assert.Equal("resume:pressed", log[^1]);
+
+        // With a small panel that leaves the pause button uncovered, the key still only resumes.
+        pausePanel.GetComponent<UiImage>()!.BlocksTouches = false;
+        pausePanel.SetActive(true);
+        log.Clear();
+        ui.Input.Hold(InputAction.Pause, 1).Hold(InputAction.Back, 1);
+        ui.Frames(2);
+        Assert.False(pausePanel.ActiveSelf);
+        Assert.Equal(new[] { "resume:pressed" }, log);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(Clock);
         Tweens = new TweenRunner(Clock);
         SceneLoader = new SceneLoader(scenes, log);
+        ads.Attach(this);
     }
 
     public SceneRegistry Scenes { get; }

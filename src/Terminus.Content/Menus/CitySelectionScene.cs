@@ -1,8 +1,10 @@
 using System.Numerics;
+using Terminus.Content.Buses;
 using Terminus.Engine.Input;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 using Terminus.Game.Menus;
 
 namespace Terminus.Content.Menus;
@@ -26,8 +28,9 @@ internal static class CitySelectionScene
 
         MenuStage.Camera(scene, new Vector3(0, 6f, 18f), new Vector3(0, 1.5f, 0), 60f);
         MenuStage.Floor(scene, 50f, Color.FromHex("#3a3f47"));
-        var bus = MenuStage.StandInBus(scene, "Bus", scene.CreateObject("BusStand"), ShowroomBuses.All[0].Livery);
-        bus.Parent!.LocalEulerAngles = new Vector3(0, 90f, 0);
+        var stand = scene.CreateObject("BusStand");
+        stand.LocalEulerAngles = new Vector3(0, 90f, 0);
+        MenuStage.ShowBus(scene, BusCatalog.GetOrDefault(scene.Runtime.Store.GetInt(SavedKeys.Vehicle)), stand);
         scene.CreateObject("Sky").AddComponent<Skybox>().SkyBoxes = MenuStage.Skies();
 
         var canvas = MenuUi.Canvas(scene, "CityCanvas");

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Terminus.Engine.Audio;
+using Terminus.Content.Buses;
 using Terminus.Engine.Input;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 using Terminus.Game.Menus;
 
 namespace Terminus.Content.Menus;
@@ -52,7 +53,8 @@ internal static class MainPageScene
         MenuStage.Floor(scene, 40f, Color.FromHex("#4a4f57"));
         var stand = scene.CreateObject("BusStand");
         stand.LocalEulerAngles = new Vector3(0, -30f, 0);
-        MenuStage.StandInBus(scene, "MenuBus", stand, ShowroomBuses.All[0].Livery);
+        // The bus the player drives now, parked in front of the menu.
+        MenuStage.ShowBus(scene, BusCatalog.GetOrDefault(scene.Runtime.Store.GetInt(SavedKeys.Vehicle)), stand);
         scene.CreateObject("Sky").AddComponent<Skybox>().SkyBoxes = MenuStage.Skies();
     }
 

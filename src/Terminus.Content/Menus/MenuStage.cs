@@ -1,11 +1,14 @@
 using System.Numerics;
+using Terminus.Content.Buses;
 using Terminus.Content.Meshes;
+using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Engine.Vehicles;
 
 namespace Terminus.Content.Menus;
 
-/// <summary>The 3D set behind the menus: a camera, a floor, a choice of skies and stand-in buses.</summary>
+/// <summary>The 3D set behind the menus: a camera, a floor, a choice of skies and the buses on show.</summary>
 internal static class MenuStage
 {
     public static readonly SkyMaterial Dusk = new("MenuDusk", Color.FromHex("#1d2b53"), Color.FromHex("#f2a65a"), Color.FromHex("#3b3f46"));
@@ -48,39 +51,30 @@ internal static class MenuStage
         return o;
     }
 
-    /// <summary>A low-poly bus shape in a livery colour, about 12 m long, front toward +z.</summary>
-    public static SceneObject StandInBus(Scene scene, string name, SceneObject parent, Color livery, float length = 12f, bool doubleDeck = false)
+    /// <summary>
+    /// The real bus, for show: its bodies held still on the stand, its door camera and
+    /// engine sound off, so only the model is left. Centred on the stand along its length.
+    /// </summary>
+    public static SceneObject ShowBus(Scene scene, BusInfo bus, SceneObject turntable)
     {
-        var mb = new MeshBuilder();
-        float height = doubleDeck ? 4.2f : 3.0f;
-        var glass = Color.FromHex("#22303f");
-        var dark = Color.FromHex("#1b1d22");
-        mb.AddBox(new Vector3(0, 0.45f + height / 2f, 0), new Vector3(2.5f, height, length), livery);
-        // Window bands (one per deck) stand slightly proud of the body.
-        int decks = doubleDeck ? 2 : 1;
-        for (int d = 0; d < decks; d++)
+        var d = bus.Design;
+        float tail = d.IsArticulated ? d.Rear - BusFactory.HitchGap * 2f - d.TrailerLength : d.Rear;
+        var model = scene.Instantiate(bus.Template, Vector3.Zero, Quaternion.Identity, turntable);
+        model.LocalPosition = new Vector3(0, 0, -(d.Front + tail) / 2f);
+        model.LocalRotation = Quaternion.Identity;
+        var bodies = new List<Body>();
+        model.GetComponentsInChildren(bodies);
+        foreach (var b in bodies) b.IsKinematic = true;
+        var controllers = new List<VehicleController>();
+        model.GetComponentsInChildren(controllers);
+        foreach (var c in controllers) c.Enabled = false;
+        var parts = model.GetComponent<BusParts>();
+        if (parts is not null)
         {
-            float y = 2.2f + d * 1.7f;
-            mb.AddBox(new Vector3(0, y, -0.3f), new Vector3(2.56f, 0.9f, length - 2.2f), glass);
+            parts.DoorCamera.SetActive(false);
+            if (parts.EngineSound is not null) parts.EngineSound.Enabled = false;
         }
-        mb.AddBox(new Vector3(0, 2.0f, length / 2f - 0.02f), new Vector3(2.3f, 1.4f, 0.08f), glass); // windscreen
-        mb.AddBox(new Vector3(0, 0.55f, length / 2f), new Vector3(2.52f, 0.3f, 0.1f), dark);           // bumper
-        mb.AddBox(new Vector3(0, 0.55f, -length / 2f), new Vector3(2.52f, 0.3f, 0.1f), dark);
-        mb.AddBox(new Vector3(0, 0.45f + height + 0.1f, -length / 4f), new Vector3(1.6f, 0.25f, 2.4f), livery.Scale(0.8f));
-        float axle = length / 2f - 2.3f;
-        foreach (var z in new[] { axle, -axle })
-            foreach (var x in new[] { 1.15f, -1.15f })
-            {
-                mb.Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 0.5f, z);
-                mb.AddCylinder(Vector3.Zero, 0.5f, 0.35f, 14, dark);
-            }
-        mb.Transform = Matrix4x4.Identity;
-
-        var o = scene.CreateObject(name, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mb.Build(name);
-        r.Material = new Material(name, Color.White);
-        r.BlobShadow = true;
-        return o;
+        return model;
     }
+
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Terminus.Content.Buses;
 using Terminus.Engine.Input;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
@@ -34,10 +35,10 @@ internal static class ShowroomScene
         v.VehicleSelectionCash.Enabled = false; // the chip above shows the live value
 
         bool mph = GameOptions.SpeedInMph(scene.Runtime.Store);
-        for (int k = 0; k < ShowroomBuses.All.Length; k++)
+        for (int k = 0; k < BusCatalog.Count; k++)
         {
-            var bus = ShowroomBuses.All[k];
-            var model = MenuStage.StandInBus(scene, "Bus" + k, turntable, bus.Livery, bus.Length, bus.DoubleDeck);
+            var bus = BusCatalog.Get(k);
+            var model = MenuStage.ShowBus(scene, bus, turntable);
             model.SetActive(k == 0);
             v.VehicleList.Add(model);
 
@@ -73,7 +74,7 @@ internal static class ShowroomScene
 
     private static SceneObject Stage(Scene scene)
     {
-        var cam = MenuStage.Camera(scene, new Vector3(-4.5f, 4.2f, 17f), new Vector3(-2.2f, 1.4f, 0f), 60f);
+        var cam = MenuStage.Camera(scene, new Vector3(-6f, 5f, 21f), new Vector3(-2.8f, 1.6f, 0f), 60f);
         cam.Owner.AddComponent<CameraRotate>();
         MenuStage.Floor(scene, 60f, Color.FromHex("#3a3f47"));
         var plinth = MenuStage.Floor(scene, 10.5f, Color.FromHex("#c9ced6"));
@@ -86,17 +87,18 @@ internal static class ShowroomScene
         return turntable;
     }
 
-    private static SceneObject Details(Scene scene, SceneObject main, int k, ShowroomBuses.Entry bus, bool mph, out UiText price)
+    private static SceneObject Details(Scene scene, SceneObject main, int k, BusInfo bus, bool mph, out UiText price)
     {
         var card = MenuUi.Panel(scene, "Details" + k, main, Anchor.Right, new Vector2(-40, -10), new Vector2(400, 400), MenuPalette.Panel);
-        MenuUi.Label(scene, "Name", card, bus.Name, 40f, Anchor.Top, new Vector2(0, 24), new Vector2(360, 56), MenuPalette.Accent);
+        MenuUi.Label(scene, "Name", card, bus.DisplayName, 40f, Anchor.Top, new Vector2(0, 24), new Vector2(360, 56), MenuPalette.Accent);
         MenuUi.Label(scene, "Number", card, $"Bus {k + 1} of 7", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 82), new Vector2(360, 28), MenuPalette.TextMuted);
         string speed = mph
             ? Math.Round(bus.TopSpeedKmh / 1.609344).ToString(CultureInfo.InvariantCulture) + " mph"
             : bus.TopSpeedKmh.ToString(CultureInfo.InvariantCulture) + " km/h";
         Row(scene, card, "Seats", bus.Seats.ToString(CultureInfo.InvariantCulture), 130);
         Row(scene, card, "Top speed", speed, 180);
-        Row(scene, card, "Length", bus.Length.ToString("0.#", CultureInfo.InvariantCulture) + " m", 230);
+        float length = bus.Design.Length + bus.Design.TrailerLength;
+        Row(scene, card, "Length", length.ToString("0.#", CultureInfo.InvariantCulture) + " m", 230);
 
         var priceRow = MenuUi.Panel(scene, "PriceRow", card, Anchor.Bottom, new Vector2(0, -24), new Vector2(340, 70), MenuPalette.PanelLight);
         if (k > 0) MenuUi.Icon(scene, "Coin", priceRow, "coin", Anchor.Left, new Vector2(18, 0), new Vector2(44, 44), MenuPalette.Accent);

@@ -5,6 +5,7 @@ using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Menus;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Hud;
 
@@ -34,8 +35,8 @@ public sealed class UIManager : Behaviour
     protected override void OnStart()
     {
         instance = this;
-        Runtime.Store.SetInt("Scoresss", 0);
-        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt("earning").ToString(CultureInfo.InvariantCulture);
+        Runtime.Store.SetInt(SavedKeys.Scoresss, 0);
+        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
         if (LevelCompleteScore is not null) LevelCompleteScore.Text = "100";
         // The on-screen steering the player chose last time.
         MobileInput.Mode = GameOptions.ControlMode(Runtime.Store) == 1 ? MobileInputMode.SteeringWheel : MobileInputMode.TouchButtons;
@@ -84,21 +85,21 @@ public sealed class UIManager : Behaviour
     /// <summary>Horn button pressed.</summary>
     public void onclick()
     {
-        if (Runtime.Store.GetString("Sound") == "On") BusHorn?.Play();
+        if (Runtime.Store.GetString(SavedKeys.Sound) == "On") BusHorn?.Play();
     }
 
     /// <summary>Horn button released.</summary>
     public void offClick()
     {
-        if (Runtime.Store.GetString("Sound") == "On") BusHorn?.Stop();
+        if (Runtime.Store.GetString(SavedKeys.Sound) == "On") BusHorn?.Stop();
     }
 
     /// <summary>Adds the bonus to the earnings and stops game time; the label then shows the bonus.</summary>
     public void Reward()
     {
         var store = Runtime.Store;
-        int bonus = store.GetInt("Scoresss");
-        store.SetInt("earning", store.GetInt("earning") + bonus);
+        int bonus = store.GetInt(SavedKeys.Scoresss);
+        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + bonus);
         Clock.TimeScale = 0f;
         if (Scorecount is not null) Scorecount.Text = bonus.ToString(CultureInfo.InvariantCulture);
     }
@@ -127,7 +128,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Refreshes the earnings label and the pay shown on the result panels.</summary>
     public void UpdateCash()
     {
-        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt("earning").ToString(CultureInfo.InvariantCulture);
+        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
         if (LevelFailedScore is not null) LevelFailedScore.Text = "0";
         string? pay = colliderCounter switch
         {

@@ -17,6 +17,8 @@ internal static class MainPageScene
 {
     public static void Build(Scene scene)
     {
+        // The saved keys and dead zone, for the input source and the key list.
+        GameOptions.ApplyToRuntime(scene.Runtime);
         // Sound first: its manager fills in missing settings before the menu reads them.
         var sound = MenuAudio.Build(scene);
 
@@ -89,14 +91,13 @@ internal static class MainPageScene
         var panel = MenuUi.Panel(scene, "SettingsBox", root, Anchor.Center, Vector2.Zero, new Vector2(1080, 640), MenuPalette.Panel);
         MenuUi.Label(scene, "SettingsHeading", panel, "Settings", MenuPalette.HeadingSize, Anchor.Top, new Vector2(0, 22), new Vector2(600, 56), MenuPalette.Accent);
 
-        var left = MenuUi.Group(scene, "Switches", panel, Anchor.TopLeft, new Vector2(40, 100), new Vector2(380, 420));
-        menu.MusicButton = MenuUi.Switch(scene, "MusicSwitch", left, "Music", new Vector2(0, 0), 380);
-        menu.SoundButton = MenuUi.Switch(scene, "SoundSwitch", left, "Sound", new Vector2(0, 70), 380);
+        var left = MenuUi.Group(scene, "Switches", panel, Anchor.TopLeft, new Vector2(40, 90), new Vector2(420, 130));
+        menu.MusicButton = MenuUi.Switch(scene, "MusicSwitch", left, "Music", new Vector2(0, 0), 420);
+        menu.SoundButton = MenuUi.Switch(scene, "SoundSwitch", left, "Sound", new Vector2(0, 60), 420);
         // A click flips the switch; the menu then sets its value itself and stores the key.
         menu.MusicButton.ValueChanged += _ => { click(); menu.MusicSlider(); };
         menu.SoundButton.ValueChanged += _ => { click(); menu.SoundSlider(); };
-        MenuUi.Label(scene, "SwitchesNote", left, "Switch off music or all effects.\nThe sliders on the right set how loud they are.", MenuPalette.SmallSize,
-            Anchor.Top, new Vector2(0, 150), new Vector2(380, 70), MenuPalette.TextMuted, TextAlign.Left);
+        KeysList.Build(scene, panel, new Vector2(40, 216), 420, click);
 
         OptionsList.Build(scene, panel, click);
 

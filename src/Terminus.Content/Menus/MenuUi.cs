@@ -84,7 +84,9 @@ internal static class MenuUi
         b.NormalColor = color;
         b.HoverColor = Color.Lerp(color, Color.White, 0.18f);
         b.PressedColor = color.Scale(0.75f);
-        b.Shortcut = shortcut;
+        // Back (Esc, pad B) presses the shown back button; other actions are plain shortcuts.
+        if (shortcut == InputAction.Back) b.IsBackButton = true;
+        else b.Shortcut = shortcut;
         if (click is not null) b.Pressed += click;
         b.Pressed += onPress;
 

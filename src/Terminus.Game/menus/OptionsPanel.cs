@@ -21,6 +21,8 @@ public sealed class OptionsPanel : Behaviour
         GameOptions.Step(Runtime.Store, option, direction);
         if (option.Key is GameOptions.MusicVolumeKey or GameOptions.EffectsVolumeKey)
             SoundManager.instance?.ApplyVolumes();
+        else if (option.Key == GameOptions.DeadZoneKey)
+            Runtime.Bindings.DeadZone = GameOptions.DeadZone(Runtime.Store);
         Refresh();
     }
 

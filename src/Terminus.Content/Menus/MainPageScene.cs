@@ -54,6 +54,8 @@ internal static class MainPageScene
         MenuStage.Camera(scene, new Vector3(9f, 3.2f, 13f), new Vector3(-1.5f, 1.6f, 0f), 55f);
         MenuStage.Floor(scene, 40f, Color.FromHex("#4a4f57"));
         var stand = scene.CreateObject("BusStand");
+        // Right of the view, clear of the button column.
+        stand.LocalPosition = new Vector3(3.2f, 0, -2.6f);
         stand.LocalEulerAngles = new Vector3(0, -30f, 0);
         // The bus the player drives now, parked in front of the menu.
         MenuStage.ShowBus(scene, BusCatalog.GetOrDefault(scene.Runtime.Store.GetInt(SavedKeys.Vehicle)), stand);
@@ -72,7 +74,7 @@ internal static class MainPageScene
         (string Name, string Text, string Icon, Action Press, Color Color)[] rows =
         {
             ("Settings", "Settings", "settings", menu.setting, MenuPalette.Neutral),
-            ("WatchVideo", "Watch a video  +100", "video", menu.watchVideo, MenuPalette.Neutral),
+            ("WatchVideo", "Watch a video", "video", menu.watchVideo, MenuPalette.Neutral),
             ("RateUs", "Rate Terminus", "star", menu.rateUs, MenuPalette.Neutral),
             ("MoreGames", "Project page", "next", menu.moreGames, MenuPalette.Neutral),
             ("Exit", "Exit", "back", menu.Exit, MenuPalette.Stop),

@@ -74,10 +74,11 @@ internal static class ShowroomScene
 
     private static SceneObject Stage(Scene scene)
     {
-        var cam = MenuStage.Camera(scene, new Vector3(-6f, 5f, 21f), new Vector3(-2.8f, 1.6f, 0f), 60f);
+        // Aimed right of the stand, so the bus turns between the arrows, clear of the card.
+        var cam = MenuStage.Camera(scene, new Vector3(3.5f, 4.8f, 16f), new Vector3(5f, 1.2f, 0f), 60f);
         cam.Owner.AddComponent<CameraRotate>();
         MenuStage.Floor(scene, 60f, Color.FromHex("#3a3f47"));
-        var plinth = MenuStage.Floor(scene, 10.5f, Color.FromHex("#c9ced6"));
+        var plinth = MenuStage.Floor(scene, 10.5f, Color.FromHex("#7d8590"));
         plinth.Name = "Plinth";
         plinth.LocalPosition = new Vector3(0, 0.06f, 0);
         var turntable = scene.CreateObject("Turntable");

@@ -75,7 +75,7 @@ internal static class ShowroomScene
     private static SceneObject Stage(Scene scene)
     {
         // Aimed right of the stand, so the bus turns between the arrows, clear of the card.
-        var cam = MenuStage.Camera(scene, new Vector3(-3.5f, 4.8f, 16f), new Vector3(-5f, 1.2f, 0f), 60f);
+        var cam = MenuStage.Camera(scene, new Vector3(-4f, 5.5f, 20f), new Vector3(-4.5f, 1.0f, 0f), 60f);
         cam.Owner.AddComponent<CameraRotate>();
         MenuStage.Floor(scene, 60f, Color.FromHex("#3a3f47"));
         var plinth = MenuStage.Floor(scene, 10.5f, Color.FromHex("#7d8590"));

@@ -40,7 +40,7 @@ public static class GameOptions
         new("Low detail", LowDetailKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
         new("Steering sensitivity", SteeringSensitivityKey, 0.5f, 2f, 0.1f, 1f, OptionFormat.Factor),
         new("Gamepad dead zone", DeadZoneKey, 0f, 0.5f, 0.05f, 0.15f, OptionFormat.Percent),
-        new("Chase distance", ChaseDistanceKey, 6f, 20f, 1f, 12f, OptionFormat.Metres),
+        new("Chase distance", ChaseDistanceKey, 8f, 24f, 1f, 14f, OptionFormat.Metres),
         new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
         new("Speed in", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
     };

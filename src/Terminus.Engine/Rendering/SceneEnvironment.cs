@@ -13,7 +13,11 @@ public sealed record SkyMaterial(string Name, Color Zenith, Color Horizon, Color
     public Vector3 SunDirection { get; init; } = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
     public Color Ambient { get; init; } = new(0.42f, 0.45f, 0.52f);
 
-    public static readonly SkyMaterial ClearDay = new("ClearDay", Color.FromHex("#3f7fd6"), Color.FromHex("#bfe0f7"), Color.FromHex("#8a8f86"));
+    public static readonly SkyMaterial ClearDay = new("ClearDay", Color.FromHex("#3f7fd6"), Color.FromHex("#bfe0f7"), Color.FromHex("#8a8f86"))
+    {
+        SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.9f, 0.35f)),
+        Ambient = new(0.5f, 0.53f, 0.6f),
+    };
 
     public static readonly SkyMaterial LateAfternoon = new("LateAfternoon", Color.FromHex("#4a6fb0"), Color.FromHex("#f2c9a0"), Color.FromHex("#8c8075"))
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terminus.Engine.Physics;
+using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
 
 namespace Terminus.Game.Tests.Bus;
@@ -79,5 +80,24 @@ public class RoutePropTests
         r.Bus.Position = new Vector3(-12f, 3f, 40f);
         r.Game.Host.RunFrames(1);
         Assert.Equal(new Vector3(-12f, 50f, 40f), follower.Position);
+    }
+
+    [Fact]
+    public void The_bus_manager_holds_the_chase_camera_at_its_distance_and_height()
+    {
+        var r = RouteScene.Create();
+        r.ChaseCamera.Tag = ChaseCamera.CameraTag;
+        var camera = r.ChaseCamera.AddComponent<ChaseCamera>();
+        var manager = r.Game.Scene.CreateObject("BusManager").AddComponent<BusManager>();
+        manager.Distance = 9f;
+        manager.Height = 3f;
+        r.Game.Host.RunFrames(1);
+        Assert.Same(r.ChaseCamera, manager.chaseCamera);
+        Assert.Equal((9f, 3f), (camera.Distance, camera.Height));
+
+        camera.Distance = 30f;
+        manager.Height = 4f;
+        r.Game.Host.RunFrames(1);
+        Assert.Equal((9f, 4f), (camera.Distance, camera.Height));
     }
 }

@@ -102,7 +102,7 @@ public sealed class RaylibHost : IHost
             BeginDrawing();
             renderer.Draw(scene, size);
             ui.Draw(scene, size);
-            NoticeBanner.Draw(runtime.Log, size);
+            NoticeBanner.Draw(runtime.Log, ui, size);
             EndDrawing();
             frames++;
             Probe?.FrameDone();

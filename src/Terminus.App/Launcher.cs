@@ -40,7 +40,7 @@ internal static class Launcher
         var runtime = new Runtime(scenes, store, log, ads);
 
         SandboxScene.BenchLoad = o.Bench;
-        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) : null;
+        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) { Runtime = runtime } : null;
         bench?.LoadStarted();
         runtime.LoadFirstScene(first);
 

@@ -65,6 +65,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public void RemoveStepListener(IPhysicsStepListener listener) => _listeners.Remove(listener);
 
+    /// <summary>The step listeners in the order they were added.</summary>
+    public IReadOnlyList<IPhysicsStepListener> StepListeners => _listeners;
+
     // ---- Registration (from the components) ----
 
     internal void Register(Body b)

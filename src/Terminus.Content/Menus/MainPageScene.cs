@@ -99,7 +99,7 @@ internal static class MainPageScene
         // A click flips the switch; the menu then sets its value itself and stores the key.
         menu.MusicButton.ValueChanged += _ => { click(); menu.MusicSlider(); };
         menu.SoundButton.ValueChanged += _ => { click(); menu.SoundSlider(); };
-        KeysList.Build(scene, panel, new Vector2(40, 216), 420, click);
+        KeysList.Build(scene, panel, new Vector2(40, 206), 420, click);
 
         OptionsList.Build(scene, panel, click);
 

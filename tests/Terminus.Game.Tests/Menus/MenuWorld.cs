@@ -71,6 +71,8 @@ internal sealed class MenuWorld
         SoundManager.instance = null;
         VehicleSelection.instance = null;
         UIManager.instance = null;
+        Terminus.Game.Level.LevelManager.instance = null;
+        Terminus.Game.Zones.SingleLevelManager.Signs = 0;
     }
 
     public void Frames(int n) => Host.RunFrames(n);

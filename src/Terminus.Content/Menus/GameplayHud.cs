@@ -94,8 +94,8 @@ public static class GameplayHud
 
         var next = MenuUi.Panel(scene, "NextTarget", host, Anchor.Top, new Vector2(0, 24), new Vector2(360, 76), MenuPalette.Panel);
         gauges.NextTarget = MenuUi.Label(scene, "TargetName", next, "", 28f, Anchor.Top, new Vector2(0, 6), new Vector2(340, 36), MenuPalette.Accent);
-        gauges.Distance = MenuUi.Label(scene, "TargetDistance", next, "", MenuPalette.SmallSize, Anchor.Bottom, new Vector2(-14, -6), new Vector2(120, 28), MenuPalette.Text, TextAlign.Right);
-        MenuUi.Label(scene, "TargetUnit", next, "m ahead", MenuPalette.SmallSize, Anchor.Bottom, new Vector2(50, -6), new Vector2(100, 28), MenuPalette.TextMuted, TextAlign.Left);
+        gauges.Distance = MenuUi.Label(scene, "TargetDistance", next, "", MenuPalette.SmallSize, Anchor.Bottom, new Vector2(0, -6), new Vector2(200, 28), MenuPalette.Text);
+        gauges.TargetPanel = next;
 
         gauges.Arrow = Arrow(scene);
         return gauges;

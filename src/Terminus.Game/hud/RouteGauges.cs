@@ -19,6 +19,9 @@ public sealed class RouteGauges : Behaviour
     public UiText? NextTarget;
     public UiText? Distance;
 
+    /// <summary>The box of the target name and distance; hidden in a scene without route signs.</summary>
+    public SceneObject? TargetPanel;
+
     /// <summary>A 3D arrow (pointing along +z) kept over the bus and turned toward the target.</summary>
     public SceneObject? Arrow;
     public float ArrowHeight = 5.5f;
@@ -35,6 +38,7 @@ public sealed class RouteGauges : Behaviour
         _mph = GameOptions.SpeedInMph(Runtime.Store);
         if (SpeedUnit is not null) SpeedUnit.Text = _mph ? "mph" : "km/h";
         _signs = Scene.FindComponent<SingleLevelManager>();
+        TargetPanel?.SetActive(_signs is not null);
     }
 
     protected override void OnUpdate()
@@ -76,7 +80,7 @@ public sealed class RouteGauges : Behaviour
         if (metres != _shownDistance && Distance is not null)
         {
             _shownDistance = metres;
-            Distance.Text = NumberTexts.Of(metres);
+            Distance.Text = NumberTexts.Metres(metres);
         }
 
         if (Arrow is not null)

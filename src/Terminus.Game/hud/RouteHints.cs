@@ -48,13 +48,14 @@ public sealed class RouteHints : Behaviour
         Close();
     }
 
+    // Broken into short lines by hand: labels do not wrap.
     public static string HintFor(int stage) => stage switch
     {
-        0 => "Drive into the green waiting zone and stop wholly inside it. Wait for the bar to fill, then open the doors.",
-        3 => "When everyone is aboard, close the doors. Then follow the arrows to bus stop 1.",
-        4 => "Park wholly inside the zone of bus stop 2, wait for the bar, then open the doors.",
-        1 => "Close the doors and follow the arrows to the end terminal. Park in its zone.",
-        2 => "Open the doors and let everybody off. Route done!",
+        0 => "Drive into the green waiting zone\nand stop wholly inside it.\nWait for the bar to fill,\nthen open the doors.",
+        3 => "When everyone is aboard,\nclose the doors. Then follow\nthe arrows to bus stop 1.",
+        4 => "Park wholly inside the zone\nof bus stop 2, wait for the bar,\nthen open the doors.",
+        1 => "Close the doors and follow\nthe arrows to the end terminal.\nPark inside its zone.",
+        2 => "Open the doors and let\neverybody off. Route done!",
         _ => "",
     };
 }

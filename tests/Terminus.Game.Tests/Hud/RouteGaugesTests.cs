@@ -68,10 +68,10 @@ public sealed class RouteGaugesTests
         Assert.Equal("0", g.Speed!.Text);
         Assert.Equal("km/h", g.SpeedUnit!.Text);
         Assert.Equal("Waiting zone", g.NextTarget!.Text);
-        Assert.Equal("120", g.Distance!.Text);
+        Assert.Equal("120 m", g.Distance!.Text);
         Assert.Equal(0f, Vector3.Transform(Vector3.UnitZ, rig.Arrow.Rotation).X, 0.01f); // straight ahead
 
-        (int Stage, string Name, string Metres)[] stages = { (3, "Bus stop 1", "300"), (4, "Bus stop 2", "50"), (1, "End terminal", "50") };
+        (int Stage, string Name, string Metres)[] stages = { (3, "Bus stop 1", "300 m"), (4, "Bus stop 2", "50 m"), (1, "End terminal", "50 m") };
         foreach (var (stage, name, metres) in stages)
         {
             SingleLevelManager.Signs = stage;

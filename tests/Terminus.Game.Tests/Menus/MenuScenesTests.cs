@@ -11,7 +11,7 @@ namespace Terminus.Game.Tests.Menus;
 [Collection(GameStatics.Name)]
 public sealed class MenuScenesTests
 {
-    private static (HeadlessHost Host, Runtime Runtime, RecordingAds Ads) Launch(string first, Action<SavedStore>? seed = null)
+    private static (HeadlessHost Host, Runtime Runtime, MenuAds Ads) Launch(string first, Action<SavedStore>? seed = null)
     {
         MenuWorld.ResetStatics();
         var registry = SceneCatalog.Create();
@@ -19,7 +19,7 @@ public sealed class MenuScenesTests
         foreach (var name in new[] { "gamePlay", "gamePlayCity2", "gamePlay 1" })
             if (!registry.TryGet(name, out _)) registry.Register(name, static _ => { });
         var log = new Log();
-        var ads = new RecordingAds();
+        var ads = new MenuAds();
         var runtime = new Runtime(registry, new SavedStore(log), log, ads);
         seed?.Invoke(runtime.Store);
         runtime.LoadFirstScene(first);

@@ -26,7 +26,7 @@ public static class GameplayHud
 {
     public static GameplayHudParts Build(Scene scene, LevelManager? level, ChaseCamera? chase)
     {
-        var sound = MenuAudio.Build(scene);
+        var sound = MenuAudio.Build(scene, withMusic: false);
         var horn = scene.CreateObject("BusHorn", sound.Owner).AddComponent<AudioSource>();
         horn.Clip = MenuSounds.Horn;
         horn.Loop = true;

@@ -47,6 +47,17 @@ public sealed class MeshBuilder
         Tri(i, i + 1, i + 2);
     }
 
+    /// <summary>A triangle with given texture coordinates (planar ground textures that line up across parts).</summary>
+    public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        int i = Reserve(3);
+        Add(a, n, color, uvA);
+        Add(b, n, color, uvB);
+        Add(c, n, color, uvC);
+        Tri(i, i + 1, i + 2);
+    }
+
     /// <summary>An axis-aligned box (before <see cref="Transform"/>) by centre and full size.</summary>
     public void AddBox(Vector3 center, Vector3 size, Color color, bool bottom = true)
     {

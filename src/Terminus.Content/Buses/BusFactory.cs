@@ -20,7 +20,7 @@ internal static class BusFactory
     /// <summary>How far behind the front car's rear the trailer's hitch sits.</summary>
     public const float HitchGap = 0.45f;
 
-    public static SceneObject Build(Scene scene, int index, BusDesign d)
+    public static SceneObject Build(Scene scene, int index, BusDesign d, Terminus.Engine.Vehicles.VehicleTuning tuning)
     {
         var root = scene.CreateObject($"Bus{index}");
         root.Tag = PlayerTag;
@@ -67,6 +67,7 @@ internal static class BusFactory
         AddWheels(scene, parts, root, trailer, d, hitch);
         AddSeated(scene, parts, root, trailer, d, seats, index, hitch);
         AddDoorCamera(scene, parts, root, d);
+        BusDriving.Attach(root, parts, d, tuning, hitch);
         return root;
     }
 
@@ -176,7 +177,7 @@ internal static class BusFactory
             foreach (int side in new[] { -1, 1 })
             {
                 var wheel = scene.CreateObject($"Wheel{name}{(side < 0 ? "L" : "R")}", under);
-                wheel.LocalPosition = new Vector3(side * (d.Width / 2 - 0.04f - w / 2), d.WheelRadius, z);
+                wheel.LocalPosition = new Vector3(side * BusDriving.WheelX(d, twin), d.WheelRadius, z);
                 Render(scene, wheel, "Tyre", twin ? dual : single, BusMaterials.Paint).BlobShadow = false;
                 parts.Wheels.Add(wheel);
             }

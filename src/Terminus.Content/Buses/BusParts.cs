@@ -34,6 +34,11 @@ public sealed class BusParts : Component
     /// <summary>The rear section of an articulated bus; null for a rigid one.</summary>
     public SceneObject? Trailer { get; internal set; }
 
+    /// <summary>The trailer's own body (hinged to the bus), or null.</summary>
+    public Body? TrailerBody { get; internal set; }
+
+    public Terminus.Engine.Vehicles.VehicleController Controller { get; internal set; } = null!;
+
     /// <summary>The engine sound (a looping source whose pitch follows the revs).</summary>
     public Terminus.Engine.Audio.AudioSource? EngineSound { get; internal set; }
 }

@@ -37,18 +37,18 @@ public class BusTemplateTests
         Assert.Equal(3, volumes.Count);
         Assert.All(volumes, v => Assert.True(v.GetComponent<Collider>()!.IsTrigger));
 
-        // Markers are solid, so the zones' trigger queries can see them, and belong to the bus's bodies.
-        foreach (var tag in new[] { "Front", "Back" })
-        {
-            var marker = scene.FindWithTag(tag)!.GetComponent<Collider>()!;
-            Assert.False(marker.IsTrigger);
-            Assert.Same(body, marker.AttachedBody ?? body);
-        }
+        // Markers are solid, so the zones' trigger queries can see them; the front one rides on
+        // the bus, the back one on the rearmost body (the trailer of an articulated bus).
+        var parts = bus.GetComponent<BusParts>()!;
+        var front = scene.FindWithTag("Front")!.GetComponent<Collider>()!;
+        var back = scene.FindWithTag("Back")!.GetComponent<Collider>()!;
+        Assert.False(front.IsTrigger || back.IsTrigger);
+        Assert.Same(body, front.AttachedBody);
+        Assert.Same(parts.TrailerBody ?? body, back.AttachedBody);
 
         var hulls = scene.FindAllWithTag(index == 5 ? "Trailer" : "Player").Where(o => o.GetComponent<Collider>() is { IsTrigger: false }).ToList();
         Assert.NotEmpty(hulls);
 
-        var parts = bus.GetComponent<BusParts>()!;
         Assert.NotEmpty(parts.SeatedPassengers);
         Assert.All(parts.SeatedPassengers, p => Assert.False(p.ActiveSelf));
         Assert.True(parts.Wheels.Count >= 4);

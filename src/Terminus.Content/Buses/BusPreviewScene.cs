@@ -30,7 +30,10 @@ public static class BusPreviewScene
         Eye(scene, new Vector3(0, 8.5f, -34f), new Vector3(0, 1.5f, 0), 52f);
     }
 
-    public static void BuildCloseUp(Scene scene, int index)
+    /// <summary>Where the close-up looks from.</summary>
+    public enum View { Side, Front, DoorCamera }
+
+    public static void BuildCloseUp(Scene scene, int index, View view = View.Side)
     {
         Showroom(scene);
         var bus = Place(scene, index, Vector3.Zero, 140f);
@@ -50,8 +53,35 @@ public static class BusPreviewScene
         StopCorner(scene, bus.TransformPoint(new Vector3(6.5f, 0, parts.Design.Rear - parts.Design.TrailerLength - 3f)));
         float length = parts.Design.Length + parts.Design.TrailerLength;
         var focus = bus.TransformPoint(new Vector3(0, 1.4f, -parts.Design.TrailerLength / 2));
-        var eye = focus + new Vector3(-0.35f, 0.32f, -1f) * (length * 0.95f + 5f);
-        Eye(scene, eye, focus, 48f);
+        switch (view)
+        {
+            case View.Side:
+                Eye(scene, focus + new Vector3(-0.35f, 0.32f, -1f) * (length * 0.95f + 5f), focus, 48f);
+                break;
+            case View.Front:
+                var nose = bus.TransformPoint(new Vector3(0, 1.6f, parts.Design.Front));
+                Eye(scene, bus.TransformPoint(new Vector3(3.5f, 2.6f, parts.Design.Front + 7.5f)), nose, 50f);
+                break;
+            case View.DoorCamera:
+                parts.DoorCamera.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>The props and a few people close up: waiting, walking, and hopping as boarders do.</summary>
+    public static void BuildProps(Scene scene)
+    {
+        Showroom(scene);
+        Props(scene, new Vector3(0, 0, 0));
+        StopCorner(scene, new Vector3(-9f, 0, -6f));
+        for (int i = 0; i < 3; i++)
+        {
+            var p = PeopleFactory.Create(scene, 60 + i, new PersonOptions { Walking = true, WalkSpeed = 0f });
+            p.Position = new Vector3(-4f + i * 1.5f, 0, -8f);
+            p.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f + i);
+            if (i == 1) p.GetComponent<Animator>()!.SetBool(PeopleFactory.JumpParameter, true);
+        }
+        Eye(scene, new Vector3(0, 6f, -20f), new Vector3(0, 0.8f, 1f), 50f);
     }
 
     private static void Showroom(Scene scene)

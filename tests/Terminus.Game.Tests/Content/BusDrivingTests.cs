@@ -24,7 +24,7 @@ public class BusDrivingTests(ITestOutputHelper output)
         var controller = parts.Controller;
         host.RunFor(2f);
         float restY = bus.Position.Y;
-        Assert.InRange(restY, -0.25f, 0.25f);
+        Assert.InRange(restY, -0.05f, 0.05f); // the springs settle to the drawn height
         Assert.True(Vector3.Dot(bus.Up, Vector3.UnitY) > 0.995f, "not level at rest");
 
         controller.UseExternalInput = true;

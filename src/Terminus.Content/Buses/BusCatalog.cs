@@ -42,6 +42,14 @@ public static class BusCatalog
 
     public static ObjectTemplate Template(int index) => Get(index).Template;
 
+    /// <summary>The seven templates by vehicle number, for a level's list of bus templates.</summary>
+    public static ObjectTemplate[] Templates()
+    {
+        var list = new ObjectTemplate[Buses.Length];
+        for (int i = 0; i < list.Length; i++) list[i] = Buses[i].Template;
+        return list;
+    }
+
     private static BusInfo Make(int index, string display, int seats, int topSpeed, int price, BusDesign design, float powerKw, float steeringLock)
     {
         var tuning = BusDriving.Tuning(design, topSpeed, powerKw, steeringLock);

@@ -153,7 +153,8 @@ internal static class BusFactory
                 if (side < 0) continue;
                 var entrance = scene.CreateObject($"Enterence{i + 1}", under);
                 entrance.Tag = entrance.Name;
-                entrance.LocalPosition = new Vector3(hw + 0.45f, 0, c);
+                // Inside the doorway, so a walker heading for it never walks past it and turns round.
+                entrance.LocalPosition = new Vector3(hw - 0.4f, 0, c);
                 parts.Entrances.Add(entrance);
 
                 var volume = scene.CreateObject($"EnterInBus{i + 1}", under);

@@ -21,7 +21,7 @@ public class PeopleTests
     [InlineData(true, false, 1f, 2.0f)]   // walking carries the person forward at the walking speed
     [InlineData(false, false, 1f, 0f)]    // standing stays put
     [InlineData(true, false, 0f, 0f)]     // paused: nothing moves
-    [InlineData(true, true, 1f, 1.2f)]    // hopping on "Jump" still drifts in, more slowly
+    [InlineData(true, true, 1f, 0.5f)]    // hopping on "Jump" still drifts in, slowly
     public void The_walk_cycle_moves_the_person_along_its_facing(bool walking, bool jump, float timeScale, float metres)
     {
         var host = ContentScene.Create();

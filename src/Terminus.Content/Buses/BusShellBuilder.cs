@@ -199,7 +199,19 @@ internal sealed class BusShellBuilder
         float front = Raked ? _s.ZMax - Rake : CabFront;
         float len = front - _s.ZMin;
         float mid = (front + _s.ZMin) / 2;
-        Body.AddBox(new Vector3(0, _d.Height - RoofThickness / 2, mid), new Vector3(_d.Width, RoofThickness, len), _d.Livery.Roof);
+        // Roof with chamfered edges, so its outline reads soft against the sky.
+        const float bevel = 0.12f, rise = 0.06f;
+        float h = _d.Height;
+        var roof = _d.Livery.Roof;
+        Body.AddBox(new Vector3(0, h - RoofThickness / 2 - rise / 2, mid), new Vector3(_d.Width, RoofThickness - rise, len), roof);
+        Body.AddBox(new Vector3(0, h - rise / 2, mid), new Vector3(_d.Width - 2 * bevel, rise, len), roof);
+        foreach (int side in new[] { -1, 1 })
+        {
+            float xo = side * _hw, xi = side * (_hw - bevel);
+            Body.AddQuadFacing(new Vector3(xo, h - rise, _s.ZMin), new Vector3(xo, h - rise, front), new Vector3(xi, h, front), new Vector3(xi, h, _s.ZMin), new Vector3(side, 1, 0), roof);
+            foreach (float z in new[] { _s.ZMin, front })
+                Body.AddTriangleFacing(new Vector3(xo, h - rise, z), new Vector3(xi, h - rise, z), new Vector3(xi, h, z), new Vector3(0, 0, z > _s.ZMin ? 1 : -1), roof);
+        }
         // Gutter rails give the roof edge a line.
         foreach (int side in new[] { -1, 1 })
             Body.AddBox(new Vector3(side * (_hw + 0.01f), _d.Height - RoofThickness, mid), new Vector3(0.04f, 0.05f, len), _d.Livery.Accent);

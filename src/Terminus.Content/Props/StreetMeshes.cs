@@ -97,10 +97,10 @@ internal static class StreetMeshes
         // "BUS" as block letters, read from the entry end.
         float lz = -hl + 2.2f;
         void Bar(float x, float z, float w, float l) => b.AddBox(new Vector3(x, y, lz + z), new Vector3(w, 0.02f, l), PropMeshes.White);
-        foreach (float x in new[] { -0.9f, 0f, 0.9f }) Bar(x, 0, 0.12f, 1.2f);
+        Bar(-0.9f, 0, 0.12f, 1.2f);
         Bar(-0.7f, 0.55f, 0.5f, 0.12f); Bar(-0.7f, 0f, 0.5f, 0.12f); Bar(-0.7f, -0.55f, 0.5f, 0.12f); Bar(-0.45f, 0.27f, 0.12f, 0.5f); Bar(-0.45f, -0.27f, 0.12f, 0.5f);
-        Bar(0.2f, -0.55f, 0.5f, 0.12f); Bar(0.45f, 0, 0.12f, 1.2f);
-        Bar(1.1f, 0.55f, 0.5f, 0.12f); Bar(1.1f, 0f, 0.5f, 0.12f); Bar(1.1f, -0.55f, 0.5f, 0.12f); Bar(1.35f, 0.27f, 0.12f, 0.5f);
+        Bar(0f, 0, 0.12f, 1.2f); Bar(0.22f, -0.55f, 0.5f, 0.12f); Bar(0.45f, 0, 0.12f, 1.2f);
+        Bar(1.1f, 0.55f, 0.5f, 0.12f); Bar(1.1f, 0f, 0.5f, 0.12f); Bar(1.1f, -0.55f, 0.5f, 0.12f); Bar(0.85f, 0.27f, 0.12f, 0.5f); Bar(1.35f, -0.27f, 0.12f, 0.5f);
         return b.Build("TerminalBay");
     }
 

@@ -43,6 +43,9 @@ public class BusDrivingTests(ITestOutputHelper output)
         Assert.True(Vector3.Dot(bus.Up, Vector3.UnitY) > 0.97f, "leaning over in the turn");
         if (parts.TrailerBody is { } trailer)
             Assert.True(Vector3.Distance(trailer.Owner.Position, bus.Position) < BusCatalog.Get(index).Design.Length, "the trailer came off");
-        output.WriteLine($"bus {index}: rest y {restY:F3}, {speed:F0} km/h after 6 s, {travelled:F0} m, heading {heading:F0}");
+        var renderers = new List<Terminus.Engine.Rendering.MeshRenderer>();
+        scene.FindComponents(renderers, includeInactive: true);
+        int triangles = renderers.Sum(r => r.Mesh?.TriangleCount ?? 0);
+        output.WriteLine($"bus {index}: rest y {restY:F3}, {speed:F0} km/h after 6 s, {travelled:F0} m, heading {heading:F0}, {renderers.Count} renderers, {triangles} triangles");
     }
 }

@@ -17,8 +17,7 @@ internal static class BusFactory
     public const string PlayerTag = "Player";
     public const string TrailerTag = "Trailer";
 
-    /// <summary>How far behind the front car's rear the trailer's hitch sits.</summary>
-    public const float HitchGap = 0.45f;
+    public const float HitchGap = BusDesign.HitchGap;
 
     public static SceneObject Build(Scene scene, int index, BusDesign d, Terminus.Engine.Vehicles.VehicleTuning tuning)
     {

@@ -73,17 +73,10 @@ internal static class BusFactory
     /// <summary>The meshes and the body collider of one section; returns its seats (in root space for the front car).</summary>
     private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string name, string tag)
     {
-        var paint = new MeshBuilder();
-        var glass = new MeshBuilder();
-        var lamps = new MeshBuilder();
-        var shell = new BusShellBuilder(d, s, paint, glass, lamps);
-        shell.Build();
-        var interior = new BusInteriorBuilder(d, s, shell.CabFront);
-        interior.Build(paint);
-
-        Render(scene, under, "Shell", paint.Build($"{name}.Shell"), BusMaterials.Paint).BlobShadow = true;
-        Render(scene, under, "Glazing", glass.Build($"{name}.Glass"), BusMaterials.Glass);
-        Render(scene, under, "Lamps", lamps.Build($"{name}.Lamps"), BusMaterials.Lamps);
+        var meshes = BusMeshCache.Section(d, s, tag == TrailerTag ? "Trailer" : "Front");
+        Render(scene, under, "Shell", meshes.Shell, BusMaterials.Paint).BlobShadow = true;
+        Render(scene, under, "Glazing", meshes.Glass, BusMaterials.Glass);
+        Render(scene, under, "Lamps", meshes.Lamps, BusMaterials.Lamps);
 
         var hull = scene.CreateObject("Hull", under);
         hull.Tag = tag;
@@ -94,7 +87,7 @@ internal static class BusFactory
         col.Friction = 0.4f;
 
         var list = new List<(SceneObject, Vector3)>();
-        foreach (var seat in interior.Seats) list.Add((under, seat));
+        foreach (var seat in meshes.Seats) list.Add((under, seat));
         return list;
     }
 
@@ -142,11 +135,9 @@ internal static class BusFactory
                 var door = scene.CreateObject(tag, under);
                 door.Tag = tag;
                 door.LocalPosition = new Vector3(side * (hw - 0.015f), 0, c + d.DoorWidth / 2);
-                var frame = new MeshBuilder();
-                var glass = new MeshBuilder();
-                BusPartMeshes.Door(frame, glass, d.DoorWidth, BusShellBuilder.Skirt + 0.02f, d.WindowTop - 0.02f, d.Livery.Body, BusPalette.Rubber);
-                Render(scene, door, "Leaf", frame.Build($"{tag}.Leaf"), BusMaterials.Paint);
-                Render(scene, door, "Glass", glass.Build($"{tag}.Glass"), BusMaterials.Glass);
+                var (leaf, pane) = BusMeshCache.Door(d);
+                Render(scene, door, "Leaf", leaf, BusMaterials.Paint);
+                Render(scene, door, "Glass", pane, BusMaterials.Glass);
                 parts.Doors.Add(door);
 
                 if (side < 0) continue;
@@ -169,8 +160,8 @@ internal static class BusFactory
 
     private static void AddWheels(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch)
     {
-        var single = BusPartMeshes.Wheel($"{d.Name}.Wheel", d.WheelRadius, 0.3f);
-        var dual = BusPartMeshes.Wheel($"{d.Name}.DualWheel", d.WheelRadius, 0.46f);
+        var single = BusMeshCache.Wheel(d, dual: false);
+        var dual = BusMeshCache.Wheel(d, dual: true);
         void Axle(SceneObject under, float z, bool twin, string name)
         {
             float w = twin ? 0.46f : 0.3f;

@@ -78,17 +78,27 @@ internal static class BusFactory
         Render(scene, under, "Glazing", meshes.Glass, BusMaterials.Glass);
         Render(scene, under, "Lamps", meshes.Lamps, BusMaterials.Lamps);
 
-        var hull = scene.CreateObject("Hull", under);
-        hull.Tag = tag;
-        var col = hull.AddComponent<Collider>();
         float bottom = BusShellBuilder.Skirt;
-        col.Center = new Vector3(0, (bottom + d.Height) / 2, (s.ZMin + s.ZMax) / 2);
-        col.Size = new Vector3(d.Width, d.Height - bottom, s.Length);
-        col.Friction = 0.4f;
+        bool bonnet = d.Nose == BusNose.Bonnet && s.FrontEnd == SectionEnd.Nose;
+        float cab = bonnet ? s.ZMax - d.BonnetLength : s.ZMax;
+        Hull(scene, under, "Hull", tag, new Vector3(0, (bottom + d.Height) / 2, (s.ZMin + cab) / 2), new Vector3(d.Width, d.Height - bottom, cab - s.ZMin));
+        // A bonnet is low: only it, not the air above it, can touch what is in front.
+        if (bonnet)
+            Hull(scene, under, "BonnetHull", tag, new Vector3(0, (bottom + d.Belt + 0.1f) / 2, (cab + s.ZMax) / 2), new Vector3(d.Width, d.Belt + 0.1f - bottom, s.ZMax - cab));
 
         var list = new List<(SceneObject, Vector3)>();
         foreach (var seat in meshes.Seats) list.Add((under, seat));
         return list;
+    }
+
+    private static void Hull(Scene scene, SceneObject under, string name, string tag, Vector3 centre, Vector3 size)
+    {
+        var hull = scene.CreateObject(name, under);
+        hull.Tag = tag;
+        var col = hull.AddComponent<Collider>();
+        col.Center = centre;
+        col.Size = size;
+        col.Friction = 0.4f;
     }
 
     private static void AddBellows(Scene scene, SceneObject trailer, BusDesign d)

@@ -1,5 +1,6 @@
 using Terminus.Content;
 using Terminus.Content.Sandbox;
+using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Raylib;
@@ -31,10 +32,11 @@ internal static class Launcher
         }
 
         string dataFolder = DataFolder.Resolve(o.DataDir);
-        log.Info($"Data folder: {dataFolder}");
-        // Kept in memory until the save file lands.
-        var store = new SavedStore(log);
-        var ads = new StandInAds();
+        using var logFile = RollingFileSink.TryOpen(dataFolder, out _);
+        if (logFile is not null) log.AddSink(logFile);
+        // An unwritable folder is reported by the save file itself (once, on screen too).
+        var store = new SavedStore(log, new JsonSaveFile(dataFolder));
+        IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService();
         var runtime = new Runtime(scenes, store, log, ads);
 
         SandboxScene.BenchLoad = o.Bench;
@@ -52,7 +54,7 @@ internal static class Launcher
         if (o.Screenshot is not null) runtime.Log.Warn("--screenshot needs the window; a headless run draws nothing.");
         var host = new HeadlessHost(runtime);
         int frames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames);
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !runtime.QuitRequested; i++)
         {
             bench?.FrameStarted();
             host.RunFrames(1);

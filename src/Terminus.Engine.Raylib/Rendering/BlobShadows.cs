@@ -15,10 +15,10 @@ namespace Terminus.Engine.Raylib.Rendering;
 internal sealed unsafe class BlobShadows : IDisposable
 {
     public const int Capacity = 256;
-    private const int Segments = 10;
+    private const int Segments = 16;
     private const int VerticesPer = 1 + 2 * Segments;
     private const int TrianglesPer = Segments * 3;
-    private const byte CoreAlpha = 120;
+    private const byte CoreAlpha = 165;
     private RlMesh _mesh;
     private readonly float[] _vertices = new float[Capacity * VerticesPer * 3];
     private readonly float[] _cos = new float[Segments];
@@ -29,8 +29,11 @@ internal sealed unsafe class BlobShadows : IDisposable
     {
         for (int s = 0; s < Segments; s++)
         {
-            _cos[s] = MathF.Cos(MathF.Tau * s / Segments);
-            _sin[s] = MathF.Sin(MathF.Tau * s / Segments);
+            // A squarish oval (a superellipse), so long boxes keep their corners in the shade.
+            float c = MathF.Cos(MathF.Tau * s / Segments), n = MathF.Sin(MathF.Tau * s / Segments);
+            float r = MathF.Pow(MathF.Pow(MathF.Abs(c), 4) + MathF.Pow(MathF.Abs(n), 4), -0.25f);
+            _cos[s] = c * r;
+            _sin[s] = n * r;
         }
         _mesh = new RlMesh(Capacity * VerticesPer, Capacity * TrianglesPer);
         _mesh.AllocVertices();
@@ -45,7 +48,7 @@ internal sealed unsafe class BlobShadows : IDisposable
             {
                 _mesh.Normals[(v0 + k) * 3 + 1] = 1f;
                 // Centre and inner ring dark, outer ring clear; colour stays black.
-                _mesh.Colors[(v0 + k) * 4 + 3] = k == 0 ? CoreAlpha : k <= Segments ? (byte)(CoreAlpha * 0.85f) : (byte)0;
+                _mesh.Colors[(v0 + k) * 4 + 3] = k == 0 ? CoreAlpha : k <= Segments ? (byte)(CoreAlpha * 0.9f) : (byte)0;
             }
             int t = i * TrianglesPer * 3;
             for (int s = 0; s < Segments; s++)
@@ -86,8 +89,8 @@ internal sealed unsafe class BlobShadows : IDisposable
         {
             // The inner ring hugs the footprint, the outer ring fades a little beyond it.
             float dx = a.X * _cos[s] + b.X * _sin[s], dz = a.Z * _cos[s] + b.Z * _sin[s];
-            Put(o + (1 + s) * 3, c.X + dx * 0.95f, y, c.Z + dz * 0.95f);
-            Put(o + (1 + Segments + s) * 3, c.X + dx * 1.55f, y, c.Z + dz * 1.55f);
+            Put(o + (1 + s) * 3, c.X + dx * 1.04f, y, c.Z + dz * 1.04f);
+            Put(o + (1 + Segments + s) * 3, c.X + dx * 1.5f, y, c.Z + dz * 1.5f);
         }
         _count++;
     }

@@ -89,7 +89,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     private void Set(int loc, float value, ref float last)
     {
-        if (value == last) return;
         last = value;
         SetShaderValue(_shader, loc, value, ShaderUniformDataType.Float);
     }

@@ -3,8 +3,11 @@ using Terminus.Engine.Vehicles;
 
 namespace Terminus.Content.Buses;
 
-/// <summary>One bus of the showroom: what the menus show and the template levels create.</summary>
-public sealed record BusInfo(int Index, string DisplayName, int Seats, int TopSpeedKmh, int Price, BusDesign Design, VehicleTuning Tuning, ObjectTemplate Template);
+/// <summary>
+/// One bus of the showroom: what the menus show, the drivable template levels create, and a
+/// display template (the same look with no physics, tags, camera or sound) for turntables.
+/// </summary>
+public sealed record BusInfo(int Index, string DisplayName, int Seats, int TopSpeedKmh, int Price, BusDesign Design, VehicleTuning Tuning, ObjectTemplate Template, ObjectTemplate DisplayTemplate);
 
 /// <summary>
 /// The seven buses by vehicle number ("vehicle" in the saved state). Bus 0 is free; the
@@ -54,6 +57,7 @@ public static class BusCatalog
     {
         var tuning = BusDriving.Tuning(design, topSpeed, powerKw, steeringLock);
         return new(index, display, seats, topSpeed, price, design, tuning,
-            new ObjectTemplate($"Bus{index}", scene => BusFactory.Build(scene, index, design, tuning)));
+            new ObjectTemplate($"Bus{index}", scene => BusFactory.Build(scene, index, design, tuning)),
+            new ObjectTemplate($"Bus{index}Model", scene => BusFactory.Build(scene, index, design, tuning, display: true)));
     }
 }

@@ -19,18 +19,25 @@ internal static class BusFactory
 
     public const float HitchGap = BusDesign.HitchGap;
 
-    public static SceneObject Build(Scene scene, int index, BusDesign d, Terminus.Engine.Vehicles.VehicleTuning tuning)
+    /// <summary>
+    /// Builds bus <paramref name="index"/>. A <paramref name="display"/> copy is the look alone
+    /// (the showroom's turntable): no tags, body, colliders, volumes, camera, controller or sound.
+    /// </summary>
+    public static SceneObject Build(Scene scene, int index, BusDesign d, Terminus.Engine.Vehicles.VehicleTuning tuning, bool display = false)
     {
-        var root = scene.CreateObject($"Bus{index}");
-        root.Tag = PlayerTag;
-        var body = root.AddComponent<Body>();
-        body.Mass = d.MassKg;
-        body.LinearDamping = 0f;
-        body.AngularDamping = 0.01f;
-        body.CenterOfMass = new Vector3(0, d.DoubleDeck ? 1.35f : 1.1f, 0);
+        var root = scene.CreateObject(display ? $"Bus{index}Model" : $"Bus{index}");
         var parts = root.AddComponent<BusParts>();
         parts.Design = d;
-        parts.Body = body;
+        if (!display)
+        {
+            root.Tag = PlayerTag;
+            var body = root.AddComponent<Body>();
+            body.Mass = d.MassKg;
+            body.LinearDamping = 0f;
+            body.AngularDamping = 0.01f;
+            body.CenterOfMass = new Vector3(0, d.DoubleDeck ? 1.35f : 1.1f, 0);
+            parts.Body = body;
+        }
 
         float hitch = d.Rear - HitchGap;
         var doorsFront = new List<float>();
@@ -43,7 +50,7 @@ internal static class BusFactory
 
         var frontSection = new BusSection(d.Rear, d.Front, SectionEnd.Nose, d.IsArticulated ? SectionEnd.Joint : SectionEnd.Tail,
             doorsFront.ToArray(), d.Axles);
-        var seats = BuildSection(scene, root, d, frontSection, $"Bus{index}", PlayerTag);
+        var seats = BuildSection(scene, root, d, frontSection, PlayerTag, display);
 
         SceneObject? trailer = null;
         if (d.IsArticulated)
@@ -52,31 +59,36 @@ internal static class BusFactory
             trailer.LocalPosition = new Vector3(0, 0, hitch);
             var local = new BusSection(-HitchGap - d.TrailerLength, -HitchGap, SectionEnd.Joint, SectionEnd.Tail,
                 doorsTrailer.Select(z => z - hitch).ToArray(), new[] { d.TrailerAxle - hitch });
-            seats.AddRange(BuildSection(scene, trailer, d, local, $"Bus{index}.Trailer", TrailerTag));
+            seats.AddRange(BuildSection(scene, trailer, d, local, TrailerTag, display));
             AddBellows(scene, trailer, d);
             parts.Trailer = trailer;
         }
+
+        AddDoors(scene, parts, root, trailer, d, hitch, display);
+        AddWheels(scene, parts, root, trailer, d, hitch);
+        AddSeated(scene, parts, root, trailer, seats, index);
+        if (display) return root;
 
         parts.FrontMarker = Marker(scene, root, "FrontMarker", "Front", new Vector3(0, 1.0f, d.Front - 0.3f));
         var tail = trailer ?? root;
         float tailZ = trailer is null ? d.Rear : -HitchGap - d.TrailerLength;
         parts.BackMarker = Marker(scene, tail, "BackMarker", "Back", new Vector3(0, 1.0f, tailZ + 0.3f));
-
-        AddDoors(scene, parts, root, trailer, d, hitch);
-        AddWheels(scene, parts, root, trailer, d, hitch);
-        AddSeated(scene, parts, root, trailer, d, seats, index, hitch);
         AddDoorCamera(scene, parts, root, d);
         BusDriving.Attach(root, parts, d, tuning, hitch);
         return root;
     }
 
     /// <summary>The meshes and the body collider of one section; returns its seats (in root space for the front car).</summary>
-    private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string name, string tag)
+    private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string tag, bool display)
     {
         var meshes = BusMeshCache.Section(d, s, tag == TrailerTag ? "Trailer" : "Front");
         Render(scene, under, "Shell", meshes.Shell, BusMaterials.Paint).BlobShadow = true;
         Render(scene, under, "Glazing", meshes.Glass, BusMaterials.Glass);
         Render(scene, under, "Lamps", meshes.Lamps, BusMaterials.Lamps);
+
+        var list = new List<(SceneObject, Vector3)>();
+        foreach (var seat in meshes.Seats) list.Add((under, seat));
+        if (display) return list;
 
         float bottom = BusShellBuilder.Skirt;
         bool bonnet = d.Nose == BusNose.Bonnet && s.FrontEnd == SectionEnd.Nose;
@@ -85,9 +97,6 @@ internal static class BusFactory
         // A bonnet is low: only it, not the air above it, can touch what is in front.
         if (bonnet)
             Hull(scene, under, "BonnetHull", tag, new Vector3(0, (bottom + d.Belt + 0.1f) / 2, (cab + s.ZMax) / 2), new Vector3(d.Width, d.Belt + 0.1f - bottom, s.ZMax - cab));
-
-        var list = new List<(SceneObject, Vector3)>();
-        foreach (var seat in meshes.Seats) list.Add((under, seat));
         return list;
     }
 
@@ -129,7 +138,7 @@ internal static class BusFactory
         return o;
     }
 
-    private static void AddDoors(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch)
+    private static void AddDoors(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch, bool display)
     {
         float hw = d.Width / 2;
         foreach (int side in new[] { -1, 1 })
@@ -143,14 +152,14 @@ internal static class BusFactory
                 // The hinge is the door's front edge: a left door opens to +100 degrees, a
                 // right one to -100, both swinging out away from the bus.
                 var door = scene.CreateObject(tag, under);
-                door.Tag = tag;
+                if (!display) door.Tag = tag;
                 door.LocalPosition = new Vector3(side * (hw - 0.015f), 0, c + d.DoorWidth / 2);
                 var (leaf, pane) = BusMeshCache.Door(d);
                 Render(scene, door, "Leaf", leaf, BusMaterials.Paint);
                 Render(scene, door, "Glass", pane, BusMaterials.Glass);
                 parts.Doors.Add(door);
 
-                if (side < 0) continue;
+                if (side < 0 || display) continue;
                 var entrance = scene.CreateObject($"Enterence{i + 1}", under);
                 entrance.Tag = entrance.Name;
                 // Inside the doorway, so a walker heading for it never walks past it and turns round.
@@ -188,7 +197,7 @@ internal static class BusFactory
         if (trailer is not null) Axle(trailer, d.TrailerAxle - hitch, d.DualRear, "T");
     }
 
-    private static void AddSeated(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, List<(SceneObject Under, Vector3 Seat)> seats, int index, float hitch)
+    private static void AddSeated(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, List<(SceneObject Under, Vector3 Seat)> seats, int index)
     {
         var group = scene.CreateObject("SeatedPassengers", root);
         var trailerGroup = trailer is null ? null : scene.CreateObject("SeatedPassengers", trailer);
@@ -204,8 +213,6 @@ internal static class BusFactory
             parts.SeatedPassengers.Add(p);
             n++;
         }
-        _ = hitch;
-        _ = d;
     }
 
     private static void AddDoorCamera(Scene scene, BusParts parts, SceneObject root, BusDesign d)

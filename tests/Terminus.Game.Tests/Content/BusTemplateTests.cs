@@ -79,6 +79,23 @@ public class BusTemplateTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(AllBuses))]
+    public void A_display_copy_is_the_look_alone(int index)
+    {
+        var host = ContentScene.Create();
+        var scene = host.Runtime.Scene;
+        var model = scene.Instantiate(BusCatalog.Get(index).DisplayTemplate);
+        Assert.All(scene.Objects, o => Assert.Equal("", o.Tag));
+        Assert.Null(scene.FindComponent<Body>());
+        Assert.Null(scene.FindComponent<Collider>());
+        Assert.Null(scene.FindComponent<Camera>());
+        Assert.Null(scene.FindComponent<Terminus.Engine.Audio.AudioSource>());
+        Assert.Equal(6, model.GetComponent<BusParts>()!.Doors.Count);
+        host.RunFor(0.5f); // and it stands still on its own, with nothing to hold it
+        Assert.Equal(Vector3.Zero, model.Position);
+    }
+
     [Fact]
     public void The_catalogue_prices_climb_from_a_free_first_bus()
     {

@@ -1,4 +1,6 @@
+using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Bus;
 using Terminus.Engine.Vehicles;
 
 namespace Terminus.Content.Buses;
@@ -50,6 +52,28 @@ public static class BusCatalog
     {
         var list = new ObjectTemplate[Buses.Length];
         for (int i = 0; i < list.Length; i++) list[i] = Buses[i].Template;
+        return list;
+    }
+
+    /// <summary>
+    /// The seven templates for a route level: each bus with its contact handling
+    /// (<c>DetectBusCollision</c>, its body as <c>car</c>) painting reached zones <paramref name="greenParking"/>.
+    /// </summary>
+    public static ObjectTemplate[] LevelTemplates(Material greenParking)
+    {
+        var list = new ObjectTemplate[Buses.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var info = Buses[i];
+            list[i] = new ObjectTemplate(info.Template.Name, scene =>
+            {
+                var root = scene.Instantiate(info.Template);
+                var logic = root.AddComponent<DetectBusCollision>();
+                logic.car = root.GetComponent<BusParts>()!.Body;
+                logic.greenParking = greenParking;
+                return root;
+            });
+        }
         return list;
     }
 

@@ -97,6 +97,27 @@ public class BusTemplateTests
     }
 
     [Fact]
+    public void A_level_copy_carries_the_contact_handling_which_stands_the_door_camera_down()
+    {
+        var host = ContentScene.Create(scene =>
+        {
+            var fade = scene.CreateObject("Fade");
+            fade.Tag = "Fade";
+            fade.AddComponent<Terminus.Engine.Ui.UiImage>();
+        });
+        var scene = host.Runtime.Scene;
+        var green = new Material("Green", Color.White);
+        var bus = scene.Instantiate(BusCatalog.LevelTemplates(green)[5]);
+        host.RunFrames(2);
+        var logic = bus.GetComponent<Terminus.Game.Bus.DetectBusCollision>()!;
+        Assert.Same(bus.GetComponent<Body>(), logic.car);
+        Assert.Same(green, logic.greenParking);
+        Assert.False(bus.GetComponent<BusParts>()!.DoorCamera.ActiveSelf);
+        Assert.Null(scene.FindWithTag("secondcam"));
+        Terminus.Game.Bus.DetectBusCollision.instance = null; // process-wide: leave none behind
+    }
+
+    [Fact]
     public void The_catalogue_prices_climb_from_a_free_first_bus()
     {
         var all = BusCatalog.All;

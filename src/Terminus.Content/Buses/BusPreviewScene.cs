@@ -31,7 +31,7 @@ public static class BusPreviewScene
     }
 
     /// <summary>Where the close-up looks from.</summary>
-    public enum View { Side, Front, DoorCamera }
+    public enum View { Side, Front, Rear, DoorCamera }
 
     public static void BuildCloseUp(Scene scene, int index, View view = View.Side)
     {
@@ -61,6 +61,10 @@ public static class BusPreviewScene
             case View.Front:
                 var nose = bus.TransformPoint(new Vector3(0, 1.6f, parts.Design.Front));
                 Eye(scene, bus.TransformPoint(new Vector3(3.5f, 2.6f, parts.Design.Front + 7.5f)), nose, 50f);
+                break;
+            case View.Rear:
+                var back = bus.TransformPoint(new Vector3(0, 1.6f, parts.Design.OverallRear));
+                Eye(scene, bus.TransformPoint(new Vector3(-4f, 3f, parts.Design.OverallRear - 8f)), back, 50f);
                 break;
             case View.DoorCamera:
                 parts.DoorCamera.SetActive(true);

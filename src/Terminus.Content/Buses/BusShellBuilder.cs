@@ -325,8 +325,13 @@ internal sealed class BusShellBuilder
     {
         foreach (int side in new[] { -1, 1 })
         {
-            var root = new Vector3(side * (_hw - 0.02f), _d.WindowTop - 0.05f, z - 0.05f);
-            var tip = new Vector3(side * (_hw + 0.22f), _d.WindowTop - 0.05f, z + 0.35f);
+            // A raked face has nothing to hang them on at window height: they reach down from the roof.
+            var root = Raked
+                ? new Vector3(side * (_hw - 0.02f), RoofTop - 0.05f, _s.ZMax - Rake + 0.1f)
+                : new Vector3(side * (_hw - 0.02f), _d.WindowTop - 0.05f, z - 0.05f);
+            var tip = Raked
+                ? new Vector3(side * (_hw + 0.25f), RoofTop - 0.45f, _s.ZMax + 0.15f)
+                : new Vector3(side * (_hw + 0.22f), _d.WindowTop - 0.05f, z + 0.35f);
             Body.AddBeam(root, tip, 0.04f, BusPalette.Rubber);
             Body.AddBox(tip - new Vector3(0, 0.22f, 0), new Vector3(0.08f, 0.4f, 0.22f), _d.Livery.Accent);
         }
@@ -354,6 +359,10 @@ internal sealed class BusShellBuilder
             Lamps.AddBox(new Vector3(side * (_hw - 0.14f), 0.66f, z - 0.015f), new Vector3(0.18f, 0.12f, 0.02f), BusPalette.Indicator);
         }
         Lamps.AddBox(new Vector3(0, RoofTop - 0.2f, z - 0.015f), new Vector3(0.5f, 0.16f, 0.02f), BusPalette.Display);
+        // The livery carries round the back.
+        Body.AddBox(new Vector3(0, _d.Belt + 0.13f, z - 0.012f), new Vector3(_d.Width - 0.7f, 0.2f, 0.02f), l.Stripe);
+        if (_d.DoubleDeck)
+            Body.AddBox(new Vector3(0, _d.UpperBelt - 0.12f, z - 0.012f), new Vector3(_d.Width, 0.14f, 0.02f), l.Stripe);
     }
 
     private void BuildJoint(float z, bool facingForward)

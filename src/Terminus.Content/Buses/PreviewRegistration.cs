@@ -14,6 +14,7 @@ public static partial class SceneCatalog
             int index = i;
             registry.Register(BusPreviewScene.Name + index, scene => BusPreviewScene.BuildCloseUp(scene, index));
             registry.Register("BusFront" + index, scene => BusPreviewScene.BuildCloseUp(scene, index, BusPreviewScene.View.Front));
+            registry.Register("BusRear" + index, scene => BusPreviewScene.BuildCloseUp(scene, index, BusPreviewScene.View.Rear));
             registry.Register("BusDoorCam" + index, scene => BusPreviewScene.BuildCloseUp(scene, index, BusPreviewScene.View.DoorCamera));
         }
     }

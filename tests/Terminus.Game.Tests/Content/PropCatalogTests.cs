@@ -98,4 +98,25 @@ public class PropCatalogTests
         Assert.Equal(6f, right - left - 2 * cartHalf, 3);
         Assert.Equal(0f, mover.Position.X, 3);
     }
+
+    [Fact]
+    public void A_shuttling_cart_turns_back_at_each_volume_six_metres_apart()
+    {
+        var host = ContentScene.Create();
+        var scene = host.Runtime.Scene;
+        var root = scene.Instantiate(PropCatalog.Shuttle, new System.Numerics.Vector3(5, 0, 5), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 0.7f));
+        var mover = root.FindChild(PropCatalog.ShuttleMoverName)!;
+        mover.AddComponent<Terminus.Game.Bus.move>();
+        float min = 0f, max = 0f;
+        for (int i = 0; i < 60 * 16; i++)
+        {
+            host.RunFrames(1);
+            float x = mover.LocalPosition.X;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        // Out 3 m to the right, back 6 m to the left, and turned again: it stays between the volumes.
+        Assert.InRange(max, 2.9f, 3.1f);
+        Assert.InRange(min, -3.1f, -2.9f);
+    }
 }

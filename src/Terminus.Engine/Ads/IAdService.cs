@@ -1,3 +1,5 @@
+using Terminus.Engine.Hosting;
+
 namespace Terminus.Engine.Ads;
 
 /// <summary>
@@ -13,4 +15,7 @@ public interface IAdService
     bool IsShowing { get; }
 
     event Action<int>? RewardCompleted;
+
+    /// <summary>The runtime hands itself over once it exists (services that pause or draw need it).</summary>
+    void Attach(Runtime runtime) { }
 }

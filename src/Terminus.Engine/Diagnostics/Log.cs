@@ -24,6 +24,12 @@ public sealed class Log
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public void Info(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>"True" or "False" as a line of its own (the game's fixed diagnostic words).</summary>
+    public void Info(bool value) => Write(LogLevel.Info, value ? "True" : "False");
+
+    /// <summary>A number in plain decimal as a line of its own (a vehicle index, say).</summary>
+    public void Info(int value) => Write(LogLevel.Info, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     public void Warn(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
@@ -51,19 +57,8 @@ public sealed class Log
         foreach (var s in _sinks)
         {
             try { s.Write(line); }
-            catch (IOException) { /* a broken sink must not take the game down */ }
+            // A broken sink must not take the game down.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
         }
     }
-}
-
-public interface ILogSink
-{
-    void Write(LogLine line);
-}
-
-/// <summary>Writes log lines to standard error.</summary>
-public sealed class StandardErrorSink : ILogSink
-{
-    public void Write(LogLine line) =>
-        Console.Error.WriteLine(line.Level == LogLevel.Info ? line.Text : $"{line.Level}: {line.Text}");
 }

@@ -30,6 +30,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(Clock);
         Tweens = new TweenRunner(Clock);
         SceneLoader = new SceneLoader(scenes, log);
+        ads.Attach(this);
     }
 
     public SceneRegistry Scenes { get; }
@@ -51,6 +52,11 @@ public sealed class Runtime
 
     /// <summary>Raised after a scene has been built (its objects exist, no start has run).</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Set by the game's quit button; the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     public void AddInputSource(IInputSource source) => _inputSources.Add(source);
     public void RemoveInputSource(IInputSource source) => _inputSources.Remove(source);

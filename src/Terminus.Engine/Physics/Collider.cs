@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 
@@ -10,31 +12,42 @@ public enum ColliderShape { Box, Sphere, Capsule, ConvexHull, Mesh }
 /// A collision shape on an object. On an object with a <see cref="Body"/>, or under one, it is
 /// part of that body; otherwise it is static. A trigger makes no contact response and reports
 /// enter, stay and exit instead. Sizes are in the object's local units (scale applies).
+/// Changing a setting rebuilds the shape before the next physics step.
 /// </summary>
 public sealed class Collider : Component
 {
-    public ColliderShape Shape { get; set; } = ColliderShape.Box;
+    private ColliderShape _shape = ColliderShape.Box;
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private Mesh? _mesh;
+    private bool _convex;
+    private bool _trigger;
+    private float _friction = 0.6f;
+
+    public ColliderShape Shape { get => _shape; set { _shape = value; Changed(); } }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; Changed(); } }
 
     /// <summary>Full extents of a box.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius { get => _radius; set { _radius = value; Changed(); } }
 
     /// <summary>Full height of a capsule, end to end, along local y.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height { get => _height; set { _height = value; Changed(); } }
 
     /// <summary>The mesh of a convex hull or mesh collider.</summary>
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh { get => _mesh; set { _mesh = value; Changed(); } }
 
     /// <summary>A mesh collider marked convex behaves like a convex hull of its mesh.</summary>
-    public bool Convex { get; set; }
+    public bool Convex { get => _convex; set { _convex = value; Changed(); } }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger { get => _trigger; set { _trigger = value; Changed(); } }
 
-    public float Friction { get; set; } = 0.6f;
+    public float Friction { get => _friction; set { _friction = value; Changed(); } }
 
     /// <summary>The tag of the collider's object, as reports compare it.</summary>
     public string Tag => Owner.Tag;
@@ -42,8 +55,24 @@ public sealed class Collider : Component
     /// <summary>The body this collider belongs to (on its object or an ancestor), or null if static.</summary>
     public Body? AttachedBody => Owner.GetComponentInParent<Body>();
 
-    // Set by the physics world: the shape it made for this collider.
-    internal object? Handle { get; set; }
+    // ---- Kept by the physics world ----
+
+    /// <summary>The solid shapes made for this collider (one, or many for a triangle mesh).</summary>
+    internal RigidBodyShape[]? Shapes { get; set; }
+
+    /// <summary>The Jitter body the shapes sit on: the owning body's, or a static one of its own.</summary>
+    internal RigidBody? Holder { get; set; }
+    internal bool OwnsHolder { get; set; }
+    internal Body? HolderBody { get; set; }
+    internal int SyncedVersion { get; set; } = -1;
+    internal bool Dirty { get; set; }
+    internal TriggerVolume? Trigger { get; set; }
+
+    private void Changed()
+    {
+        if (!IsAttached) return;
+        Scene.Physics.MarkDirty(this);
+    }
 
     protected override void OnAttached() => Scene.Physics.Register(this);
 

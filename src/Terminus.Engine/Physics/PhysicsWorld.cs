@@ -1,96 +1,249 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using Terminus.Engine.Scenes;
 
 namespace Terminus.Engine.Physics;
 
 /// <summary>
-/// The scene's physics. Advances in fixed steps of 1/60 s of scaled time; none while the
-/// time scale is 0. (The Jitter2 adapter fills this in.)
+/// The scene's physics on Jitter2. Advances in fixed steps of 1/60 s of scaled time; none while
+/// the time scale is 0. Before each step, bodies and colliders whose objects were moved by code
+/// are put where their objects are; after it, moving bodies write their pose back, collision
+/// entries are reported, and trigger volumes are queried and report enter, stay and exit.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
     public const float FixedStep = 1f / 60f;
     private readonly Scene _scene;
+    private readonly World _world;
     private float _accumulator;
+    private bool _disposed;
 
-    internal PhysicsWorld(Scene scene) => _scene = scene;
+    private readonly List<Body> _bodies = new();
+    private readonly List<Collider> _dirty = new();
+    private readonly List<Collider> _staticSolids = new();
+    private readonly List<IPhysicsStepListener> _listeners = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private bool _structureDirty;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _world = new World();
+        _world.Gravity = new JVector(0f, -9.81f, 0f);
+        _world.SubstepCount = 1;
+        _world.BroadPhaseFilter = new PairFilter();
+        _onBeginCollide = OnBeginCollide;
+        _rayPre = RayPreFilter;
+    }
 
     public long StepCount { get; private set; }
 
-    internal void Register(Collider c) { }
-    internal void Unregister(Collider c) { }
-    internal void Register(Body b) { }
-    internal void Unregister(Body b) { }
-    internal void OnActiveChanged(Component c, bool active) { }
-    internal void AddForce(Body b, Vector3 force) { }
+    /// <summary>Cost of the last fixed step (sync, wheels, solver, reports), in <see cref="TimeProvider"/> ticks.</summary>
+    public long LastStepTicks { get; private set; }
+
+    public double LastStepMilliseconds => LastStepTicks * 1000.0 / TimeProvider.System.TimestampFrequency;
+
+    public Vector3 Gravity
+    {
+        get => JitterConvert.ToNumerics(_world.Gravity);
+        set => _world.Gravity = JitterConvert.ToJitter(value);
+    }
+
+    public int BodyCount => _bodies.Count;
+
+    public void AddStepListener(IPhysicsStepListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    public void RemoveStepListener(IPhysicsStepListener listener) => _listeners.Remove(listener);
+
+    // ---- Registration (from the components) ----
+
+    internal void Register(Body b)
+    {
+        _bodies.Add(b);
+        _structureDirty = true;
+    }
+
+    internal void Unregister(Body b)
+    {
+        DestroyRigid(b);
+        _bodies.Remove(b);
+    }
+
+    internal void Register(Collider c) => MarkDirty(c);
+
+    internal void Unregister(Collider c)
+    {
+        LeaveAll(c, report: false);
+        Detach(c);
+        if (c.Dirty) _dirty.Remove(c);
+        c.Dirty = false;
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        _structureDirty = true;
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _dirty.Add(c);
+    }
+
+    internal void OnActiveChanged(Component c, bool active)
+    {
+        _structureDirty = true;
+        if (c is Collider col)
+        {
+            MarkDirty(col);
+            if (!active) LeaveAll(col, report: true);
+        }
+    }
+
+    /// <summary>Puts a body's settings into effect at once (the kinematic switch must not wait a step).</summary>
+    internal void ApplySettings(Body b)
+    {
+        if (b.ShapesDirty)
+        {
+            _structureDirty = true;
+            MarkSubtreeDirty(b.Owner);
+        }
+        var r = b.Rigid;
+        if (r is null) return;
+        if (b.IsKinematic)
+        {
+            if (r.MotionType != MotionType.Kinematic) r.MotionType = MotionType.Kinematic;
+            r.Velocity = JVector.Zero;
+            r.AngularVelocity = JVector.Zero;
+        }
+        else if (r.MotionType != MotionType.Dynamic)
+        {
+            r.MotionType = MotionType.Dynamic;
+            r.SetActivationState(true);
+        }
+        r.EnableCcd = b.ContinuousCollision;
+        r.AffectedByGravity = b.UseGravity;
+        r.Damping = (b.LinearDamping, b.AngularDamping);
+    }
+
+    // ---- Stepping ----
 
     /// <summary>Frame step 2: run the fixed steps that the frame's scaled time owes.</summary>
     internal void Advance(float scaledDeltaTime)
     {
-        if (scaledDeltaTime <= 0f) return;
+        if (scaledDeltaTime <= 0f || _disposed) return;
         _accumulator += scaledDeltaTime;
         while (_accumulator >= FixedStep)
         {
             _accumulator -= FixedStep;
-            StepCount++;
+            Step(FixedStep);
         }
-        _ = _scene;
     }
 
-    // ---- Reports to behaviours ----
-    // A report goes to the behaviours on the trigger's (or collider's) object, and on the
-    // other collider's object and on its body's root. Public so tests can stage an event
-    // without building the geometry for it.
-
-    public void DispatchTriggerEnter(Collider trigger, Collider other) => DispatchTrigger(trigger, other, 0);
-    public void DispatchTriggerStay(Collider trigger, Collider other) => DispatchTrigger(trigger, other, 1);
-    public void DispatchTriggerExit(Collider trigger, Collider other) => DispatchTrigger(trigger, other, 2);
-
-    private static void DispatchTrigger(Collider trigger, Collider other, int kind)
+    /// <summary>One fixed step with everything around it. Public for benchmarks and tests.</summary>
+    public void Step(float dt)
     {
-        // The trigger's side hears about the other collider, the other side about the trigger.
-        Send(trigger.Owner, other, kind);
-        var otherRoot = other.AttachedBody?.Owner;
-        Send(other.Owner, trigger, kind);
-        if (otherRoot is not null && otherRoot != other.Owner) Send(otherRoot, trigger, kind);
+        long start = TimeProvider.System.GetTimestamp();
+        Sync();
+        SyncMovedObjects();
+        ApplyPendingForces(dt);
+        for (int i = 0; i < _listeners.Count; i++) _listeners[i].OnPhysicsStep(dt);
+        _world.Step(dt, false);
+        WriteBack();
+        StepCount++;
+        ReportCollisions();
+        ReportTriggers();
+        LastStepTicks = TimeProvider.System.GetTimestamp() - start;
     }
 
-    private static void Send(SceneObject target, Collider argument, int kind)
+    private void SyncMovedObjects()
     {
-        // By index: a handler may add components, or cause another report, while we iterate.
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            switch (kind)
-            {
-                case 0: b.InvokeTriggerEnter(argument); break;
-                case 1: b.InvokeTriggerStay(argument); break;
-                default: b.InvokeTriggerExit(argument); break;
-            }
+            var b = _bodies[i];
+            var r = b.Rigid;
+            if (r is null) continue;
+            int v = b.Owner.TransformVersion;
+            if (v == b.SyncedVersion) continue;
+            b.SyncedVersion = v;
+            var rot = b.Owner.Rotation;
+            r.Position = JitterConvert.ToJitter(b.Owner.Position + Vector3.Transform(b.CenterOfMass, rot));
+            r.Orientation = JitterConvert.ToJitter(rot);
+            if (!b.IsKinematic) r.SetActivationState(true);
+        }
+        for (int i = 0; i < _staticSolids.Count; i++)
+        {
+            var c = _staticSolids[i];
+            int v = c.Owner.TransformVersion;
+            if (v == c.SyncedVersion || c.Holder is null) continue;
+            c.SyncedVersion = v;
+            c.Holder.Position = JitterConvert.ToJitter(c.Owner.Position);
+            c.Holder.Orientation = JitterConvert.ToJitter(c.Owner.Rotation);
         }
     }
 
-    /// <summary>Reports a collision entry to both sides (and each side's body root).</summary>
-    public void DispatchCollisionEnter(Contact forFirst, Contact forSecond)
+    private void ApplyPendingForces(float dt)
     {
-        SendContact(forFirst.Self, forFirst);
-        SendContact(forSecond.Self, forSecond);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var f = b.PendingForce;
+            if (f == Vector3.Zero) continue;
+            b.PendingForce = Vector3.Zero;
+            if (b.Rigid is null || b.IsKinematic) continue;
+            // Jitter's own AddForce acts a step late; an impulse of F dt is the same push, on time.
+            var j = JitterConvert.ToJitter(f * dt);
+            b.Rigid.ApplyImpulse(j, true);
+        }
     }
 
-    private static void SendContact(Collider self, Contact contact)
+    private void WriteBack()
     {
-        SendContactTo(self.Owner, contact);
-        var root = self.AttachedBody?.Owner;
-        if (root is not null && root != self.Owner) SendContactTo(root, contact);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var r = b.Rigid;
+            if (r is null || b.IsKinematic || !r.IsActive) continue;
+            var rot = JitterConvert.ToNumerics(r.Orientation);
+            var pos = JitterConvert.ToNumerics(r.Position) - Vector3.Transform(b.CenterOfMass, rot);
+            b.Owner.SetPositionAndRotation(pos, rot);
+            b.SyncedVersion = b.Owner.TransformVersion;
+        }
     }
 
-    private static void SendContactTo(SceneObject target, Contact contact)
+    // ---- Joints ----
+
+    /// <summary>Joins two bodies on a hinge through a world point about a world axis; they no longer collide with each other.</summary>
+    public void CreateHinge(Body a, Body b, Vector3 worldAnchor, Vector3 worldAxis)
     {
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && b.IsActiveAndEnabled) b.InvokeCollisionEnter(contact);
+        Sync();
+        if (a.Rigid is null || b.Rigid is null)
+            throw new InvalidOperationException($"Cannot hinge '{a.Owner.Name}' to '{b.Owner.Name}': both bodies must be active.");
+        a.IgnoreCollisionsWith = b;
+        b.IgnoreCollisionsWith = a;
+        _ = new HingeJoint(_world, a.Rigid, b.Rigid, JitterConvert.ToJitter(worldAnchor), JitterConvert.ToJitter(Vector3.Normalize(worldAxis)), JointDrive.None);
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    private sealed class PairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            var ba = a.RigidBody.Tag as Body;
+            var bb = b.RigidBody.Tag as Body;
+            return ba is null || bb is null || (ba.IgnoreCollisionsWith != bb && bb.IgnoreCollisionsWith != ba);
+        }
+    }
 }

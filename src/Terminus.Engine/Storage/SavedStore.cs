@@ -17,6 +17,10 @@ public sealed class SavedStore
     /// <summary>A store kept in memory only (tests, or a data folder that cannot be used).</summary>
     public SavedStore(Log log) : this(log, null) { }
 
+    /// <summary>A store kept in <c>save.json</c> in the given data folder.</summary>
+    public static SavedStore Open(string dataFolder, Log log, TimeProvider? time = null) =>
+        new(log, new JsonSaveFile(dataFolder, time));
+
     public SavedStore(Log log, ISaveFile? file)
     {
         _log = log;
@@ -61,20 +65,4 @@ public sealed class SavedStore
         _dirty = false;
         _file?.Save(_values, _log);
     }
-}
-
-public enum StoredKind { Int, Float, Text }
-
-public readonly record struct StoredValue(StoredKind Kind, int Int, float Float, string? Text)
-{
-    public static StoredValue Of(int v) => new(StoredKind.Int, v, 0f, null);
-    public static StoredValue Of(float v) => new(StoredKind.Float, 0, v, null);
-    public static StoredValue Of(string v) => new(StoredKind.Text, 0, 0f, v);
-}
-
-/// <summary>Where a store keeps its values between runs.</summary>
-public interface ISaveFile
-{
-    IEnumerable<KeyValuePair<string, StoredValue>> Load(Log log);
-    void Save(IReadOnlyDictionary<string, StoredValue> values, Log log);
 }

@@ -6,8 +6,9 @@ namespace Terminus.Engine.Ui;
 
 /// <summary>
 /// A pressable element. <see cref="Pressed"/> fires when a touch that began on it ends on it
-/// (a click), or on its keyboard shortcut; <see cref="Down"/> and <see cref="Up"/> fire as the
-/// touch goes down and comes up (held buttons: horn, pedals).
+/// (a click), on its keyboard shortcut, or on Confirm while it has the focus; <see cref="Down"/>
+/// and <see cref="Up"/> fire as the touch (or the shortcut key) goes down and comes up (held
+/// buttons: horn, pedals).
 /// </summary>
 public sealed class UiButton : Component
 {
@@ -20,15 +21,27 @@ public sealed class UiButton : Component
     /// <summary>An action that presses the button from the keyboard or gamepad while it is shown.</summary>
     public InputAction? Shortcut { get; set; }
 
+    /// <summary>Pressed by the Back action (Esc, Backspace, pad B) while it is shown: a dialogue's No, a panel's close.</summary>
+    public bool IsBackButton { get; set; }
+
+    /// <summary>Tints that multiply the colour of the image on the same object.</summary>
     public Color NormalColor { get; set; } = Color.White;
     public Color HoverColor { get; set; } = new(0.9f, 0.9f, 0.9f);
     public Color PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f);
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     public bool IsHovered { get; internal set; }
     public bool IsHeld { get; internal set; }
 
     /// <summary>Keyboard focus for menus driven without a mouse.</summary>
     public bool IsFocused { get; internal set; }
+
+    /// <summary>The tint for the button's current look.</summary>
+    public Color CurrentTint =>
+        !Interactable ? DisabledColor
+        : IsHeld ? PressedColor
+        : IsHovered ? HoverColor
+        : NormalColor;
 
     /// <summary>Presses the button as a click would (tests, shortcuts, the autopilot).</summary>
     public void Press()

@@ -16,4 +16,10 @@ public sealed class UiCanvas : Component
 
     /// <summary>0 matches the width, 1 the height, between blends them.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Whether the arrow keys and the pad move the focus among this canvas's controls. A
+    /// driving HUD turns it off, since the same keys steer.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
 }

@@ -20,7 +20,17 @@ public sealed class UiImage : Component
     public float FillAmount { get; set; } = 1f;
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
-    /// <summary>Name of a picture the drawing side makes (an icon, a lock); null for a plain fill.</summary>
+    /// <summary>Corner radius of a rounded shape, in reference pixels.</summary>
+    public float CornerRadius { get; set; } = 12f;
+
+    /// <summary>A line drawn around the shape, in reference pixels; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Name of a picture the drawing side makes (an icon, a lock; see <see cref="PictureNames"/>),
+    /// drawn in the colour in place of the plain fill; null for a plain fill.
+    /// </summary>
     public string? Picture { get; set; }
 
     public bool Enabled { get; set; } = true;

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Terminus.Content.Meshes;
+using Terminus.Content.People;
+using Terminus.Engine.Physics;
+using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
+
+namespace Terminus.Content.Buses;
+
+/// <summary>
+/// Builds a whole bus from its design: the root tagged "Player" with its body, the shell,
+/// body colliders, the "Front" and "Back" markers, six hinged doors, wheels, the seated
+/// passengers, the door camera "secondcam", the entrance points and the boarding volumes.
+/// </summary>
+internal static class BusFactory
+{
+    public const string PlayerTag = "Player";
+    public const string TrailerTag = "Trailer";
+
+    /// <summary>How far behind the front car's rear the trailer's hitch sits.</summary>
+    public const float HitchGap = 0.45f;
+
+    public static SceneObject Build(Scene scene, int index, BusDesign d)
+    {
+        var root = scene.CreateObject($"Bus{index}");
+        root.Tag = PlayerTag;
+        var body = root.AddComponent<Body>();
+        body.Mass = d.MassKg;
+        body.LinearDamping = 0f;
+        body.AngularDamping = 0.01f;
+        body.CenterOfMass = new Vector3(0, d.DoubleDeck ? 1.35f : 1.1f, 0);
+        var parts = root.AddComponent<BusParts>();
+        parts.Design = d;
+        parts.Body = body;
+
+        float hitch = d.Rear - HitchGap;
+        var doorsFront = new List<float>();
+        var doorsTrailer = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            bool onTrailer = d.IsArticulated && i >= 3 - d.TrailerDoors;
+            (onTrailer ? doorsTrailer : doorsFront).Add(d.DoorCentres[i]);
+        }
+
+        var frontSection = new BusSection(d.Rear, d.Front, SectionEnd.Nose, d.IsArticulated ? SectionEnd.Joint : SectionEnd.Tail,
+            doorsFront.ToArray(), d.Axles);
+        var seats = BuildSection(scene, root, d, frontSection, $"Bus{index}", PlayerTag);
+
+        SceneObject? trailer = null;
+        if (d.IsArticulated)
+        {
+            trailer = scene.CreateObject("Trailer", root);
+            trailer.LocalPosition = new Vector3(0, 0, hitch);
+            var local = new BusSection(-HitchGap - d.TrailerLength, -HitchGap, SectionEnd.Joint, SectionEnd.Tail,
+                doorsTrailer.Select(z => z - hitch).ToArray(), new[] { d.TrailerAxle - hitch });
+            seats.AddRange(BuildSection(scene, trailer, d, local, $"Bus{index}.Trailer", TrailerTag));
+            AddBellows(scene, trailer, d);
+            parts.Trailer = trailer;
+        }
+
+        parts.FrontMarker = Marker(scene, root, "FrontMarker", "Front", new Vector3(0, 1.0f, d.Front - 0.3f));
+        var tail = trailer ?? root;
+        float tailZ = trailer is null ? d.Rear : -HitchGap - d.TrailerLength;
+        parts.BackMarker = Marker(scene, tail, "BackMarker", "Back", new Vector3(0, 1.0f, tailZ + 0.3f));
+
+        AddDoors(scene, parts, root, trailer, d, hitch);
+        AddWheels(scene, parts, root, trailer, d, hitch);
+        AddSeated(scene, parts, root, trailer, d, seats, index, hitch);
+        AddDoorCamera(scene, parts, root, d);
+        return root;
+    }
+
+    /// <summary>The meshes and the body collider of one section; returns its seats (in root space for the front car).</summary>
+    private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string name, string tag)
+    {
+        var paint = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var lamps = new MeshBuilder();
+        var shell = new BusShellBuilder(d, s, paint, glass, lamps);
+        shell.Build();
+        var interior = new BusInteriorBuilder(d, s, shell.CabFront);
+        interior.Build(paint);
+
+        Render(scene, under, "Shell", paint.Build($"{name}.Shell"), BusMaterials.Paint).BlobShadow = true;
+        Render(scene, under, "Glazing", glass.Build($"{name}.Glass"), BusMaterials.Glass);
+        Render(scene, under, "Lamps", lamps.Build($"{name}.Lamps"), BusMaterials.Lamps);
+
+        var hull = scene.CreateObject("Hull", under);
+        hull.Tag = tag;
+        var col = hull.AddComponent<Collider>();
+        float bottom = BusShellBuilder.Skirt;
+        col.Center = new Vector3(0, (bottom + d.Height) / 2, (s.ZMin + s.ZMax) / 2);
+        col.Size = new Vector3(d.Width, d.Height - bottom, s.Length);
+        col.Friction = 0.4f;
+
+        var list = new List<(SceneObject, Vector3)>();
+        foreach (var seat in interior.Seats) list.Add((under, seat));
+        return list;
+    }
+
+    private static void AddBellows(Scene scene, SceneObject trailer, BusDesign d)
+    {
+        var b = new MeshBuilder();
+        float top = d.Height - 0.2f;
+        for (int i = 0; i < 6; i++)
+        {
+            float rib = 2 * HitchGap / 6f;
+            float z = -HitchGap + rib * (i + 0.5f);
+            float w = i % 2 == 0 ? d.Width - 0.12f : d.Width - 0.22f;
+            b.AddBox(new Vector3(0, (BusShellBuilder.Skirt + 0.1f + top) / 2, z), new Vector3(w, top - BusShellBuilder.Skirt - 0.1f, rib), BusPalette.Bellows);
+        }
+        // The turntable floor plate under the bellows.
+        b.AddCylinder(new Vector3(0, d.Floor - 0.05f, 0), 0.9f, 0.06f, 12, BusPalette.Metal);
+        Render(scene, trailer, "Bellows", b.Build("Bellows"), BusMaterials.Paint);
+    }
+
+    private static SceneObject Marker(Scene scene, SceneObject under, string name, string tag, Vector3 at)
+    {
+        // Solid and small, inside the hull: zone end volumes (trigger queries) see it, and it
+        // never meets anything before the hull does.
+        var o = scene.CreateObject(name, under);
+        o.Tag = tag;
+        o.LocalPosition = at;
+        var c = o.AddComponent<Collider>();
+        c.Size = new Vector3(0.4f, 0.4f, 0.4f);
+        return o;
+    }
+
+    private static void AddDoors(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch)
+    {
+        float hw = d.Width / 2;
+        foreach (int side in new[] { -1, 1 })
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                bool onTrailer = trailer is not null && i >= 3 - d.TrailerDoors;
+                var under = onTrailer ? trailer! : root;
+                float c = d.DoorCentres[i] - (onTrailer ? hitch : 0f);
+                string tag = (side < 0 ? "DoorLeft" : "DoorRight") + (i + 1);
+                // The hinge is the door's front edge: a left door opens to +100 degrees, a
+                // right one to -100, both swinging out away from the bus.
+                var door = scene.CreateObject(tag, under);
+                door.Tag = tag;
+                door.LocalPosition = new Vector3(side * (hw - 0.015f), 0, c + d.DoorWidth / 2);
+                var frame = new MeshBuilder();
+                var glass = new MeshBuilder();
+                BusPartMeshes.Door(frame, glass, d.DoorWidth, BusShellBuilder.Skirt + 0.02f, d.WindowTop - 0.02f, d.Livery.Body, BusPalette.Rubber);
+                Render(scene, door, "Leaf", frame.Build($"{tag}.Leaf"), BusMaterials.Paint);
+                Render(scene, door, "Glass", glass.Build($"{tag}.Glass"), BusMaterials.Glass);
+                parts.Doors.Add(door);
+
+                if (side < 0) continue;
+                var entrance = scene.CreateObject($"Enterence{i + 1}", under);
+                entrance.Tag = entrance.Name;
+                entrance.LocalPosition = new Vector3(hw + 0.45f, 0, c);
+                parts.Entrances.Add(entrance);
+
+                var volume = scene.CreateObject($"EnterInBus{i + 1}", under);
+                volume.Tag = "EnterInBus";
+                volume.LocalPosition = new Vector3(hw + 0.3f, 1.0f, c);
+                var trigger = volume.AddComponent<Collider>();
+                trigger.IsTrigger = true;
+                trigger.Size = new Vector3(0.7f, 2.0f, d.DoorWidth + 0.1f);
+                parts.EnterVolumes.Add(volume);
+            }
+        }
+    }
+
+    private static void AddWheels(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch)
+    {
+        var single = BusPartMeshes.Wheel($"{d.Name}.Wheel", d.WheelRadius, 0.3f);
+        var dual = BusPartMeshes.Wheel($"{d.Name}.DualWheel", d.WheelRadius, 0.46f);
+        void Axle(SceneObject under, float z, bool twin, string name)
+        {
+            float w = twin ? 0.46f : 0.3f;
+            foreach (int side in new[] { -1, 1 })
+            {
+                var wheel = scene.CreateObject($"Wheel{name}{(side < 0 ? "L" : "R")}", under);
+                wheel.LocalPosition = new Vector3(side * (d.Width / 2 - 0.04f - w / 2), d.WheelRadius, z);
+                Render(scene, wheel, "Tyre", twin ? dual : single, BusMaterials.Paint).BlobShadow = false;
+                parts.Wheels.Add(wheel);
+            }
+        }
+        for (int a = 0; a < d.Axles.Length; a++)
+            Axle(root, d.Axles[a], d.DualRear && a > 0, a.ToString());
+        if (trailer is not null) Axle(trailer, d.TrailerAxle - hitch, d.DualRear, "T");
+    }
+
+    private static void AddSeated(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, List<(SceneObject Under, Vector3 Seat)> seats, int index, float hitch)
+    {
+        var group = scene.CreateObject("SeatedPassengers", root);
+        var trailerGroup = trailer is null ? null : scene.CreateObject("SeatedPassengers", trailer);
+        int want = Math.Min(12, Math.Max(6, seats.Count / 3));
+        var rng = new Random(100 + index);
+        var order = seats.Select((s, i) => (s, key: rng.Next())).OrderBy(p => p.key).Take(want).Select(p => p.s);
+        int n = 0;
+        foreach (var (under, seat) in order)
+        {
+            var p = PeopleFactory.CreateSeated(scene, index * 101 + n, under == root ? group : trailerGroup);
+            p.LocalPosition = seat + new Vector3(0, 0, -0.1f);
+            p.SetActive(false);
+            parts.SeatedPassengers.Add(p);
+            n++;
+        }
+        _ = hitch;
+        _ = d;
+    }
+
+    private static void AddDoorCamera(Scene scene, BusParts parts, SceneObject root, BusDesign d)
+    {
+        float first = d.DoorCentres.Min(), last = d.DoorCentres.Max();
+        float span = last - first + d.DoorWidth;
+        float mid = (first + last) / 2;
+        float dist = MathF.Max(6.5f, span * 0.62f + 2.5f);
+        var cam = scene.CreateObject("DoorCamera", root);
+        cam.Tag = "secondcam";
+        var eye = new Vector3(d.Width / 2 + dist, 2.6f + span * 0.04f, mid + span * 0.22f);
+        var target = new Vector3(0, 1.3f, mid);
+        cam.LocalPosition = eye;
+        cam.LocalRotation = LookRotation(target - eye);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        parts.DoorCamera = cam;
+    }
+
+    /// <summary>The rotation that turns +z toward <paramref name="direction"/>, keeping y up.</summary>
+    internal static Quaternion LookRotation(Vector3 direction)
+    {
+        var f = Vector3.Normalize(direction);
+        float yaw = MathF.Atan2(f.X, f.Z);
+        float pitch = MathF.Asin(-f.Y);
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0);
+    }
+
+    private static MeshRenderer Render(Scene scene, SceneObject under, string name, Mesh mesh, Material material)
+    {
+        var o = scene.CreateObject(name, under);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Terminus.Engine.Ui;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Terminus.Engine.Raylib.Ui;
+
+/// <summary>
+/// Lays out and draws text glyph by glyph, so a frame's labels cost no managed allocation
+/// (the library's string calls marshal a copy each time). Lines break at '\n' and, when asked,
+/// at spaces to fit a width.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const int AtlasSize = 64;
+
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+
+    public TextRenderer(string path = DefaultFontPath)
+    {
+        if (File.Exists(path))
+        {
+            var cps = Codepoints();
+            var font = LoadFontEx(path, AtlasSize, cps, cps.Length);
+            if (IsFontValid(font))
+            {
+                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                _font = font;
+                _ownsFont = true;
+                return;
+            }
+        }
+        // The built-in pixel font has no euro sign, but it always loads.
+        _font = GetFontDefault();
+    }
+
+    public bool IsFallback => !_ownsFont;
+
+    /// <summary>ASCII, Latin-1 and Latin Extended-A, the euro sign, typographic quotes and dashes, arrows.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(512);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193]);
+        return list.ToArray();
+    }
+
+    private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
+
+    private float Advance(int codepoint, float size)
+    {
+        int i = GetGlyphIndex(_font, codepoint);
+        float scale = size / _font.BaseSize;
+        int adv = _font.Glyphs[i].AdvanceX;
+        return (adv == 0 ? _font.Recs[i].Width : adv) * scale + Spacing(size);
+    }
+
+    public Vector2 Measure(string text, float size)
+    {
+        float widest = 0, w = 0;
+        int lines = 1;
+        for (int i = 0; i < text.Length;)
+        {
+            int cp = Next(text, ref i);
+            if (cp == '\n') { widest = MathF.Max(widest, w); w = 0; lines++; continue; }
+            w += Advance(cp, size);
+        }
+        return new Vector2(MathF.Max(widest, w), lines * size);
+    }
+
+    /// <summary>Draws the text inside the rectangle with the alignments; an outline first when asked.</summary>
+    public void Draw(string text, ScreenRect rect, float size, RColor color, TextAlign align, TextVerticalAlign vertical, bool wrap, RColor? outline)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return;
+        float maxWidth = wrap ? rect.Width : float.PositiveInfinity;
+
+        int lineCount = 0;
+        for (int start = 0; start < text.Length || lineCount == 0;)
+        {
+            NextLine(text, start, size, maxWidth, out _, out int next, out _);
+            lineCount++;
+            if (next <= start) break;
+            start = next;
+        }
+
+        float lineHeight = size * 1.15f;
+        float total = size + (lineCount - 1) * lineHeight;
+        float y = vertical switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Y + rect.Height - total,
+            _ => rect.Y + (rect.Height - total) / 2f,
+        };
+
+        for (int start = 0, n = 0; n < lineCount; n++)
+        {
+            NextLine(text, start, size, maxWidth, out int end, out int next, out float width);
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            if (outline is { } o)
+            {
+                float d = MathF.Max(1f, size * 0.06f);
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    DrawRun(text, start, end, new Vector2(x + MathF.Cos(a) * d, y + MathF.Sin(a) * d), size, o);
+                }
+            }
+            DrawRun(text, start, end, new Vector2(x, y), size, color);
+            y += lineHeight;
+            start = next;
+        }
+    }
+
+    private void DrawRun(string text, int start, int end, Vector2 pos, float size, RColor color)
+    {
+        for (int i = start; i < end;)
+        {
+            int cp = Next(text, ref i);
+            if (cp != ' ' && cp != '\t') DrawTextCodepoint(_font, cp, pos, size, color);
+            pos.X += Advance(cp, size);
+        }
+    }
+
+    /// <summary>
+    /// The line that starts at <paramref name="start"/>: it ends before <paramref name="end"/>,
+    /// the next one starts at <paramref name="next"/> (past the break and its space).
+    /// </summary>
+    private void NextLine(string text, int start, float size, float maxWidth, out int end, out int next, out float width)
+    {
+        float w = 0;
+        int lastSpace = -1;
+        float widthAtSpace = 0;
+        int i = start;
+        while (i < text.Length)
+        {
+            int at = i;
+            int cp = Next(text, ref i);
+            if (cp == '\n') { end = at; next = i; width = w; return; }
+            float adv = Advance(cp, size);
+            if (cp == ' ') { lastSpace = at; widthAtSpace = w; }
+            else if (w + adv > maxWidth && at > start)
+            {
+                if (lastSpace > start) { end = lastSpace; next = lastSpace + 1; width = widthAtSpace; return; }
+                end = at; next = at; width = w; return;
+            }
+            w += adv;
+        }
+        end = text.Length;
+        next = text.Length;
+        width = w;
+    }
+
+    private static int Next(string text, ref int i)
+    {
+        if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used) != System.Buffers.OperationStatus.Done)
+        {
+            i += Math.Max(1, used);
+            return '?';
+        }
+        i += used;
+        return rune.Value;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) UnloadFont(_font);
+    }
+}

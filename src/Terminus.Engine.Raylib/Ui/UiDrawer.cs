@@ -1,0 +1,212 @@
+using System.Numerics;
+using Raylib_cs;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+using static Raylib_cs.Raylib;
+using EngineColor = Terminus.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Terminus.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the scene's canvases over the 3D view: images (fills, shapes, pictures), texts,
+/// the looks of buttons (hover, pressed, focus ring) and sliders (switches and bars).
+/// Made after the window opens; the host calls <see cref="Draw"/> after the 3D pass.
+/// </summary>
+public sealed class UiDrawer : IDisposable
+{
+    private static readonly RColor FocusColor = new(255, 214, 64, 255);
+
+    private readonly UiTree _tree = new();
+    private readonly TextRenderer _text;
+    private readonly PictureDrawer _pictures = new();
+
+    public UiDrawer()
+    {
+        _text = new TextRenderer();
+    }
+
+    /// <summary>True when the TrueType font was missing and the built-in pixel font is used.</summary>
+    public bool UsesFallbackFont => _text.IsFallback;
+
+    public void Draw(Scene scene, Vector2 windowSize)
+    {
+        _tree.Collect(scene, windowSize);
+        var nodes = _tree.Nodes;
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            ref readonly var n = ref nodes[i];
+            var tint = n.Button?.CurrentTint ?? EngineColor.White;
+            if (n.Image is { Enabled: true } image) DrawImage(image, n.Rect, n.Scale, tint);
+            if (n.Slider is { } slider) DrawSlider(slider, n.Rect, n.Scale);
+            if (n.Text is { Enabled: true } text) DrawLabel(text, n.Rect, n.Scale);
+            bool focused = n.Button is { IsFocused: true } || n.Slider is { IsFocused: true };
+            if (focused) DrawFocusRing(n.Rect, n.Scale, n.Image?.Shape ?? ImageShape.Rounded);
+        }
+    }
+
+    /// <summary>Draws a line of text outside any canvas (notices, the frame counter).</summary>
+    public void DrawText(string text, ScreenRect rect, float sizePixels, EngineColor color, TextAlign align = TextAlign.Left, bool outline = true) =>
+        _text.Draw(text, rect, sizePixels, RlColor.From(color), align, TextVerticalAlign.Middle, wrap: true,
+            outline ? new RColor(0, 0, 0, 220) : null);
+
+    /// <summary>Size of a text in pixels at a font size in pixels.</summary>
+    public Vector2 MeasureText(string text, float sizePixels) => _text.Measure(text, sizePixels);
+
+    // ---- Images ----
+
+    private void DrawImage(UiImage image, ScreenRect r, float scale, EngineColor tint)
+    {
+        var color = RlColor.From(RlColor.Multiply(image.Color, tint), image.DisplayAlpha);
+        if (color.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+
+        if (image.Picture is { } picture)
+        {
+            _pictures.Draw(picture, r, color);
+            return;
+        }
+
+        float fill = Math.Clamp(float.IsFinite(image.FillAmount) ? image.FillAmount : 0f, 0f, 1f);
+        float radius = image.CornerRadius * scale;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when fill < 1f:
+                if (fill > 0f) Clipped(new ScreenRect(r.X, r.Y, r.Width * fill, r.Height), r, image.Shape, radius, color);
+                break;
+            case FillMethod.Vertical when fill < 1f:
+                if (fill > 0f) Clipped(new ScreenRect(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill), r, image.Shape, radius, color);
+                break;
+            case FillMethod.Radial when fill < 1f:
+                if (fill > 0f) Radial(r, image.Shape, fill, color);
+                break;
+            default:
+                Shape(r, image.Shape, radius, color);
+                break;
+        }
+
+        if (image.OutlineWidth > 0f)
+            Outline(r, image.Shape, radius, image.OutlineWidth * scale, RlColor.From(image.OutlineColor, image.DisplayAlpha));
+    }
+
+    private static Rectangle Rec(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static float Roundness(ScreenRect r, float radius)
+    {
+        float min = MathF.Min(r.Width, r.Height);
+        return min <= 0 ? 0 : Math.Clamp(2f * radius / min, 0f, 1f);
+    }
+
+    private static void Shape(ScreenRect r, ImageShape shape, float radius, RColor color)
+    {
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                DrawCircleV(r.Center, MathF.Min(r.Width, r.Height) / 2f, color);
+                break;
+            case ImageShape.Rounded:
+                DrawRectangleRounded(Rec(r), Roundness(r, radius), 8, color);
+                break;
+            default:
+                DrawRectangleRec(Rec(r), color);
+                break;
+        }
+    }
+
+    private static void Outline(ScreenRect r, ImageShape shape, float radius, float width, RColor color)
+    {
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                float rad = MathF.Min(r.Width, r.Height) / 2f;
+                DrawRing(r.Center, rad - width, rad, 0, 360, 48, color);
+                break;
+            case ImageShape.Rounded:
+                DrawRectangleRoundedLinesEx(Rec(r), Roundness(r, radius), 8, width, color);
+                break;
+            default:
+                DrawRectangleLinesEx(Rec(r), width, color);
+                break;
+        }
+    }
+
+    /// <summary>Part of a shape: a plain rectangle is cut directly, other shapes through the scissor.</summary>
+    private static void Clipped(ScreenRect part, ScreenRect whole, ImageShape shape, float radius, RColor color)
+    {
+        if (shape == ImageShape.Rectangle)
+        {
+            DrawRectangleRec(Rec(part), color);
+            return;
+        }
+        BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+        Shape(whole, shape, radius, color);
+        EndScissorMode();
+    }
+
+    /// <summary>A clock-hand fill from twelve o'clock, clockwise.</summary>
+    private static void Radial(ScreenRect r, ImageShape shape, float fill, RColor color)
+    {
+        const float start = -90f;
+        float end = start + 360f * fill;
+        if (shape == ImageShape.Circle)
+        {
+            DrawCircleSector(r.Center, MathF.Min(r.Width, r.Height) / 2f, start, end, 64, color);
+            return;
+        }
+        float reach = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f + 1f;
+        BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        DrawCircleSector(r.Center, reach, start, end, 64, color);
+        EndScissorMode();
+    }
+
+    // ---- Texts ----
+
+    private void DrawLabel(UiText text, ScreenRect r, float scale)
+    {
+        RColor? outline = text.Outline ? RlColor.From(text.OutlineColor) : null;
+        _text.Draw(text.Text, r, text.FontSize * scale, RlColor.From(text.Color), text.Align, text.VerticalAlign, text.Wrap, outline);
+    }
+
+    // ---- Sliders ----
+
+    private static void DrawSlider(UiSlider slider, ScreenRect r, float scale)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float alpha = slider.Interactable ? 1f : 0.5f;
+        float lift = slider.IsHovered || slider.IsHeld ? 1.1f : 1f;
+        if (slider.IsSwitch)
+        {
+            bool on = slider.Value >= slider.MaxValue;
+            var track = RlColor.From((on ? slider.OnColor : slider.OffColor).Scale(lift), alpha);
+            DrawRectangleRounded(Rec(r), 1f, 16, track);
+            float knob = r.Height / 2f - MathF.Max(2f, 3f * scale);
+            float x = on ? r.X + r.Width - r.Height / 2f : r.X + r.Height / 2f;
+            DrawCircleV(new Vector2(x, r.Y + r.Height / 2f), knob, RlColor.From(slider.KnobColor, alpha));
+            return;
+        }
+
+        float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        float barH = MathF.Max(2f, r.Height * 0.35f);
+        var bar = new ScreenRect(r.X, r.Y + (r.Height - barH) / 2f, r.Width, barH);
+        DrawRectangleRounded(Rec(bar), 1f, 12, RlColor.From(slider.OffColor, alpha));
+        if (t > 0f) DrawRectangleRounded(Rec(bar with { Width = bar.Width * t }), 1f, 12, RlColor.From(slider.OnColor.Scale(lift), alpha));
+        DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height / 2f), r.Height / 2f, RlColor.From(slider.KnobColor, alpha));
+    }
+
+    private static void DrawFocusRing(ScreenRect r, float scale, ImageShape shape)
+    {
+        float pad = 4f * scale;
+        float width = MathF.Max(2f, 3f * scale);
+        var ring = new ScreenRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        if (shape == ImageShape.Circle)
+        {
+            float rad = MathF.Min(ring.Width, ring.Height) / 2f;
+            DrawRing(ring.Center, rad - width, rad, 0, 360, 48, FocusColor);
+        }
+        else
+        {
+            DrawRectangleRoundedLinesEx(Rec(ring), Roundness(ring, 14f * scale), 8, width, FocusColor);
+        }
+    }
+
+    public void Dispose() => _text.Dispose();
+}

@@ -1,0 +1,3 @@
+namespace Terminus.Engine.Ads;
+
+public enum AdKind { Interstitial, RewardedVideo }

@@ -1,0 +1,6 @@
+namespace Terminus.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(LogLine line);
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+
+namespace Terminus.Engine.Diagnostics;
+
+/// <summary>
+/// <c>terminus.log</c> in the data folder. When it grows past about a megabyte it becomes
+/// <c>terminus.1.log</c> (the older ones move up, the oldest goes) and a new one starts.
+/// Lines are written through at once, so a crash keeps everything before it.
+/// </summary>
+public sealed class RollingFileSink : ILogSink, IDisposable
+{
+    public const string FileName = "terminus.log";
+    public const long DefaultMaxBytes = 1024 * 1024;
+    public const int DefaultKeep = 3;
+
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly long _maxBytes;
+    private readonly int _keep;
+    private StreamWriter? _writer;
+    private long _length;
+
+    private RollingFileSink(string folder, long maxBytes, int keep)
+    {
+        Folder = folder;
+        _maxBytes = maxBytes;
+        _keep = keep;
+    }
+
+    public string Folder { get; }
+    public string FilePath => Path.Combine(Folder, FileName);
+
+    /// <summary>
+    /// Opens the log in the folder, or returns null with the reason when the folder cannot be
+    /// written (the save store reports that to the player; the log stays on standard error).
+    /// </summary>
+    public static RollingFileSink? TryOpen(string folder, out string? failure, long maxBytes = DefaultMaxBytes, int keep = DefaultKeep, TimeProvider? time = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(keep);
+        var sink = new RollingFileSink(Path.GetFullPath(folder), maxBytes, keep);
+        try
+        {
+            Directory.CreateDirectory(sink.Folder);
+            sink.Open();
+            // Marks where each run begins in a file that several runs share.
+            string stamp = (time ?? TimeProvider.System).GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+            sink.WriteText($"--- terminus started {stamp} ---");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            sink.Dispose();
+            failure = e.Message;
+            return null;
+        }
+        failure = null;
+        return sink;
+    }
+
+    public void Write(LogLine line)
+    {
+        if (_writer is null) return;
+        try
+        {
+            WriteText(LogFormat.Line(line));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a vanished folder: stop writing rather than fail every line.
+            Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        try { _writer?.Dispose(); }
+        catch (IOException) { }
+        _writer = null;
+    }
+
+    private void WriteText(string text)
+    {
+        long bytes = Utf8.GetByteCount(text) + 1;
+        if (_length > 0 && _length + bytes > _maxBytes) Roll();
+        _writer!.WriteLine(text);
+        _length += bytes;
+    }
+
+    private void Open()
+    {
+        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _length = stream.Length;
+        _writer = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
+    }
+
+    private void Roll()
+    {
+        _writer!.Dispose();
+        _writer = null;
+        if (_keep == 0)
+        {
+            File.Delete(FilePath);
+        }
+        else
+        {
+            string oldest = OldPath(_keep);
+            if (File.Exists(oldest)) File.Delete(oldest);
+            for (int i = _keep - 1; i >= 1; i--)
+                if (File.Exists(OldPath(i))) File.Move(OldPath(i), OldPath(i + 1));
+            File.Move(FilePath, OldPath(1));
+        }
+        Open();
+    }
+
+    private string OldPath(int n) => Path.Combine(Folder, "terminus." + n.ToString(CultureInfo.InvariantCulture) + ".log");
+}

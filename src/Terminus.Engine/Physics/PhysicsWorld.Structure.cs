@@ -1,0 +1,207 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Terminus.Engine.Scenes;
+
+namespace Terminus.Engine.Physics;
+
+// Making and unmaking Jitter bodies and shapes as components come, go and change. All of it
+// is lazy: components only mark what changed, and the next step (or query) builds it, so a
+// template can be assembled in any order and placed afterwards.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<TriggerVolume> _triggers = new();
+    private readonly List<TriggerVolume> _movingTriggers = new();
+    private int _triggerOrder;
+
+    private void Sync()
+    {
+        if (!_structureDirty || _reporting || _disposed) return;
+        _structureDirty = false;
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            bool live = b.Owner.ActiveInHierarchy;
+            if (live && b.Rigid is null) CreateRigid(b);
+            else if (!live && b.Rigid is not null) DestroyRigid(b);
+        }
+
+        // Rebuilding may mark more (a body's colliders); loop until settled.
+        for (int i = 0; i < _dirty.Count; i++) Rebuild(_dirty[i]);
+        _dirty.Clear();
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.Rigid is null || !b.ShapesDirty) continue;
+            b.ShapesDirty = false;
+            UpdateMass(b);
+        }
+    }
+
+    private void CreateRigid(Body b)
+    {
+        var r = _world.CreateRigidBody();
+        r.Tag = b;
+        b.Rigid = r;
+        b.ShapesDirty = true;
+        b.SyncedVersion = -1;
+        r.BeginCollide += _onBeginCollide;
+        var rot = b.Owner.Rotation;
+        r.Position = JitterConvert.ToJitter(b.Owner.Position + Vector3.Transform(b.CenterOfMass, rot));
+        r.Orientation = JitterConvert.ToJitter(rot);
+        ApplySettings(b);
+        if (!b.IsKinematic)
+        {
+            r.Velocity = JitterConvert.ToJitter(b.VelocityBeforeRigid);
+            r.AngularVelocity = JitterConvert.ToJitter(b.AngularVelocityBeforeRigid);
+        }
+        // Colliders already on the object (static until now) move onto the body.
+        MarkSubtreeDirty(b.Owner);
+    }
+
+    private void DestroyRigid(Body b)
+    {
+        var r = b.Rigid;
+        if (r is null) return;
+        DetachSubtree(b.Owner, b);
+        r.BeginCollide -= _onBeginCollide;
+        if (!_disposed) _world.Remove(r);
+        b.Rigid = null;
+        b.IgnoreCollisionsWith = null;
+    }
+
+    private void DetachSubtree(SceneObject o, Body b)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && c.HolderBody == b)
+            {
+                Detach(c);
+                MarkDirty(c);
+            }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DetachSubtree(children[i], b);
+    }
+
+    private void MarkSubtreeDirty(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) MarkDirty(c);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) MarkSubtreeDirty(children[i]);
+    }
+
+    private void UpdateMass(Body b)
+    {
+        var r = b.Rigid!;
+        if (r.Shapes.Count > 0)
+        {
+            r.SetMassInertia(b.Mass);
+        }
+        else
+        {
+            // A body without solid shapes still needs an inertia: that of a half-metre ball.
+            float i = 0.4f * b.Mass * 0.25f;
+            var inertia = new JSymmetricMatrix(i, 0f, 0f, i, 0f, i);
+            r.SetMassInertia(inertia, b.Mass, false);
+        }
+        ApplySettings(b);
+    }
+
+    private void Rebuild(Collider c)
+    {
+        c.Dirty = false;
+        var keep = c.Trigger;
+        Detach(c);
+        if (!c.IsAttached || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
+
+        var body = c.AttachedBody;
+        if (body is not null && body.Rigid is null) return; // the body's own rebuild brings it back
+        var o = c.Owner;
+
+        if (c.IsTrigger)
+        {
+            var scaleOnly = Matrix4x4.CreateScale(LossyScale(o));
+            var shape = ShapeFactory.Build(c, scaleOnly, allowConcave: false)[0];
+            var volume = new TriggerVolume(c, shape, _triggerOrder++) { Body = body };
+            if (keep is not null) volume.Inside.AddRange(keep.Inside);
+            c.Trigger = volume;
+            _triggers.Add(volume);
+            if (body is not null) _movingTriggers.Add(volume);
+            return;
+        }
+
+        RigidBodyShape[] shapes;
+        if (body is not null)
+        {
+            // Into the body's frame, whose origin Jitter puts at the centre of mass.
+            var bodyPose = Matrix4x4.CreateFromQuaternion(body.Owner.Rotation) * Matrix4x4.CreateTranslation(body.Owner.Position);
+            Matrix4x4.Invert(bodyPose, out var inv);
+            var toHolder = o.WorldMatrix * inv * Matrix4x4.CreateTranslation(-body.CenterOfMass);
+            shapes = ShapeFactory.Build(c, toHolder, allowConcave: false);
+            var r = body.Rigid!;
+            foreach (var s in shapes) r.AddShape(s, MassInertiaUpdateMode.Preserve);
+            if (body.ShapeCount++ == 0) r.Friction = c.Friction;
+            c.Holder = r;
+            c.HolderBody = body;
+            body.ShapesDirty = true;
+            _structureDirty = true;
+        }
+        else
+        {
+            shapes = ShapeFactory.Build(c, Matrix4x4.CreateScale(LossyScale(o)), allowConcave: true);
+            var r = _world.CreateRigidBody();
+            r.Position = JitterConvert.ToJitter(o.Position);
+            r.Orientation = JitterConvert.ToJitter(o.Rotation);
+            foreach (var s in shapes) r.AddShape(s, MassInertiaUpdateMode.Preserve);
+            r.MotionType = MotionType.Static;
+            r.Friction = c.Friction;
+            c.Holder = r;
+            c.OwnsHolder = true;
+            c.SyncedVersion = o.TransformVersion;
+            _staticSolids.Add(c);
+        }
+        c.Shapes = shapes;
+        foreach (var s in shapes) _shapeOwners[s.ShapeId] = c;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Shapes is not null && c.Holder is not null)
+        {
+            if (c.OwnsHolder)
+            {
+                if (!_disposed) _world.Remove(c.Holder);
+                _staticSolids.Remove(c);
+            }
+            else if (c.HolderBody is { } hb && hb.Rigid == c.Holder)
+            {
+                foreach (var s in c.Shapes) c.Holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                hb.ShapeCount--;
+                hb.ShapesDirty = true;
+                _structureDirty = true;
+            }
+            foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
+        }
+        c.Shapes = null;
+        c.Holder = null;
+        c.OwnsHolder = false;
+        c.HolderBody = null;
+        if (c.Trigger is { } t)
+        {
+            _triggers.Remove(t);
+            _movingTriggers.Remove(t);
+            c.Trigger = null;
+        }
+    }
+
+    private static Vector3 LossyScale(SceneObject o)
+    {
+        Matrix4x4.Decompose(o.WorldMatrix, out var scale, out _, out _);
+        return Vector3.Abs(scale);
+    }
+}

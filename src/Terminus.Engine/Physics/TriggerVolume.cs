@@ -1,0 +1,34 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Terminus.Engine.Physics;
+
+/// <summary>
+/// A trigger collider as the world keeps it: a shape and the pose of its object, queried
+/// against the world after each step. What it holds is compared with the step before.
+/// </summary>
+internal sealed class TriggerVolume
+{
+    public TriggerVolume(Collider collider, RigidBodyShape shape, int order)
+    {
+        Collider = collider;
+        Shape = shape;
+        Order = order;
+    }
+
+    public Collider Collider { get; }
+    public RigidBodyShape Shape { get; }
+
+    /// <summary>Registration order: between two moving triggers, the earlier one reports.</summary>
+    public int Order { get; }
+
+    /// <summary>The body the trigger rides on, or null for a fixed volume.</summary>
+    public Body? Body { get; set; }
+
+    public List<Collider> Inside { get; } = new();
+    public List<Collider> Next { get; } = new();
+
+    public JVector Position;
+    public JQuaternion Orientation;
+    public JBoundingBox Box;
+}

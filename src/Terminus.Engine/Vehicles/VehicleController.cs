@@ -1,0 +1,176 @@
+using System.Numerics;
+using Terminus.Engine.Input;
+using Terminus.Engine.Physics;
+using Terminus.Engine.Scenes;
+
+namespace Terminus.Engine.Vehicles;
+
+/// <summary>
+/// Drives a bus body: ray-cast wheels with suspension, engine force through an automatic
+/// gearbox, reverse, brakes, a handbrake and steering that tightens with speed. Disabled, it
+/// takes no driver input and the brakes hold. Content sets <see cref="Tuning"/>, adds the
+/// wheels (or lets the controller lay out four from the tuning) and, for an articulated bus,
+/// attaches the trailer.
+/// </summary>
+public sealed class VehicleController : Behaviour, IPhysicsStepListener
+{
+    /// <summary>The bus's numbers; set by content before the bus is built.</summary>
+    public VehicleTuning Tuning = VehicleTuning.CityBus;
+
+    /// <summary>The chassis body; the body on this object when left unset.</summary>
+    public Body? Body;
+
+    /// <summary>Read the player's keyboard, gamepad and on-screen controls (off for scripted vehicles).</summary>
+    public bool ReadDriverInput = true;
+
+    /// <summary>When set, <see cref="ExternalInput"/> replaces the driver (the autopilot, tests).</summary>
+    public bool UseExternalInput;
+    public VehicleInput ExternalInput;
+
+    /// <summary>Written every frame by the on-screen controls; merged with the devices.</summary>
+    public VehicleInput OnScreenInput;
+
+    private readonly List<VehicleWheel> _wheels = new();
+    private readonly VehicleDynamics _dynamics;
+    private VehicleInput _request;
+    private Vector3 _hingeLocal;
+    private bool _hingeMade;
+
+    public VehicleController() => _dynamics = new VehicleDynamics(this);
+
+    public IReadOnlyList<VehicleWheel> Wheels => _wheels;
+
+    /// <summary>The trailer section's body, when the bus is articulated.</summary>
+    public Body? Trailer { get; private set; }
+
+    /// <summary>Speed along the bus's heading in m/s; negative when reversing.</summary>
+    public float ForwardSpeed => _dynamics.ForwardSpeed;
+
+    public float SpeedKmh => MathF.Abs(_dynamics.ForwardSpeed) * 3.6f;
+
+    /// <summary>Engine speed for the engine sound: 0 stalled, about 0.2 at idle, 1 at the limiter.</summary>
+    public float EngineRevs => _dynamics.EngineRevs;
+
+    /// <summary>-1 reverse, 1 up to the tuning's gear count forward.</summary>
+    public int Gear => _dynamics.Gear;
+
+    /// <summary>The input in effect after merging devices, smoothing and the enabled switch.</summary>
+    public VehicleInput AppliedInput => _dynamics.Applied;
+
+    public bool IsGrounded => _dynamics.GroundedWheels > 0;
+
+    /// <summary>The first active, enabled controller that the player drives.</summary>
+    public static VehicleController? FindActive(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<VehicleController>();
+            if (c is not null && c.Enabled && c.ReadDriverInput) return c;
+        }
+        return null;
+    }
+
+    // ---- Content set-up ----
+
+    /// <summary>Adds a wheel of the bus; its hub at rest at <paramref name="localPosition"/> in the bus root's space.</summary>
+    public VehicleWheel AddWheel(Vector3 localPosition, bool steered, bool driven, SceneObject? visual = null)
+    {
+        var w = new VehicleWheel(localPosition, steered, driven, onTrailer: false, visual);
+        _wheels.Add(w);
+        return w;
+    }
+
+    /// <summary>
+    /// Hangs a trailer body on a vertical hinge at <paramref name="hingeLocalPosition"/> (in the
+    /// bus root's space). The hinge is made at the first physics step, from the poses then.
+    /// </summary>
+    public void AttachTrailer(Body trailer, Vector3 hingeLocalPosition)
+    {
+        Trailer = trailer;
+        _hingeLocal = hingeLocalPosition;
+        _hingeMade = false;
+    }
+
+    /// <summary>Adds a wheel of the trailer, in the trailer root's space.</summary>
+    public VehicleWheel AddTrailerWheel(Vector3 localPosition, SceneObject? visual = null)
+    {
+        var w = new VehicleWheel(localPosition, steered: false, driven: false, onTrailer: true, visual);
+        _wheels.Add(w);
+        return w;
+    }
+
+    /// <summary>Lays out the four wheels of a two-axle bus from the tuning (used when content adds none).</summary>
+    public void AddStandardWheels()
+    {
+        var t = Tuning;
+        float x = t.Track / 2f, y = t.WheelRadius, zf = t.FrontAxleOffset, zr = t.FrontAxleOffset - t.Wheelbase;
+        AddWheel(new Vector3(-x, y, zf), true, false);
+        AddWheel(new Vector3(x, y, zf), true, false);
+        AddWheel(new Vector3(-x, y, zr), false, true);
+        AddWheel(new Vector3(x, y, zr), false, true);
+    }
+
+    // ---- Lifecycle ----
+
+    protected override void OnCreated()
+    {
+        Body ??= Owner.GetComponent<Body>();
+        if (Body is not null)
+        {
+            Body.Mass = Tuning.Mass;
+            Body.CenterOfMass = new Vector3(0f, Tuning.CenterOfMassHeight, 0f);
+            // Default damping alone would slow a coasting bus noticeably.
+            Body.LinearDamping = 0f;
+            Body.AngularDamping = 0.01f;
+        }
+        Scene.Physics.AddStepListener(this);
+    }
+
+    protected override void OnStart()
+    {
+        if (_wheels.Count == 0) AddStandardWheels();
+        if (Trailer is not null)
+        {
+            Trailer.LinearDamping = 0f;
+            Trailer.AngularDamping = 0.01f;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        VehicleInput request = default;
+        if (UseExternalInput)
+        {
+            request = ExternalInput;
+        }
+        else if (ReadDriverInput)
+        {
+            var input = Runtime.Input;
+            var devices = new VehicleInput(input.Value(InputAction.Throttle), input.Value(InputAction.Brake),
+                input.Value(InputAction.Steer), input.Held(InputAction.Handbrake));
+            request = VehicleInput.Merge(devices, OnScreenInput);
+        }
+        _request = request.Clamped();
+    }
+
+    protected override void OnLateUpdate() => _dynamics.PoseWheelVisuals();
+
+    protected override void OnDestroyed() => Scene.Physics.RemoveStepListener(this);
+
+    void IPhysicsStepListener.OnPhysicsStep(float dt)
+    {
+        if (Body is null || !Owner.ActiveInHierarchy || State == BehaviourState.Destroyed) return;
+        if (Trailer is not null && !_hingeMade)
+        {
+            Scene.Physics.CreateHinge(Body, Trailer, Owner.TransformPoint(_hingeLocal), Owner.Up);
+            _hingeMade = true;
+        }
+        // Disabled (or not yet started): no driver, brakes on.
+        bool live = Enabled && State == BehaviourState.Started;
+        var input = live ? _request : new VehicleInput(0f, 1f, 0f, true);
+        _dynamics.Step(dt, input, _wheels);
+    }
+}

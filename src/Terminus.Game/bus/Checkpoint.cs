@@ -1,0 +1,47 @@
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Timing;
+
+namespace Terminus.Game.Bus;
+
+/// <summary>A route marker that eases its height scale toward a target size.</summary>
+public sealed class Checkpoint : Behaviour
+{
+    public float maxSize = 4f;
+    public float minSize = 1.4f;
+    public float delayTime = 0.3f;
+    public float speed = 7f;
+    public float sizeTemp;
+    public bool state;
+    public SceneObject? trans;
+
+    protected override void OnStart()
+    {
+        trans = Owner;
+        sizeTemp = Owner.LocalScale.Y;
+        Ease();
+    }
+
+    protected override void OnUpdate() => Ease();
+
+    /// <summary>Pulses the marker between its two sizes; nothing starts it unless content does.</summary>
+    public IEnumerable<Wait> ScaleChange()
+    {
+        yield return Wait.Seconds(delayTime);
+        while (true)
+        {
+            bool wasOn = state;
+            state = !state;
+            sizeTemp = wasOn ? minSize : maxSize;
+            yield return Wait.Seconds(delayTime);
+        }
+    }
+
+    private void Ease()
+    {
+        if (trans is null) return;
+        var scale = trans.LocalScale;
+        float t = Math.Clamp(Clock.DeltaTime * speed, 0f, 1f);
+        scale.Y += (sizeTemp - scale.Y) * t;
+        trans.LocalScale = scale;
+    }
+}

@@ -1,0 +1,190 @@
+using Terminus.Engine.Physics;
+using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Timing;
+using Terminus.Engine.Tweening;
+using Terminus.Engine.Ui;
+using Terminus.Game.Hud;
+using Terminus.Game.Level;
+
+namespace Terminus.Game.Bus;
+
+/// <summary>
+/// The player's bus: turns arrivals (trigger volumes or a zone's hand-off) into door scenes
+/// with a fade and a cut to the door camera, gives the bus back afterwards, and counts the
+/// contacts that cost stars (the other half of this class).
+/// </summary>
+public sealed partial class DetectBusCollision : Behaviour
+{
+    private const float FadeSeconds = 2f;
+
+    public static DetectBusCollision? instance;
+
+    public Body? car;
+    public SceneObject? chaseCamera;
+    public SceneObject? secondCamera;
+    public UiImage? BlackScreen;
+    public Material? greenParking;
+    public bool canCollide;
+
+    protected override void OnCreated()
+    {
+        // The door camera is active in the scene until the bus is made; then it waits for a stop.
+        secondCamera = Scene.FindWithTag("secondcam");
+        secondCamera?.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        instance = this;
+        BlackScreen = Scene.FindWithTag("Fade")?.GetComponent<UiImage>();
+        if (BlackScreen is not null) BlackScreen.Enabled = false;
+        Runtime.Store.SetInt("Collided", 0);
+    }
+
+    // ---- Hand-offs from the zones ----
+
+    public void LevelStart() => HandOff(levelStartTrigger(), nameof(levelStartTrigger));
+
+    public void BusStopEnd() => HandOff(BusStopTrigger(), nameof(BusStopTrigger));
+
+    public void BusStopEnd2() => HandOff(BusStopTrigger2(), nameof(BusStopTrigger2));
+
+    public void LevelEnd() => HandOff(levelCompleteTrigger(), nameof(levelCompleteTrigger));
+
+    private void HandOff(IEnumerable<Wait> doorScene, string name)
+    {
+        CopyChaseCamera();
+        FadeToBlack();
+        StartSequence(doorScene, name);
+    }
+
+    // ---- Arrival volumes ----
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Every comparison is made on purpose; a volume carries one tag, so one matches at most.
+        string tag = other.Tag;
+        if (tag == "LevelStart") ArriveByVolume(other, levelStartTrigger(), nameof(levelStartTrigger));
+        if (tag == "BusStop1") ArriveByVolume(other, BusStopTrigger(), nameof(BusStopTrigger));
+        if (tag == "BusStop2") ArriveByVolume(other, BusStopTrigger2(), nameof(BusStopTrigger2));
+        if (tag == "LevelComplete")
+        {
+            FadeToBlack();
+            StartSequence(SecondCameraOn(), nameof(SecondCameraOn));
+            Paint(other.Owner);
+            if (car is not null) car.IsKinematic = true;
+        }
+        if (tag == "BusStop") SlideBarrier(other.Owner);
+    }
+
+    private void ArriveByVolume(Collider volume, IEnumerable<Wait> doorScene, string name)
+    {
+        CopyChaseCamera();
+        FadeToBlack();
+        StartSequence(doorScene, name);
+        Paint(volume.Owner);
+        SetControllerEnabled(false);
+    }
+
+    // ---- Door scenes ----
+
+    public IEnumerable<Wait> levelStartTrigger() => DoorScene(0, static lm => lm.EnterPassngerTextFunction());
+
+    public IEnumerable<Wait> SecondCameraOn() => DoorScene(0, static lm => lm.EnterPassngerTextFunction());
+
+    public IEnumerable<Wait> levelCompleteTrigger() => DoorScene(1, static lm => lm.textDoorOpen2());
+
+    public IEnumerable<Wait> BusStopTrigger() => DoorScene(2, static lm => lm.EnterPassngerTextFunctionBusStop());
+
+    public IEnumerable<Wait> BusStopTrigger2() => DoorScene(3, static lm => lm.EnterPassngerTextFunctionBusStop222());
+
+    // With the screen black, cut to the door camera, fade back in and offer the phase's button.
+    private IEnumerable<Wait> DoorScene(int phase, Action<LevelManager> showPrompt)
+    {
+        yield return Wait.Seconds(FadeSeconds);
+        secondCamera?.SetActive(true);
+        FadeFromBlack();
+        chaseCamera?.SetActive(false);
+        var level = LevelManager.instance;
+        if (level is null) yield break;
+        level.OpenDoorsButton[phase]?.SetActive(true);
+        showPrompt(level);
+    }
+
+    // ---- Back to driving ----
+
+    public void readytoplayGame()
+    {
+        if (car is not null) car.IsKinematic = false;
+        secondCamera?.SetActive(false);
+        FadeFromBlack();
+        chaseCamera?.SetActive(true);
+        if (BlackScreen is not null) BlackScreen.Enabled = false;
+        // An arrival volume took the controller away; the driver gets it back here.
+        SetControllerEnabled(true);
+    }
+
+    public void reviveCar()
+    {
+        if (car is not null) car.IsKinematic = false;
+        if (UIManager.instance is { } hud)
+        {
+            hud.colliderCounter = 0;
+            if (hud.colliderText is not null) hud.colliderText.Text = "0";
+        }
+        // A revive must leave the bus drivable even if an arrival volume had disabled it.
+        SetControllerEnabled(true);
+    }
+
+    // ---- Fades ----
+
+    public void FadeToBlack() => Fade(0f, 1f);
+
+    public void FadeFromBlack() => Fade(1f, 0f);
+
+    private void Fade(float from, float to)
+    {
+        if (BlackScreen is null) return;
+        BlackScreen.Enabled = true;
+        BlackScreen.Color = new Color(0f, 0f, 0f, 1f);
+        BlackScreen.DisplayAlpha = from;
+        Tween.CrossFadeAlpha(BlackScreen, to, FadeSeconds);
+    }
+
+    // ---- Bus stop barrier ----
+
+    private void SlideBarrier(SceneObject barrier)
+    {
+        Tween.MoveTo(barrier, BarrierTable(-9));
+        StartSequence(BarrierMove(barrier), nameof(BarrierMove));
+    }
+
+    public IEnumerable<Wait> BarrierMove(SceneObject barrier)
+    {
+        yield return Wait.Seconds(10f);
+        Tween.MoveTo(barrier, BarrierTable(9));
+    }
+
+    private static TweenTable BarrierTable(int z) =>
+        TweenTable.Hash("z", z, "easeType", "linear", "loopType", "none", "islocal", true, "delay", 0.4, "time", 3);
+
+    // ---- Helpers ----
+
+    private void CopyChaseCamera()
+    {
+        if (Find.instance is { } registry) chaseCamera = registry.chaseCamera;
+    }
+
+    private void Paint(SceneObject volume)
+    {
+        var renderer = volume.GetComponent<MeshRenderer>();
+        if (renderer is not null) renderer.Material = greenParking;
+    }
+
+    private void SetControllerEnabled(bool enabled)
+    {
+        // Filled in when the vehicle controller lands.
+        _ = enabled;
+    }
+}

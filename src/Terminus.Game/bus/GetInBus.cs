@@ -1,0 +1,25 @@
+using Terminus.Engine.Physics;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Timing;
+
+namespace Terminus.Game.Bus;
+
+/// <summary>A boarding walker that jumps at the bus door and is gone 2 s later.</summary>
+public sealed class GetInBus : Behaviour
+{
+    public Animator? Anim;
+    public SceneObject? mySelf;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != "EnterInBus") return;
+        Anim?.SetBool("Jump", true);
+        StartSequence(wait(), nameof(wait));
+    }
+
+    public IEnumerable<Wait> wait()
+    {
+        yield return Wait.Seconds(2f);
+        mySelf?.SetActive(false);
+    }
+}

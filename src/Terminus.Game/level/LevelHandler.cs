@@ -1,0 +1,69 @@
+using Terminus.Engine.Audio;
+using Terminus.Engine.Scenes;
+
+namespace Terminus.Game.Level;
+
+/// <summary>
+/// The single-level scene's setup: creates a level and the saved bus, optionally at a stored
+/// place, and keeps the start point's position in the store.
+/// </summary>
+public sealed class LevelHandler : Behaviour
+{
+    public static LevelHandler? instance;
+
+    public ObjectTemplate[] levelPrefabs = [];
+    public ObjectTemplate[] carsPrefabs = [];
+    public SceneObject? canvasImage;
+    private SceneObject? startingPoint;
+    private SceneObject? carpoint;
+    public SceneObject? parentCanvas;
+    private AudioSource? audiosource;
+    private string startingPointTag = "";
+
+    protected override void OnCreated()
+    {
+        startingPointTag = "CarStartingPoint";
+        levelSelection();
+        carSelection();
+        if (startingPoint is null) return;
+        var store = Runtime.Store;
+        var p = startingPoint.Position;
+        store.SetFloat("x", p.X);
+        store.SetFloat("y", p.Y);
+        store.SetFloat("z", p.Z);
+    }
+
+    public void levelSelection()
+    {
+        int level = Runtime.Store.GetInt("Levelno");
+        Scene.Instantiate(TemplatePick.Pick(levelPrefabs, level, "level", Runtime.Log));
+        startingPoint = Scene.FindWithTag(startingPointTag);
+    }
+
+    public void carSelection()
+    {
+        var store = Runtime.Store;
+        int revive = store.GetInt("Revive");
+        int vehicle = store.GetInt("vehicle");
+        carpoint = Scene.Instantiate(TemplatePick.Pick(carsPrefabs, vehicle, "vehicle", Runtime.Log));
+        if (startingPoint is null) return;
+        if (revive == 1)
+        {
+            carpoint.Position = new(store.GetFloat("x"), startingPoint.Position.Y, store.GetFloat("z"));
+            carpoint.Rotation = startingPoint.Rotation;
+            store.SetInt("Revive", 0);
+        }
+        else
+        {
+            carpoint.Position = startingPoint.Position;
+            carpoint.Rotation = startingPoint.Rotation;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        instance = this;
+        audiosource = Owner.GetComponent<AudioSource>();
+        if (Runtime.Store.GetInt("music") == 1 && audiosource is not null) audiosource.Mute = true;
+    }
+}

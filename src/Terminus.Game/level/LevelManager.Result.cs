@@ -1,0 +1,98 @@
+using Terminus.Game.Bus;
+using Terminus.Game.Hud;
+
+namespace Terminus.Game.Level;
+
+// The level result: pay, stars and panels, and the buttons that leave, replay or revive.
+public sealed partial class LevelManager
+{
+    private const int LastLevel = 19;
+
+    public void LevelComplete()
+    {
+        Runtime.Log.Error("Complete");
+        var store = Runtime.Store;
+        if (store.GetString("Music") == "On") LevelCompleteAudio?.Play();
+        var hud = UIManager.instance;
+        int contacts = hud?.colliderCounter ?? 0;
+        store.SetInt("earning", store.GetInt("earning") + PayFor(contacts));
+        hud?.stars();
+        hud?.UpdateCash();
+        LevelCompletePanel?.SetActive(true);
+        FadeImage?.SetActive(false);
+        Runtime.Ads.ShowInterstitial();
+    }
+
+    public void LevelFailed()
+    {
+        if (Runtime.Store.GetString("Music") == "On") LevelFailAudio?.Play();
+        LevelFailedPanel?.SetActive(true);
+        FadeImage?.SetActive(false);
+        Runtime.Ads.ShowInterstitial();
+    }
+
+    public void HomeButton()
+    {
+        Clock.TimeScale = 1f;
+        SceneLoader.LoadScene("MainPage");
+    }
+
+    public void RestartButton()
+    {
+        Clock.TimeScale = 1f;
+        LoadCityScene();
+    }
+
+    public void HomeButtonFail() => SceneLoader.LoadScene("MainPage");
+
+    public void RestartButtonFail() => LoadCityScene();
+
+    public void NextLevelButton()
+    {
+        var store = Runtime.Store;
+        int level = store.GetInt("Levelno1");
+        // 0 after the last level: the next scene start turns it into level 1.
+        store.SetInt("Levelno1", level == LastLevel ? 0 : level + 1);
+        LoadCityScene();
+    }
+
+    public void Revive()
+    {
+        reviveViaVideo = true;
+        Runtime.Ads.ShowRewardedVideo(1);
+    }
+
+    public void AfterWatchRewardVideo()
+    {
+        LevelFailedPanel?.SetActive(false);
+        FadeImage?.SetActive(false);
+        Clock.TimeScale = 1f;
+        DetectBusCollision.instance?.reviveCar();
+        Runtime.Store.SetInt("Collided", 0);
+    }
+
+    /// <summary>Bound to a button in some layouts; it does nothing.</summary>
+    public void ChangeCameraMode()
+    {
+    }
+
+    internal static int PayFor(int contacts) => contacts switch
+    {
+        0 => 200,
+        1 => 150,
+        2 => 100,
+        _ => 0,
+    };
+
+    private void LoadCityScene()
+    {
+        string? scene = Runtime.Store.GetInt("City") switch
+        {
+            1 => "gamePlay",
+            2 => "gamePlayCity2",
+            3 => "gamePlay 1",
+            _ => null,
+        };
+        if (scene is not null) SceneLoader.LoadScene(scene);
+    }
+}

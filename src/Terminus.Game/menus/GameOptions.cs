@@ -1,0 +1,106 @@
+using System.Globalization;
+using Terminus.Engine.Storage;
+
+namespace Terminus.Game.Menus;
+
+/// <summary>
+/// The player's options beyond the two sound switches, kept in keys of our own ("opt." + name)
+/// that nothing else in the game uses. Absent keys read as the defaults below; every read is
+/// clamped, so a hand-edited save file cannot push a value out of range.
+/// </summary>
+public static class GameOptions
+{
+    public const string MusicVolumeKey = "opt.musicVolume";
+    public const string EffectsVolumeKey = "opt.effectsVolume";
+    public const string FullscreenKey = "opt.fullscreen";
+    public const string RenderScaleKey = "opt.renderScale";
+    public const string LowDetailKey = "opt.lowDetail";
+    public const string SteeringSensitivityKey = "opt.steeringSensitivity";
+    public const string DeadZoneKey = "opt.deadZone";
+    public const string ChaseDistanceKey = "opt.chaseDistance";
+    public const string FieldOfViewKey = "opt.fieldOfView";
+    public const string SpeedUnitsKey = "opt.speedUnits";
+    public const string CameraViewKey = "opt.cameraView";
+    public const string ControlModeKey = "opt.controlMode";
+    public const string KeyBindingsKey = "opt.keyBindings";
+    public const string ProjectPageKey = "opt.projectPage";
+
+    /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
+    public const string DefaultProjectPage = "https://terminus-bus.example.org/";
+
+    /// <summary>The stepped options of the options panel, in the order shown.</summary>
+    public static readonly IReadOnlyList<OptionSpec> Stepped = new OptionSpec[]
+    {
+        new("Music volume", MusicVolumeKey, 0f, 1f, 0.1f, 0.8f, OptionFormat.Percent),
+        new("Effects volume", EffectsVolumeKey, 0f, 1f, 0.1f, 1f, OptionFormat.Percent),
+        new("Fullscreen", FullscreenKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
+        new("Render scale", RenderScaleKey, 0.5f, 1f, 0.25f, 1f, OptionFormat.Percent),
+        new("Low detail", LowDetailKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
+        new("Steering sensitivity", SteeringSensitivityKey, 0.5f, 2f, 0.1f, 1f, OptionFormat.Factor),
+        new("Gamepad dead zone", DeadZoneKey, 0f, 0.5f, 0.05f, 0.15f, OptionFormat.Percent),
+        new("Chase distance", ChaseDistanceKey, 6f, 20f, 1f, 12f, OptionFormat.Metres),
+        new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
+        new("Speed in", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
+    };
+
+    public static float MusicVolume(SavedStore store) => Read(store, Stepped[0]);
+    public static float EffectsVolume(SavedStore store) => Read(store, Stepped[1]);
+    public static bool Fullscreen(SavedStore store) => Read(store, Stepped[2]) >= 0.5f;
+    public static float RenderScale(SavedStore store) => Read(store, Stepped[3]);
+    public static bool LowDetail(SavedStore store) => Read(store, Stepped[4]) >= 0.5f;
+    public static float SteeringSensitivity(SavedStore store) => Read(store, Stepped[5]);
+    public static float DeadZone(SavedStore store) => Read(store, Stepped[6]);
+    public static float ChaseDistance(SavedStore store) => Read(store, Stepped[7]);
+    public static float FieldOfView(SavedStore store) => Read(store, Stepped[8]);
+    public static bool SpeedInMph(SavedStore store) => Read(store, Stepped[9]) >= 0.5f;
+
+    /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
+    public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);
+    public static void SetCameraView(SavedStore store, int view) => store.SetInt(CameraViewKey, Math.Clamp(view, 0, 1));
+
+    /// <summary>Remembered touch controls: 0 left/right buttons, 1 steering wheel.</summary>
+    public static int ControlMode(SavedStore store) => Math.Clamp(store.GetInt(ControlModeKey), 0, 1);
+    public static void SetControlMode(SavedStore store, int mode) => store.SetInt(ControlModeKey, Math.Clamp(mode, 0, 1));
+
+    public static string ProjectPage(SavedStore store)
+    {
+        string page = store.GetString(ProjectPageKey);
+        return page.Length == 0 ? DefaultProjectPage : page;
+    }
+
+    /// <summary>The option's value, its default when absent, clamped to its range.</summary>
+    public static float Read(SavedStore store, OptionSpec option)
+    {
+        if (!store.HasKey(option.Key)) return option.Default;
+        float v = store.GetFloat(option.Key);
+        return float.IsFinite(v) ? Math.Clamp(v, option.Min, option.Max) : option.Default;
+    }
+
+    /// <summary>Moves an option one step up (+1) or down (-1), staying in range; returns the new value.</summary>
+    public static float Step(SavedStore store, OptionSpec option, int direction)
+    {
+        float v = Read(store, option) + option.Step * Math.Sign(direction);
+        // Round to the step so repeated float steps land on clean values.
+        v = MathF.Round((v - option.Min) / option.Step) * option.Step + option.Min;
+        v = Math.Clamp(v, option.Min, option.Max);
+        store.SetFloat(option.Key, v);
+        return v;
+    }
+
+    /// <summary>The value as the options panel shows it.</summary>
+    public static string Format(OptionSpec option, float value) => option.Format switch
+    {
+        OptionFormat.Percent => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + " %",
+        OptionFormat.OnOff => value >= 0.5f ? "On" : "Off",
+        OptionFormat.Factor => value.ToString("0.0", CultureInfo.InvariantCulture) + "x",
+        OptionFormat.Metres => value.ToString("0", CultureInfo.InvariantCulture) + " m",
+        OptionFormat.Degrees => value.ToString("0", CultureInfo.InvariantCulture) + "°",
+        OptionFormat.Units => value >= 0.5f ? "mph" : "km/h",
+        _ => value.ToString(CultureInfo.InvariantCulture),
+    };
+}
+
+public enum OptionFormat { Percent, OnOff, Factor, Metres, Degrees, Units }
+
+/// <summary>One stepped option: its label, key, range, step and default.</summary>
+public sealed record OptionSpec(string Label, string Key, float Min, float Max, float Step, float Default, OptionFormat Format);

@@ -1,0 +1,152 @@
+using System.Globalization;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+
+namespace Terminus.Game.Menus;
+
+/// <summary>
+/// The main menu's panels: the main page, settings with the music and sound switches, the
+/// rate and exit dialogues, the links, a rewarded video and Play.
+/// </summary>
+public sealed class MainPageCanvas : Behaviour
+{
+    public SceneObject MainPagePanel = null!;
+    public SceneObject SettingPanel = null!;
+    public SceneObject RateUsPanel = null!;
+    public SceneObject ExitPanel = null!;
+    public UiSlider MusicButton = null!;
+    public UiSlider SoundButton = null!;
+    public SceneObject LoadingPanel = null!;
+    public UiText mainpageCash = null!;
+
+    /// <summary>Where the menu says that a link could not be opened (optional).</summary>
+    public UiText? LinkNotice;
+
+    private bool Music;
+    private bool Sound;
+
+    protected override void OnStart()
+    {
+        MainPagePanel.SetActive(true);
+        SettingPanel.SetActive(false);
+        RateUsPanel.SetActive(false);
+        ExitPanel.SetActive(false);
+
+        var store = Runtime.Store;
+        mainpageCash.Text = store.GetInt("earning").ToString(CultureInfo.InvariantCulture);
+
+        string music = store.GetString("Music");
+        if (music == "On") { MusicButton.SetValueWithoutNotify(1); Music = true; }
+        else if (music == "Off") { MusicButton.SetValueWithoutNotify(0); Music = false; }
+
+        string sound = store.GetString("Sound");
+        if (sound == "On") { SoundButton.SetValueWithoutNotify(1); Sound = true; }
+        else if (sound == "Off") { SoundButton.SetValueWithoutNotify(0); Sound = false; }
+
+        Runtime.Ads.RewardCompleted += OnRewardCompleted;
+    }
+
+    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= OnRewardCompleted;
+
+    // A watched video asked for here pays through the vehicle screen that registered last,
+    // even though its scene is gone; a live one hears the service itself.
+    private void OnRewardCompleted(int rewardId)
+    {
+        if (VehicleSelection.instance is { State: BehaviourState.Destroyed }) VehicleSelection.RouteReward(rewardId);
+    }
+
+    public void setting()
+    {
+        MainPagePanel.SetActive(false);
+        SettingPanel.SetActive(true);
+    }
+
+    public void SettingYes() => BackToMainPage(SettingPanel);
+
+    public void SettingNo() => BackToMainPage(SettingPanel);
+
+    public void MusicSlider()
+    {
+        if (Music)
+        {
+            MusicButton.SetValueWithoutNotify(0);
+            Music = false;
+            Runtime.Store.SetString("Music", "Off");
+        }
+        else
+        {
+            MusicButton.SetValueWithoutNotify(1);
+            Music = true;
+            Runtime.Store.SetString("Music", "On");
+        }
+        SoundManager.instance?.checkMusic();
+    }
+
+    public void SoundSlider()
+    {
+        if (Sound)
+        {
+            // The effect sources of this scene follow the new value from the next scene on;
+            // clicks stop at once because every click reads the key.
+            SoundButton.SetValueWithoutNotify(0);
+            Sound = false;
+            Runtime.Store.SetString("Sound", "Off");
+            return;
+        }
+        SoundButton.SetValueWithoutNotify(1);
+        Sound = true;
+        Runtime.Store.SetString("Sound", "On");
+        SoundManager.instance?.checkSound();
+    }
+
+    public void rateUs()
+    {
+        MainPagePanel.SetActive(false);
+        RateUsPanel.SetActive(true);
+    }
+
+    public void RateUsYes()
+    {
+        OpenProjectPage();
+        BackToMainPage(RateUsPanel);
+    }
+
+    public void RateUsNo() => BackToMainPage(RateUsPanel);
+
+    public void rATEUS() => OpenProjectPage();
+
+    public void moreGames() => OpenProjectPage();
+
+    public void play() => LoadingPanel.SetActive(true);
+
+    public void Exit()
+    {
+        MainPagePanel.SetActive(false);
+        ExitPanel.SetActive(true);
+        Runtime.Ads.ShowInterstitial();
+    }
+
+    public void ExitYes() => Runtime.RequestQuit();
+
+    public void ExitNo() => BackToMainPage(ExitPanel);
+
+    public void watchVideo() => Runtime.Ads.ShowRewardedVideo(0);
+
+    private void BackToMainPage(SceneObject panel)
+    {
+        panel.SetActive(false);
+        MainPagePanel.SetActive(true);
+    }
+
+    private void OpenProjectPage()
+    {
+        string page = GameOptions.ProjectPage(Runtime.Store);
+        if (LinkOpener.Open(page, out string reason))
+        {
+            if (LinkNotice is not null) LinkNotice.Text = "";
+            return;
+        }
+        Runtime.Log.Warn(reason);
+        if (LinkNotice is not null) LinkNotice.Text = reason;
+    }
+}

@@ -1,0 +1,38 @@
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+
+namespace Terminus.Game.Menus;
+
+/// <summary>
+/// The bar of a loading screen. It fills by a fixed step every rendered frame while the screen
+/// is active; when full it loads its scene, or with the city flag the saved city's scene.
+/// </summary>
+public sealed class Splash : Behaviour
+{
+    public UiImage bar = null!;
+    public string SceneLoad = "";
+    public bool CitySelection;
+
+    private float barint;
+
+    protected override void OnUpdate()
+    {
+        barint += 0.03f;
+        bar.FillAmount = barint;
+        if (!(barint > 1f)) return;
+
+        if (!CitySelection)
+        {
+            SceneLoader.LoadScene(SceneLoad);
+            return;
+        }
+        int city = Runtime.Store.GetInt("City");
+        if (city == 1) SceneLoader.LoadScene(SceneLoad);
+        else if (city == 2) SceneLoader.LoadScene("gamePlayCity2");
+        else if (city == 3) SceneLoader.LoadScene("gamePlay 1");
+        // Any other city: the full bar stays up and the test runs again next frame.
+    }
+
+    /// <summary>Progress so far (tests and the loading label read it).</summary>
+    internal float Progress => barint;
+}

@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Numerics;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+
+namespace Terminus.Game.Menus;
+
+/// <summary>
+/// The showroom carousel: step through the seven buses, buy the locked ones with earnings
+/// after a confirmation, select an owned one and go on to the city screen.
+/// </summary>
+public sealed class VehicleSelection : Behaviour
+{
+    public static VehicleSelection? instance;
+
+    public List<SceneObject> VehicleList = new();
+    public List<SceneObject> VehicleDetails = new();
+    public List<UiText> vehiclePrice = new();
+    public SceneObject vehicleLock = null!;
+    public SceneObject vehicleUnlock = null!;
+    public SceneObject lockpic = null!;
+    public SceneObject RighBtn = null!;
+    public SceneObject LeftBtn = null!;
+    public SceneObject BuyButton = null!;
+    public UiText totalEarning = null!;
+    public UiText VehicleSelectionCash = null!;
+    public SceneObject mainPanel = null!;
+    public float x;
+
+    private int vehicleCount;
+    private int earning;
+    private int earningV;
+    private bool btnbool;
+
+    // The label text is made only when the earnings change, not every frame.
+    private int _shownEarning = int.MinValue;
+
+    /// <summary>Index of the bus on show.</summary>
+    internal int VehicleOnShow => vehicleCount;
+
+    protected override void OnStart()
+    {
+        instance = this;
+        VehicleSelectionCash.Text = Runtime.Store.GetInt("earning").ToString(CultureInfo.InvariantCulture);
+        LeftBtn.SetActive(false);
+        Runtime.Ads.RewardCompleted += RouteReward;
+    }
+
+    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= RouteReward;
+
+    /// <summary>A watched video of reward id 0 pays through the screen that registered last.</summary>
+    internal static void RouteReward(int rewardId)
+    {
+        if (rewardId == 0) instance?.rewardonwatchVideo();
+    }
+
+    protected override void OnUpdate()
+    {
+        var turntable = Scene.FindWithTag("CarRotation");
+        if (turntable is not null)
+            turntable.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * (MathF.PI / 180f));
+
+        earningV = Runtime.Store.GetInt("earning");
+        ShowEarning(earningV);
+    }
+
+    public void RightButton()
+    {
+        // The arrow is hidden on the last bus; a press that still arrives (a key held over
+        // the change) must not run past the list.
+        if (vehicleCount >= VehicleList.Count - 1) return;
+
+        LeftBtn.SetActive(true);
+        int k = ++vehicleCount;
+        if (k >= 1 && k <= 6)
+        {
+            if (IsOwned(k))
+            {
+                BuyButton.SetActive(false);
+                lockpic.SetActive(false);
+            }
+            else
+            {
+                BuyButton.SetActive(true);
+                lockpic.SetActive(true);
+                vehiclePrice[k - 1].Enabled = false;
+                vehiclePrice[k].Enabled = true;
+            }
+        }
+        HideAll();
+        if (k > VehicleList.Count - 2) RighBtn.SetActive(false);
+        VehicleList[k].SetActive(true);
+        VehicleDetails[k].SetActive(true);
+    }
+
+    public void LeftButton()
+    {
+        if (vehicleCount <= 0) return;
+
+        int k = --vehicleCount;
+        Runtime.Log.Info(k.ToString(CultureInfo.InvariantCulture));
+        if (k == 0)
+        {
+            BuyButton.SetActive(false);
+            lockpic.SetActive(false);
+            vehiclePrice[0].Enabled = true;
+            vehiclePrice[1].Enabled = false;
+        }
+        else if (k >= 1 && k <= 5)
+        {
+            if (IsOwned(k))
+            {
+                BuyButton.SetActive(false);
+                lockpic.SetActive(false);
+            }
+            else
+            {
+                BuyButton.SetActive(true);
+                lockpic.SetActive(true);
+                vehiclePrice[k + 1].Enabled = false;
+                vehiclePrice[k].Enabled = true;
+            }
+        }
+        RighBtn.SetActive(true);
+        HideAll();
+        if (k == 0) LeftBtn.SetActive(false);
+        VehicleList[k].SetActive(true);
+        VehicleDetails[k].SetActive(true);
+    }
+
+    public void SelectVehicle()
+    {
+        var store = Runtime.Store;
+        int k = vehicleCount;
+        if (k == 0)
+        {
+            store.SetInt("vehicle", 0);
+            SceneLoader.LoadScene("CitySelection");
+            return;
+        }
+        earning = store.GetInt("earning");
+        if (k >= 1 && k <= 6 && IsOwned(k))
+        {
+            store.SetInt("vehicle", k);
+            SceneLoader.LoadScene("CitySelection");
+            return;
+        }
+        if (!int.TryParse(vehiclePrice[k].Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int price))
+            return;
+
+        mainPanel.SetActive(false);
+        if (earning < price) vehicleLock.SetActive(true);
+        else vehicleUnlock.SetActive(true);
+
+        if (earning >= price && btnbool)
+        {
+            store.SetInt(UnlockKey(k), 1);
+            store.SetInt("earning", earning - price);
+            lockpic.SetActive(false);
+            mainPanel.SetActive(true);
+            btnbool = false;
+        }
+    }
+
+    public void unlockVehicleYes()
+    {
+        btnbool = true;
+        SelectVehicle();
+        // Only this press may buy: a purchase that did not happen leaves no armed flag behind.
+        btnbool = false;
+        vehicleUnlock.SetActive(false);
+        mainPanel.SetActive(true);
+    }
+
+    public void unlockVehicleNo()
+    {
+        mainPanel.SetActive(true);
+        vehicleUnlock.SetActive(false);
+    }
+
+    public void vehicleLockOk()
+    {
+        mainPanel.SetActive(true);
+        vehicleLock.SetActive(false);
+    }
+
+    public void Continue() => SceneLoader.LoadScene("CitySelection");
+
+    public void Back() => SceneLoader.LoadScene("MainPage");
+
+    public void backbtn() => SceneLoader.LoadScene("MainMenu");
+
+    public void BackButton() => SceneLoader.LoadScene("Main Menu");
+
+    public void watchVideo() => Runtime.Ads.ShowRewardedVideo(0);
+
+    public void rewardonwatchVideo()
+    {
+        var store = Runtime.Store;
+        store.SetInt("earning", store.GetInt("earning") + 100);
+        ShowEarning(store.GetInt("earning"));
+    }
+
+    private bool IsOwned(int k) => Runtime.Store.GetInt(UnlockKey(k)) == 1;
+
+    private static string UnlockKey(int k) => "UnlockVehicleNo" + k.ToString(CultureInfo.InvariantCulture);
+
+    private void HideAll()
+    {
+        foreach (var v in VehicleList) v.SetActive(false);
+        foreach (var d in VehicleDetails) d.SetActive(false);
+    }
+
+    private void ShowEarning(int value)
+    {
+        if (value == _shownEarning) return;
+        _shownEarning = value;
+        totalEarning.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

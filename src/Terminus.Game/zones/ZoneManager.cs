@@ -1,0 +1,167 @@
+using Terminus.Engine.Physics;
+using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Timing;
+
+namespace Terminus.Game.Zones;
+
+/// <summary>
+/// A marked box the bus must stand wholly inside for 4 s: four zone-part volumes and two end
+/// volumes report here. Waiting and parking zones differ only in what happens on completion.
+/// </summary>
+public abstract class ZoneManager : Behaviour
+{
+    private const float StandSeconds = 4f;
+
+    public bool t1, t2, t3, t0;
+    public bool tFront;
+    public bool tBack;
+    public SceneObject? FailedMenu;
+    public bool isFinish;
+    public bool FinisheD;
+    public bool Score;
+    public bool canLoadinnn = true;
+    public MeshRenderer? ParkRenderer;
+    public Material? greenParking;
+    public Material? whiteParking;
+    public int CollisionScore0 = 3;
+    public int CollisionScore1 = 2;
+    public int CollisionScore2 = 1;
+    public int CollisionScore3 = 0;
+    public int CollisionCount;
+    public float seconds = 59f;
+    public float minutes;
+
+    private SequenceHandle _check = SequenceHandle.None;
+
+    protected override void OnUpdate()
+    {
+        if (FinisheD) return;
+        if (t0 && t2 && t3 && t1 && tFront && tBack)
+        {
+            // One pending check per unbroken stretch inside; leaving cancels it.
+            if (!Runtime.Scheduler.IsRunning(_check))
+                _check = StartSequence(CheckTimeToFinisheD(), nameof(CheckTimeToFinisheD));
+            isFinish = true;
+            if (ParkRenderer is not null) ParkRenderer.Material = greenParking;
+            if (canLoadinnn) SetProgress(true);
+        }
+        else
+        {
+            if (_check != SequenceHandle.None)
+            {
+                StopSequence(nameof(CheckTimeToFinisheD));
+                _check = SequenceHandle.None;
+            }
+            isFinish = false;
+            SetProgress(false);
+            if (ParkRenderer is not null) ParkRenderer.Material = whiteParking;
+        }
+    }
+
+    /// <summary>The completion check: after 4 s, completes if the bus is still wholly inside.</summary>
+    public IEnumerable<Wait> CheckTimeToFinisheD()
+    {
+        yield return Wait.Seconds(StandSeconds);
+        if (!isFinish || Score) yield break;
+        FinisheD = true;
+        Score = true;
+        BookRecordAndFreeze();
+        var store = Runtime.Store;
+        store.SetInt("TotalPassed", store.GetInt("TotalPassed") + 1);
+        HandOver();
+        SetProgress(false);
+    }
+
+    /// <summary>Gives up the zone: shows the failed panel and freezes the bus.</summary>
+    public void TimeFailed()
+    {
+        FailedMenu?.SetActive(true);
+        SetProgress(false);
+        Enabled = false;
+        FreezeBus();
+    }
+
+    /// <summary>What the zone starts once the bus has stood in it long enough.</summary>
+    protected abstract void HandOver();
+
+    /// <summary>Sets one of the four zone-part flags; tNum 1 to 4 drive t0 to t3.</summary>
+    internal void SetPart(int tNum, bool inside)
+    {
+        switch (tNum)
+        {
+            case 1: t0 = inside; break;
+            case 2: t1 = inside; break;
+            case 3: t2 = inside; break;
+            case 4: t3 = inside; break;
+        }
+    }
+
+    internal void SetEnd(bool front, bool inside)
+    {
+        if (front) tFront = inside;
+        else tBack = inside;
+    }
+
+    // The success record is booked for the designers' statistics; nothing in the game reads it.
+    private void BookRecordAndFreeze()
+    {
+        var store = Runtime.Store;
+        switch (CollisionCount)
+        {
+            case 0:
+                BookTime();
+                AddInt("LevelXP", CollisionScore0);
+                break;
+            case 1:
+                AddInt("Coins", CollisionScore1);
+                BookTime();
+                AddInt("LevelXP", CollisionScore1);
+                break;
+            case 2:
+                AddInt("Coins", CollisionScore2);
+                store.SetInt("Star" + LevelId(), 1);
+                BookTime();
+                AddInt("LevelXP", CollisionScore2);
+                break;
+            case 3:
+                AddInt("Coins", CollisionScore3);
+                BookTime();
+                AddInt("LevelXP", CollisionScore3);
+                break;
+            default:
+                return;
+        }
+        FreezeBus();
+    }
+
+    private void BookTime()
+    {
+        var store = Runtime.Store;
+        if (store.GetFloat("Minutes" + LevelId()) == minutes)
+        {
+            float stored = store.GetFloat("Seconds" + LevelId());
+            if (stored != seconds && stored < seconds) store.SetFloat("Seconds" + LevelId(), seconds);
+        }
+        if (store.GetFloat("Minutes" + LevelId()) < minutes)
+        {
+            store.SetFloat("Minutes" + LevelId(), minutes);
+            store.SetFloat("Seconds" + LevelId(), seconds);
+        }
+    }
+
+    private void AddInt(string key, int amount) => Runtime.Store.SetInt(key, Runtime.Store.GetInt(key) + amount);
+
+    private string LevelId() => Runtime.Store.GetInt("LevelID").ToString();
+
+    private void FreezeBus()
+    {
+        var body = Scene.FindWithTag("Player")?.GetComponent<Body>();
+        if (body is not null) body.IsKinematic = true;
+    }
+
+    private static void SetProgress(bool on)
+    {
+        if (parkingImage.instancePI is { } image) image.onBool = on;
+    }
+}

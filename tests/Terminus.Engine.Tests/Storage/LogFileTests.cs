@@ -1,0 +1,74 @@
+using Terminus.Engine.Diagnostics;
+
+namespace Terminus.Engine.Tests.Storage;
+
+public sealed class LogFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_fixed_words_are_plain_lines_and_worse_lines_carry_their_level()
+    {
+        var log = new Log();
+        using (var sink = RollingFileSink.TryOpen(_folder.Path, out _)!)
+        {
+            log.AddSink(sink);
+            log.Info(true);
+            log.Info(false);
+            log.Info("Complete");
+            log.Info("Working");
+            log.Info("NoSound");
+            log.Info(4);
+            log.Warn("odd");
+            log.Error("bad");
+        }
+
+        var lines = File.ReadAllLines(_folder.File("terminus.log"));
+        Assert.StartsWith("--- terminus started ", lines[0]);
+        Assert.Equal(["True", "False", "Complete", "Working", "NoSound", "4", "Warning: odd", "Error: bad"], lines[1..]);
+    }
+
+    [Fact]
+    public void The_file_rolls_at_its_size_and_keeps_only_a_few_old_ones()
+    {
+        var log = new Log();
+        using (var sink = RollingFileSink.TryOpen(_folder.Path, out _, maxBytes: 1000, keep: 2)!)
+        {
+            log.AddSink(sink);
+            for (int i = 0; i < 500; i++) log.Info($"line {i:D4} " + new string('.', 20));
+        }
+
+        Assert.Equal(["terminus.1.log", "terminus.2.log", "terminus.log"],
+            Directory.GetFiles(_folder.Path).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray());
+        foreach (var f in Directory.GetFiles(_folder.Path))
+            Assert.InRange(new FileInfo(f).Length, 1, 1000);
+        // Nothing is lost between the files kept, and the newest line is in the current one.
+        var current = File.ReadAllLines(_folder.File("terminus.log"));
+        var older = File.ReadAllLines(_folder.File("terminus.1.log"));
+        Assert.StartsWith("line 0499", current[^1]);
+        Assert.Equal(int.Parse(older[^1][5..9]) + 1, int.Parse(current[0][5..9]));
+    }
+
+    [Fact]
+    public void A_later_run_appends_to_the_same_file()
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            using var sink = RollingFileSink.TryOpen(_folder.Path, out _)!;
+            sink.Write(new LogLine(LogLevel.Info, "run " + run));
+        }
+        var lines = File.ReadAllLines(_folder.File("terminus.log"));
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("run 1", lines[3]);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_gives_no_sink_and_a_reason()
+    {
+        File.WriteAllText(_folder.File("blocker"), "");
+        Assert.Null(RollingFileSink.TryOpen(Path.Combine(_folder.File("blocker"), "terminus"), out var why));
+        Assert.False(string.IsNullOrEmpty(why));
+    }
+}

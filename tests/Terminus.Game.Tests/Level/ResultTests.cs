@@ -1,0 +1,87 @@
+using Terminus.Engine.Audio;
+
+namespace Terminus.Game.Tests.Level;
+
+public class ResultTests
+{
+    [Theory]
+    [InlineData(0, 200, "200", true, true, true)]
+    [InlineData(1, 150, "150", true, true, false)]
+    [InlineData(2, 100, "100", true, false, false)]
+    [InlineData(3, 0, "100", false, false, false)]
+    public void Completion_pays_by_contacts_and_shows_the_stars(int contacts, int pay, string payText, bool s1, bool s2, bool s3)
+    {
+        var r = RouteScene.Create(store: s => s.SetInt("earning", 40));
+        r.Hud.colliderCounter = contacts;
+        r.Level.LevelComplete();
+
+        Assert.Equal(40 + pay, r.Game.Store.GetInt("earning"));
+        Assert.Equal(payText, r.CompleteScore.Text);
+        Assert.Equal([s1, s2, s3], [r.Stars[0].ActiveSelf, r.Stars[1].ActiveSelf, r.Stars[2].ActiveSelf]);
+        Assert.True(r.CompletePanel.ActiveSelf);
+        Assert.False(r.Fade.ActiveSelf);
+        Assert.Equal(1, r.Game.Ads.Interstitials);
+        Assert.True(r.Game.Log.Contains("Complete"));
+    }
+
+    [Theory]
+    [InlineData("On", 1)]
+    [InlineData("Off", 0)]
+    [InlineData("", 0)]
+    public void Result_jingles_play_only_with_music_on(string music, int plays)
+    {
+        var r = RouteScene.Create(store: s => s.SetString("Music", music));
+        var complete = r.Game.Scene.CreateObject("Complete jingle").AddComponent<AudioSource>();
+        var fail = r.Game.Scene.CreateObject("Fail jingle").AddComponent<AudioSource>();
+        r.Level.LevelCompleteAudio = complete;
+        r.Level.LevelFailAudio = fail;
+        r.Level.LevelComplete();
+        r.Level.LevelFailed();
+        Assert.Equal(plays, complete.PlayCount);
+        Assert.Equal(plays, fail.PlayCount);
+        Assert.Equal(200, r.Game.Store.GetInt("earning"));
+        Assert.True(r.FailedPanel.ActiveSelf);
+        Assert.Equal(2, r.Game.Ads.Interstitials);
+    }
+
+    [Theory]
+    [InlineData(5, 1, 6, "gamePlay")]
+    [InlineData(19, 2, 0, "gamePlayCity2")]
+    [InlineData(1, 3, 2, "gamePlay 1")]
+    [InlineData(4, 0, 5, "Test")]
+    public void Next_level_advances_the_counter_and_loads_the_city(int level, int city, int next, string scene)
+    {
+        var r = RouteScene.Create(store: s =>
+        {
+            s.SetInt("Levelno1", level);
+            s.SetInt("City", city);
+        });
+        r.Level.NextLevelButton();
+        Assert.Equal(next, r.Game.Store.GetInt("Levelno1"));
+        r.Game.Host.RunFrames(1);
+        Assert.Equal(scene, r.Game.Scene.Name);
+    }
+
+    [Fact]
+    public void Restart_and_home_while_paused_resume_time_but_the_failure_buttons_do_not()
+    {
+        var r = RouteScene.Create(store: s => s.SetInt("City", 1));
+        r.Game.Runtime.Clock.TimeScale = 0f;
+        r.Level.RestartButtonFail();
+        Assert.Equal(0f, r.Game.Runtime.Clock.TimeScale);
+        r.Level.RestartButton();
+        Assert.Equal(1f, r.Game.Runtime.Clock.TimeScale);
+        r.Game.Host.RunFrames(1);
+        Assert.Equal("gamePlay", r.Game.Scene.Name);
+
+        r = RouteScene.Create();
+        r.Game.Runtime.Clock.TimeScale = 0f;
+        r.Level.HomeButtonFail();
+        Assert.Equal(0f, r.Game.Runtime.Clock.TimeScale);
+        r.Level.HomeButton();
+        Assert.Equal(1f, r.Game.Runtime.Clock.TimeScale);
+        r.Game.Host.RunFrames(1);
+        Assert.Equal("MainPage", r.Game.Scene.Name);
+        r.Game.Runtime.Clock.TimeScale = 1f;
+    }
+}

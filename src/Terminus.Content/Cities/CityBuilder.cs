@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terminus.Content.Meshes;
 using Terminus.Content.Traffic;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
@@ -115,6 +116,25 @@ public static class CityBuilder
         if (n.Y > 0.5f) min.Y = max.Y - depth;
         if (n.X < -0.5f) max.X = min.X + depth;
         if (n.X > 0.5f) min.X = max.X - depth;
+        // Behind the row: a green belt with trees, so the band is not a bare slab.
+        var restMin = lot.Min;
+        var restMax = lot.Max;
+        if (n.Y < -0.5f) restMin.Y = max.Y + 1f;
+        if (n.Y > 0.5f) restMax.Y = min.Y - 1f;
+        if (n.X < -0.5f) restMin.X = max.X + 1f;
+        if (n.X > 0.5f) restMax.X = min.X - 1f;
+        if (restMax.X - restMin.X > 4f && restMax.Y - restMin.Y > 4f)
+        {
+            float gy = RoadMetrics.KerbHeight + 0.05f;
+            var rc = (restMin + restMax) * 0.5f;
+            ctx.Geometry.For(ctx.Materials.Grass, rc.X, rc.Y).AddFlatRect(restMin, restMax, gy, ctx.Palette.Grass);
+            int trees = (int)((restMax.X - restMin.X) * (restMax.Y - restMin.Y) / 400f);
+            for (int k = 0; k < trees; k++)
+            {
+                var p = new Vector3(CityContext.Range(rng, restMin.X + 2f, restMax.X - 2f), gy, CityContext.Range(rng, restMin.Y + 2f, restMax.Y - 2f));
+                StreetFurniture.StreetTree(ctx, rng, p);
+            }
+        }
         bool alongX = MathF.Abs(n.Y) > 0.5f;
         float length = alongX ? max.X - min.X : max.Y - min.Y;
         const float parcel = 34f;

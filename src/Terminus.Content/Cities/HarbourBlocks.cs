@@ -20,7 +20,7 @@ internal static class HarbourBlocks
         var ymax = max - new Vector2(RowDepth + 2f);
         if (ymax.X - ymin.X < 6f || ymax.Y - ymin.Y < 6f) return;
         var c = (ymin + ymax) * 0.5f;
-        ctx.Geometry.For(ctx.Materials.Grass, c.X, c.Y).AddFlatRect(ymin, ymax, RoadMetrics.KerbHeight + 0.02f, ctx.Palette.Grass);
+        ctx.Geometry.For(ctx.Materials.Grass, c.X, c.Y).AddFlatRect(ymin, ymax, RoadMetrics.KerbHeight + 0.05f, ctx.Palette.Grass);
         for (int k = 0; k < 3; k++)
         {
             var p = new Vector2(CityContext.Range(rng, ymin.X + 3, ymax.X - 3), CityContext.Range(rng, ymin.Y + 3, ymax.Y - 3));
@@ -73,7 +73,7 @@ internal static class HarbourBlocks
         var c = b.Center;
         var at = new Vector3(c.X, 0, c.Y);
         float y = RoadMetrics.KerbHeight;
-        geo.For(ctx.Materials.Pavement, at).AddFlatRect(lot.Min, lot.Max, y + 0.02f, Color.FromHex("#d2c2a2"));
+        geo.For(ctx.Materials.Pavement, at).AddFlatRect(lot.Min, lot.Max, y + 0.05f, Color.FromHex("#d2c2a2"));
         var plain = geo.For(ctx.Materials.Plain, at);
         var red = ctx.Palette.Roofs[0];
         var frame = ctx.Palette.LampPost;

@@ -21,7 +21,7 @@ internal static class HillsideBlocks
         var gmax = max - new Vector2(PlotDepth);
         if (gmax.X - gmin.X < 8f || gmax.Y - gmin.Y < 8f) return;
         var c = (gmin + gmax) * 0.5f;
-        float y = RoadMetrics.KerbHeight + 0.02f;
+        float y = RoadMetrics.KerbHeight + 0.05f;
         ctx.Geometry.For(ctx.Materials.Grass, c.X, c.Y).AddFlatRect(gmin, gmax, y, ctx.Palette.Grass.Scale(1.05f));
         for (float x = gmin.X + 5f; x < gmax.X - 3f; x += 9f)
         for (float z = gmin.Y + 5f; z < gmax.Y - 3f; z += 9f)

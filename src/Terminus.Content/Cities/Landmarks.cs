@@ -38,7 +38,7 @@ internal static class Landmarks
         // The plaza round it.
         var lot = BlockShaper.Lot(b);
         var paving = Color.FromHex("#cbbfa9");
-        geo.For(ctx.Materials.Pavement, at).AddFlatRect(lot.Min, lot.Max, y + 0.02f, paving);
+        geo.For(ctx.Materials.Pavement, at).AddFlatRect(lot.Min, lot.Max, y + 0.05f, paving);
         foreach (var corner in new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1), new Vector2(-1, 1) })
         {
             var f = c + corner * 26f;

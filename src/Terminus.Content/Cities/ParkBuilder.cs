@@ -13,13 +13,13 @@ internal static class ParkBuilder
         var mats = ctx.Materials;
         var c = (min + max) * 0.5f;
         var at = new Vector3(c.X, 0, c.Y);
-        float y = RoadMetrics.KerbHeight + 0.02f;
+        float y = RoadMetrics.KerbHeight + 0.05f;
         geo.For(mats.Grass, at).AddFlatRect(min, max, y, ctx.Palette.Grass);
         var paths = geo.For(mats.Pavement, at);
         var pathColor = ctx.Palette.Pavement.Scale(1.05f);
-        paths.AddFlatRect(new Vector2(min.X, c.Y - 2f), new Vector2(max.X, c.Y + 2f), y + 0.02f, pathColor);
-        paths.AddFlatRect(new Vector2(c.X - 2f, min.Y), new Vector2(c.X + 2f, c.Y - 2f), y + 0.02f, pathColor);
-        paths.AddFlatRect(new Vector2(c.X - 2f, c.Y + 2f), new Vector2(c.X + 2f, max.Y), y + 0.02f, pathColor);
+        paths.AddFlatRect(new Vector2(min.X, c.Y - 2f), new Vector2(max.X, c.Y + 2f), y + 0.05f, pathColor);
+        paths.AddFlatRect(new Vector2(c.X - 2f, min.Y), new Vector2(c.X + 2f, c.Y - 2f), y + 0.05f, pathColor);
+        paths.AddFlatRect(new Vector2(c.X - 2f, c.Y + 2f), new Vector2(c.X + 2f, max.Y), y + 0.05f, pathColor);
 
         var plain = geo.For(mats.Plain, at);
         float feature = MathF.Min(max.X - min.X, max.Y - min.Y) * 0.18f;
@@ -32,8 +32,8 @@ internal static class ParkBuilder
                 float r = feature * (1.3f + 0.25f * MathF.Sin(a * 3f));
                 poly.Add(c + new Vector2(MathF.Cos(a) * r * 1.3f, MathF.Sin(a) * r));
             }
-            geo.For(mats.Water, at).AddFlatPolygon(poly, y + 0.06f, ctx.Palette.Water);
-            plain.AddFlatPolygon(Polygon2.Inset(poly, -1.2f), y + 0.04f, Color.FromHex("#c9b98f"));
+            geo.For(mats.Water, at).AddFlatPolygon(poly, y + 0.15f, ctx.Palette.Water);
+            plain.AddFlatPolygon(Polygon2.Inset(poly, -1.2f), y + 0.1f, Color.FromHex("#c9b98f"));
             geo.AddBox(new Vector3(c.X, 0.5f, c.Y), new Vector3(feature * 2.2f, 1f, feature * 1.6f));
         }
         else

@@ -25,6 +25,10 @@ public static partial class SceneCatalog
         registry.Register("CityOverview1", s => BuildOverview(s, CityId.Downtown));
         registry.Register("CityOverview2", s => BuildOverview(s, CityId.Harbour));
         registry.Register("CityOverview3", s => BuildOverview(s, CityId.Hillside));
+        // Each city from a bus's chase view, pulling up at its first bus stop.
+        registry.Register("CityStop1", s => BuildStopView(s, CityId.Downtown));
+        registry.Register("CityStop2", s => BuildStopView(s, CityId.Harbour));
+        registry.Register("CityStop3", s => BuildStopView(s, CityId.Hillside));
     }
 
     /// <summary>
@@ -41,6 +45,15 @@ public static partial class SceneCatalog
         var eye = bay.Position - bay.Forward * 14f + new Vector3(0, 5.5f, 0);
         CityBuilder.AddCamera(scene, "Main Camera", eye, bay.Position + bay.Forward * 12f + new Vector3(0, 1.5f, 0));
         return map;
+    }
+
+    private static void BuildStopView(Scene scene, CityId id)
+    {
+        CitySkies.Apply(scene.Environment, Engine.Rendering.SkyMaterial.ClearDay);
+        var map = CityBuilder.Build(scene, id);
+        var stop = map.BusStops[0];
+        var eye = stop.Position - stop.Forward * 30f - stop.Right * 3f + new Vector3(0, 5.5f, 0);
+        CityBuilder.AddCamera(scene, "Main Camera", eye, stop.Position + stop.Forward * 10f + new Vector3(0, 1.5f, 0));
     }
 
     private static void BuildOverview(Scene scene, CityId id)

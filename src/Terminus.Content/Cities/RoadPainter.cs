@@ -54,7 +54,7 @@ internal static class RoadPainter
         var r = stop.Right;
         float half = stop.BaySize.Y * 0.5f - 1f;
         float w = stop.BaySize.X * 0.5f;
-        Vector3 Zig(int k) => stop.Position + f * (-half + 2f * k) - r * (w - (k % 2 == 0 ? 0.6f : 1.4f));
+        Vector3 Zig(int k) => stop.Position + f * (-half + 2f * k) - r * (w - (k % 2 == 0 ? 0.3f : 1.6f));
         int count = (int)(half * 2f / 2f);
         for (int k = 0; k < count; k++) Segment(mb, Zig(k), Zig(k + 1), 0.15f, BayYellow);
     }

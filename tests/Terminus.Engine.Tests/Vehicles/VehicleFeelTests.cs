@@ -76,16 +76,17 @@ public class VehicleFeelTests(ITestOutputHelper output)
         Assert.True(turned > 20f || f.Bus.SpeedKmh < 45f, "the bus should have turned");
     }
 
-    [Fact]
-    public void At_rest_without_pedals_the_bus_neither_creeps_nor_jitters()
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void At_rest_without_pedals_the_bus_neither_creeps_nor_jitters(string name, VehicleTuning tuning)
     {
-        var f = new DrivingFixture();
+        var f = new DrivingFixture(tuning);
         f.Host.RunFor(2f);
         var start = f.Position;
         var rot = f.Bus.Owner.Rotation;
         f.Host.RunFor(10f);
         float moved = Vector3.Distance(start, f.Position);
-        output.WriteLine($"at rest: moved {moved * 1000:0.00} mm in 10 s, speed {f.Bus.SpeedKmh:0.000} km/h");
+        output.WriteLine($"{name} at rest: moved {moved * 1000:0.00} mm in 10 s, speed {f.Bus.SpeedKmh:0.000} km/h");
         Assert.True(moved < 0.005f, $"{moved} m");
         Assert.True(Quaternion.Dot(rot, f.Bus.Owner.Rotation) > 0.99999f);
     }

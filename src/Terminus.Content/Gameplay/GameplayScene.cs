@@ -1,0 +1,82 @@
+using System.Numerics;
+using Terminus.Content.Levels;
+using Terminus.Content.Meshes;
+using Terminus.Engine.Physics;
+using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+using Terminus.Game.Bus;
+using Terminus.Game.Level;
+
+namespace Terminus.Content.Gameplay;
+
+/// <summary>
+/// A city's gameplay scene: the city, the level manager with the city's nineteen levels and the
+/// seven buses, the door controls, the HUD, the result panels, the fade, the cameras and the
+/// arrow that points the way. The level manager creates the saved level and bus when the
+/// scene has been built.
+/// </summary>
+public static class GameplayScene
+{
+    public const string FadeTag = "Fade";
+
+    /// <summary>Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and streets).</summary>
+    public static void Build(Scene scene, int city, Action<Scene> buildWorld)
+    {
+        buildWorld(scene);
+
+        var chase = scene.CreateObject("Chase Camera");
+        chase.Tag = "MainCamera";
+        chase.AddComponent<Camera>().FieldOfView = 60f;
+        scene.CreateObject("Find").AddComponent<Find>().chaseCamera = chase;
+
+        var canvas = GameplayUi.Canvas(scene, "GameplayCanvas", 10);
+        var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        level.levelPrefabsCity1 = LevelTemplateFactory.ForCity(city, scene.Runtime.Log);
+        level.carsPrefabs = GameplayBuses.All();
+
+        var hud = GameplayHud.Build(scene, canvas, out var pointer);
+        pointer.Arrow = PointerArrow(scene);
+        DoorControls.Build(scene, canvas, level);
+
+        var fadeCanvas = GameplayUi.Canvas(scene, "FadeCanvas", 40);
+        var fade = GameplayUi.Group(scene, "Fade", fadeCanvas);
+        fade.Tag = FadeTag;
+        var fadeImage = fade.AddComponent<UiImage>();
+        fadeImage.Color = Color.Black;
+        level.FadeImage = fade;
+
+        var results = GameplayUi.Canvas(scene, "ResultCanvas", 50);
+        ResultPanels.Build(scene, results, level, hud);
+    }
+
+    /// <summary>A flat paved ground, for scenes without a city (tests, developer scenes).</summary>
+    public static void FlatGround(Scene scene)
+    {
+        var ground = scene.CreateObject("Ground");
+        var mb = new MeshBuilder();
+        mb.AddBox(new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000), new Color(0.35f, 0.36f, 0.38f));
+        var r = ground.AddComponent<MeshRenderer>();
+        r.Mesh = mb.Build("Ground");
+        r.Material = new Material("Asphalt", Color.White);
+        ground.AddComponent<Collider>().Size = new Vector3(2000, 1, 2000);
+        ground.LocalPosition = Vector3.Zero;
+        var c = ground.GetComponent<Collider>()!;
+        c.Center = new Vector3(0, -0.5f, 0);
+    }
+
+    private static SceneObject PointerArrow(Scene scene)
+    {
+        var arrow = scene.CreateObject("TargetArrow");
+        var mb = new MeshBuilder();
+        // Lies flat and points along +z: a wide head and a short tail.
+        Ground.Quad(mb, new Vector3(-1.1f, 0, 0.2f), new Vector3(1.1f, 0, 0.2f), new Vector3(0, 0, 1.8f), new Vector3(0, 0, 1.8f), Color.White);
+        Ground.Quad(mb, new Vector3(-0.4f, 0, -1.4f), new Vector3(0.4f, 0, -1.4f), new Vector3(0.4f, 0, 0.2f), new Vector3(-0.4f, 0, 0.2f), Color.White);
+        mb.AddBox(new Vector3(0, -0.08f, 0.1f), new Vector3(0.6f, 0.14f, 2.6f), Color.White);
+        var r = arrow.AddComponent<MeshRenderer>();
+        r.Mesh = mb.Build("TargetArrow");
+        r.Material = GameplayMaterials.Arrow;
+        arrow.SetActive(false);
+        return arrow;
+    }
+}

@@ -1,3 +1,3 @@
-// The command line and hosts come next; until then the program only says so.
-Console.Error.WriteLine("terminus: the window host is not built yet.");
-return 1;
+using Terminus.App;
+
+return CommandLine.Run(args);

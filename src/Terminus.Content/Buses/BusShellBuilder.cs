@@ -101,6 +101,7 @@ internal sealed class BusShellBuilder
             var spans = cut ? Segments(_s.ZMin, zEnd) : new List<(float, float)> { (_s.ZMin, zEnd) };
             foreach (var (a, b) in spans)
             {
+                if (b - a < 0.05f) continue;
                 if (glazed)
                 {
                     Glass.AddBox(new Vector3(x, (bottom + top) / 2, (a + b) / 2), new Vector3(Wall * 0.6f, top - bottom, b - a), BusPalette.Glass);
@@ -149,7 +150,7 @@ internal sealed class BusShellBuilder
         for (int i = 0; i <= bays; i++)
         {
             float z = a + (b - a) * i / bays;
-            float w = i == 0 || i == bays ? 0.12f : 0.09f;
+            float w = MathF.Min(b - a, i == 0 || i == bays ? 0.12f : 0.09f);
             z = Math.Clamp(z, a + w / 2, b - w / 2);
             Body.AddBox(new Vector3(x, (bottom + top) / 2, z), new Vector3(Wall + 0.02f, top - bottom, w), _d.Livery.Accent);
         }

@@ -149,6 +149,7 @@ public sealed class Body : Component
     internal bool ShapesDirty { get; set; }
     internal Body? IgnoreCollisionsWith { get; set; }
     internal int ShapeCount { get; set; }
+    internal bool Nested { get; set; }
 
     private void Changed(bool rebuildMass)
     {

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         var r = _world.CreateRigidBody();
         r.Tag = b;
         b.Rigid = r;
+        b.Nested = b.Owner.Parent?.GetComponentInParent<Body>() is not null;
         b.ShapesDirty = true;
         b.SyncedVersion = -1;
         r.BeginCollide += _onBeginCollide;

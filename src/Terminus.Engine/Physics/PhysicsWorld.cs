@@ -204,15 +204,29 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void WriteBack()
     {
+        // Outer bodies first: a body under another (a trailer under its bus) is moved along
+        // when its parent is written, so it is written after and ends where Jitter has it.
+        WriteBack(nested: false);
+        WriteBack(nested: true);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b.Rigid is not null) b.SyncedVersion = b.Owner.TransformVersion;
+        }
+    }
+
+    private void WriteBack(bool nested)
+    {
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             var r = b.Rigid;
-            if (r is null || b.IsKinematic || !r.IsActive) continue;
+            if (r is null || b.Nested != nested) continue;
+            bool moved = !b.IsKinematic && r.IsActive;
+            if (!moved && !(nested && b.SyncedVersion != b.Owner.TransformVersion)) continue;
             var rot = JitterConvert.ToNumerics(r.Orientation);
             var pos = JitterConvert.ToNumerics(r.Position) - Vector3.Transform(b.CenterOfMass, rot);
             b.Owner.SetPositionAndRotation(pos, rot);
-            b.SyncedVersion = b.Owner.TransformVersion;
         }
     }
 

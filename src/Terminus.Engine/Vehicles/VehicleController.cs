@@ -171,6 +171,6 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         // Disabled (or not yet started): no driver, brakes on.
         bool live = Enabled && State == BehaviourState.Started;
         var input = live ? _request : new VehicleInput(0f, 1f, 0f, true);
-        _dynamics.Step(dt, input, _wheels);
+        _dynamics.Step(dt, input, held: !live, _wheels);
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Terminus.Engine.Hosting;
+using Terminus.Engine.Input;
 using Terminus.Engine.Storage;
 
 namespace Terminus.Game.Menus;
@@ -38,7 +40,7 @@ public static class GameOptions
         new("Low detail", LowDetailKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
         new("Steering sensitivity", SteeringSensitivityKey, 0.5f, 2f, 0.1f, 1f, OptionFormat.Factor),
         new("Gamepad dead zone", DeadZoneKey, 0f, 0.5f, 0.05f, 0.15f, OptionFormat.Percent),
-        new("Chase distance", ChaseDistanceKey, 6f, 20f, 1f, 12f, OptionFormat.Metres),
+        new("Chase distance", ChaseDistanceKey, 8f, 24f, 1f, 14f, OptionFormat.Metres),
         new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
         new("Speed in", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
     };
@@ -61,6 +63,21 @@ public static class GameOptions
     /// <summary>Remembered touch controls: 0 left/right buttons, 1 steering wheel.</summary>
     public static int ControlMode(SavedStore store) => Math.Clamp(store.GetInt(ControlModeKey), 0, 1);
     public static void SetControlMode(SavedStore store, int mode) => store.SetInt(ControlModeKey, Math.Clamp(mode, 0, 1));
+
+    /// <summary>
+    /// Puts the stored key bindings and the pad dead zone into the runtime's live bindings.
+    /// A stored text that does not read is logged and the defaults stay.
+    /// </summary>
+    public static void ApplyToRuntime(Runtime runtime)
+    {
+        var store = runtime.Store;
+        if (!InputBindings.TryParse(store.GetString(KeyBindingsKey), out var bindings, out var error))
+            runtime.Log.Warn($"The saved key bindings could not be read ({error}); the default keys are used.");
+        bindings.DeadZone = DeadZone(store);
+        runtime.Bindings = bindings;
+    }
+
+    public static void SaveBindings(SavedStore store, InputBindings bindings) => store.SetString(KeyBindingsKey, bindings.ToText());
 
     public static string ProjectPage(SavedStore store)
     {

@@ -1,5 +1,6 @@
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Menus;
 
@@ -26,10 +27,10 @@ public sealed class Splash : Behaviour
             SceneLoader.LoadScene(SceneLoad);
             return;
         }
-        int city = Runtime.Store.GetInt("City");
+        int city = Runtime.Store.GetInt(SavedKeys.City);
         if (city == 1) SceneLoader.LoadScene(SceneLoad);
-        else if (city == 2) SceneLoader.LoadScene("gamePlayCity2");
-        else if (city == 3) SceneLoader.LoadScene("gamePlay 1");
+        else if (city == 2) SceneLoader.LoadScene(SceneNames.GamePlayCity2);
+        else if (city == 3) SceneLoader.LoadScene(SceneNames.GamePlay1);
         // Any other city: the full bar stays up and the test runs again next frame.
     }
 

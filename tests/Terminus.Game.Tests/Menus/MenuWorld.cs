@@ -116,15 +116,27 @@ internal sealed class RecordingAds : IAdService
     public int Subscribers => RewardCompleted?.GetInvocationList().Length ?? 0;
 }
 
-/// <summary>Touches fed to the next frames, one list per frame.</summary>
+/// <summary>Touches fed to the next frames, one list per frame, and actions held until let go.</summary>
 internal sealed class ScriptedTouches : IInputSource
 {
     private readonly Queue<Touch[]> _frames = new();
+    private readonly HashSet<InputAction> _held = new();
 
     public void Next(params Touch[] touches) => _frames.Enqueue(touches);
 
+    private readonly Queue<int> _keys = new();
+
+    /// <summary>A key typed on the next frame (0 for none).</summary>
+    public void Type(Key key) => _keys.Enqueue((int)key);
+
+    public void Hold(InputAction action) => _held.Add(action);
+
+    public void Release(InputAction action) => _held.Remove(action);
+
     public void Poll(InputState state)
     {
+        foreach (var a in _held) state.Feed(a);
+        if (_keys.Count > 0) state.LastKeyPressed = _keys.Dequeue();
         if (_frames.Count == 0) return;
         foreach (var t in _frames.Dequeue()) state.AddTouch(t);
     }

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Terminus.Engine.Raylib;
+
+namespace Terminus.App;
+
+/// <summary>
+/// Times the frames of a --bench run: the first frame counts towards the load, then a warm-up,
+/// then the measured frames, whose times, simulation share and allocations are reported as a
+/// table and, as the last line, one JSON object.
+/// </summary>
+internal sealed class BenchRecorder : IFrameProbe
+{
+    private readonly string _scene;
+    private readonly int _warmup;
+    private readonly double[] _frameMs;
+    private readonly double[] _simMs;
+    private long _loadStart, _frameStart, _simEnd;
+    private double _loadMs;
+    private int _frame; // frames finished so far
+    private long _allocStart, _allocEnd;
+
+    public BenchRecorder(string scene, int warmupFrames, int measuredFrames)
+    {
+        _scene = scene;
+        _warmup = warmupFrames;
+        _frameMs = new double[measuredFrames];
+        _simMs = new double[measuredFrames];
+    }
+
+    /// <summary>The load frame, the warm-up and the measured frames.</summary>
+    public int TotalFrames => 1 + _warmup + _frameMs.Length;
+
+    private int MeasuredIndex => _frame - 1 - _warmup;
+
+#pragma warning disable RS0030 // hosting code measures wall time; game logic never does
+    private static long Now() => Stopwatch.GetTimestamp();
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+#pragma warning restore RS0030
+
+    public void LoadStarted() => _loadStart = Now();
+
+    public void FrameStarted()
+    {
+        if (MeasuredIndex == 0) _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        _frameStart = Now();
+    }
+
+    public void SimulationDone() => _simEnd = Now();
+
+    public void FrameDone()
+    {
+        long end = Now();
+        int i = MeasuredIndex;
+        if (_frame == 0) _loadMs = Ms(_loadStart, end);
+        else if (i >= 0 && i < _frameMs.Length)
+        {
+            _frameMs[i] = Ms(_frameStart, end);
+            _simMs[i] = Ms(_frameStart, _simEnd);
+            if (i == _frameMs.Length - 1) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+        _frame++;
+    }
+
+    public void Report(TextWriter output, string mode)
+    {
+        int n = Math.Max(0, Math.Min(_frameMs.Length, MeasuredIndex));
+        var frame = _frameMs[..n];
+        var sim = _simMs[..n];
+        Array.Sort(frame);
+        Array.Sort(sim);
+        double alloc = n > 0 ? (_allocEnd - _allocStart) / (double)n : 0;
+        double rss = PeakRssMb();
+        var rows = new (string Key, double Value)[]
+        {
+            ("frame_ms_p50", Percentile(frame, 0.50)),
+            ("frame_ms_p95", Percentile(frame, 0.95)),
+            ("frame_ms_p99", Percentile(frame, 0.99)),
+            ("sim_ms_p50", Percentile(sim, 0.50)),
+            ("alloc_bytes_per_frame", Math.Round(alloc, 1)),
+            ("peak_rss_mb", Math.Round(rss, 1)),
+            ("load_ms", Math.Round(_loadMs, 1)),
+        };
+        output.WriteLine($"bench: scene {_scene}, {mode}, {_warmup} warm-up frames, {n} measured");
+        foreach (var (key, value) in rows) output.WriteLine($"  {key,-24}{value.ToString("0.###", CultureInfo.InvariantCulture),12}");
+
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", _scene);
+            json.WriteString("mode", mode);
+            json.WriteNumber("frames", n);
+            foreach (var (key, value) in rows) json.WriteNumber(key, Math.Round(value, 3));
+            json.WriteEndObject();
+        }
+        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    internal static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
+        double rank = p * (sorted.Length - 1);
+        int lo = (int)Math.Floor(rank);
+        int hi = Math.Min(sorted.Length - 1, lo + 1);
+        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
+    }
+
+    // The high-water mark of resident memory, from the kernel where it tells.
+    private static double PeakRssMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+                return long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}

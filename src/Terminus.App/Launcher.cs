@@ -1,0 +1,85 @@
+using Terminus.Content;
+using Terminus.Content.Sandbox;
+using Terminus.Engine.Ads;
+using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Hosting;
+using Terminus.Engine.Raylib;
+using Terminus.Engine.Storage;
+
+namespace Terminus.App;
+
+/// <summary>The composition root: log, store, ads and scenes, then the window or the headless loop.</summary>
+internal static class Launcher
+{
+    /// <summary>Frames a headless run takes when --frames does not say.</summary>
+    public const int HeadlessDefaultFrames = 600;
+
+    public static int Run(LaunchOptions o)
+    {
+        var log = new Log();
+        log.AddSink(new StandardErrorSink());
+        var scenes = SceneCatalog.Create();
+        string first = o.Scene ?? (scenes.TryGet("MainPage", out _) ? "MainPage" : SceneCatalog.SandboxName);
+        if (!scenes.TryGet(first, out _))
+        {
+            Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");
+            return 1;
+        }
+        if (!o.Headless && !RaylibHost.HasDisplay())
+        {
+            Console.Error.WriteLine(RaylibHost.NoDisplayMessage);
+            return RaylibHost.NoDisplayExitCode;
+        }
+
+        string dataFolder = DataFolder.Resolve(o.DataDir);
+        using var logFile = RollingFileSink.TryOpen(dataFolder, out _);
+        if (logFile is not null) log.AddSink(logFile);
+        // An unwritable folder is reported by the save file itself (once, on screen too).
+        var store = new SavedStore(log, new JsonSaveFile(dataFolder));
+        IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService();
+        var runtime = new Runtime(scenes, store, log, ads);
+
+        SandboxScene.BenchLoad = o.Bench;
+        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) : null;
+        bench?.LoadStarted();
+        runtime.LoadFirstScene(first);
+
+        int code = o.Headless ? RunHeadless(runtime, o, bench) : RunWindow(runtime, o, bench);
+        if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
+        return code;
+    }
+
+    private static int RunHeadless(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
+    {
+        if (o.Screenshot is not null) runtime.Log.Warn("--screenshot needs the window; a headless run draws nothing.");
+        var host = new HeadlessHost(runtime);
+        int frames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames);
+        for (int i = 0; i < frames && !runtime.QuitRequested; i++)
+        {
+            bench?.FrameStarted();
+            host.RunFrames(1);
+            bench?.SimulationDone();
+            bench?.FrameDone();
+        }
+        return 0;
+    }
+
+    private static int RunWindow(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
+    {
+        var host = new RaylibHost
+        {
+            RenderScale = o.RenderScale,
+            Probe = bench,
+            VSync = bench is null,
+        };
+        var options = new HostOptions
+        {
+            Width = o.Width,
+            Height = o.Height,
+            Fullscreen = o.Fullscreen,
+            MaxFrames = bench?.TotalFrames ?? o.Frames,
+            ScreenshotPath = o.Screenshot,
+        };
+        return host.Run(runtime, options);
+    }
+}

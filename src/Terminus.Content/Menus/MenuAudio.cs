@@ -1,0 +1,31 @@
+using Terminus.Engine.Audio;
+using Terminus.Engine.Scenes;
+using Terminus.Game.Menus;
+
+namespace Terminus.Content.Menus;
+
+/// <summary>The sound manager of a menu scene with its music loop and button click.</summary>
+internal static class MenuAudio
+{
+    public static SoundManager Build(Scene scene)
+    {
+        var o = scene.CreateObject("SoundManager");
+        var manager = o.AddComponent<SoundManager>();
+
+        var music = scene.CreateObject("MenuMusic", o).AddComponent<AudioSource>();
+        music.Clip = MenuSounds.Music;
+        music.Loop = true;
+        music.IsMusic = true;
+        music.PlayOnStart = true;
+        music.Volume = 0.6f;
+
+        var click = scene.CreateObject("ButtonClick", o).AddComponent<AudioSource>();
+        click.Clip = MenuSounds.Click;
+        click.Volume = 0.8f;
+
+        manager.AllMusic.Add(music);
+        manager.AllSounds.Add(click);
+        manager.Button = click;
+        return manager;
+    }
+}

@@ -1,0 +1,18 @@
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Tweening;
+
+namespace Terminus.Content.Sandbox;
+
+/// <summary>The sandbox's button handler: each press turns the target a half turn with a tween.</summary>
+public sealed class SandboxController : Behaviour
+{
+    public SceneObject? spinTarget;
+    private float _angle;
+
+    public void Spin()
+    {
+        if (spinTarget is null) return;
+        _angle = (_angle + 180f) % 360f;
+        Tween.RotateTo(spinTarget, TweenTable.Hash("y", _angle, "easeType", "easeInOutSine", "loopType", "none", "islocal", true, "time", 1.2f));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using Terminus.Engine.Hosting;
+using Terminus.Engine.Input;
+using Terminus.Engine.Raylib.Input;
+using Terminus.Engine.Raylib.Ui;
+using Terminus.Engine.Raylib.Audio;
+using Terminus.Engine.Raylib.Overlay;
+using Terminus.Engine.Raylib.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Terminus.Engine.Raylib;
+
+/// <summary>
+/// The window host: a resizable window with vsync and 4x MSAA. Each frame it tells the
+/// runtime the window size, runs the frame, mirrors the sounds, and draws the 3D view, the
+/// user interface and the notices. F11 toggles fullscreen; Esc is left to the game.
+/// </summary>
+public sealed class RaylibHost : IHost
+{
+    /// <summary>Exit code when no display can be opened.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    public const string NoDisplayMessage =
+        "terminus: no display could be opened (is DISPLAY set?); run it on a desktop, under xvfb-run, or with --headless.";
+
+    /// <summary>True when a window can be opened here (checked before raylib, which would crash without one).</summary>
+    public static bool HasDisplay() => DisplayProbe.HasDisplay();
+
+    /// <summary>Waits for the screen's refresh; off for benchmarks, which want the real cost.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Share of the window's pixels the 3D view is drawn at (for slow machines).</summary>
+    public float RenderScale { get; init; } = 1f;
+
+    /// <summary>Told the moments of each frame (the benchmark).</summary>
+    public IFrameProbe? Probe { get; init; }
+
+    /// <summary>Key, mouse and gamepad bindings; the defaults when not given.</summary>
+    public InputBindings? Bindings { get; init; }
+
+    public int Run(Runtime runtime, HostOptions options)
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Terminus");
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(320, 240);
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+        try
+        {
+            using var renderer = new SceneRenderer { RenderScale = RenderScale };
+            using var ui = new UiDrawer();
+            using var sound = new SoundMirror(runtime.Log);
+            var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());
+            runtime.AddInputSource(input);
+            try
+            {
+                return Loop(runtime, options, renderer, ui, sound);
+            }
+            finally
+            {
+                runtime.RemoveInputSource(input);
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound)
+    {
+        int frames = 0;
+        while (!WindowShouldClose())
+        {
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+            runtime.WindowSize = size;
+            Probe?.FrameStarted();
+            runtime.Frame(GetFrameTime());
+            var scene = runtime.Scene;
+            sound.Sync(scene);
+            Probe?.SimulationDone();
+
+            BeginDrawing();
+            renderer.Draw(scene, size);
+            ui.Draw(scene, size);
+            NoticeBanner.Draw(runtime.Log, size);
+            EndDrawing();
+            frames++;
+            Probe?.FrameDone();
+
+            bool last = (options.MaxFrames > 0 && frames >= options.MaxFrames) || runtime.QuitRequested || (options.ShouldQuit?.Invoke() ?? false);
+            if (last)
+            {
+                if (options.ScreenshotPath is { } path) SaveScreenshot(path, runtime);
+                break;
+            }
+        }
+        return 0;
+    }
+
+    private static void SaveScreenshot(string path, Runtime runtime)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = LoadImageFromScreen();
+        // Blended pixels leave the screen's alpha below 1; a picture of the screen is opaque.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok) runtime.Log.Info($"Screenshot saved to {full}.");
+        else runtime.Log.Error($"The screenshot could not be written to {full}.");
+    }
+}

@@ -1,0 +1,101 @@
+using Raylib_cs;
+using EngineMesh = Terminus.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Terminus.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes, uploaded once and again only when a mesh's version
+/// changes. Meshes no longer drawn are freed when the scene changes.
+/// </summary>
+internal sealed class GpuMeshes : IDisposable
+{
+    private sealed class Entry
+    {
+        public RlMesh Gpu;
+        public int Version;
+        public long LastUsedFrame;
+    }
+
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = new();
+
+    public int Count => _entries.Count;
+
+    public RlMesh Get(EngineMesh mesh, long frame)
+    {
+        if (_entries.TryGetValue(mesh, out var e))
+        {
+            if (e.Version != mesh.Version)
+            {
+                Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+                e.Gpu = Upload(mesh);
+                e.Version = mesh.Version;
+            }
+            e.LastUsedFrame = frame;
+            return e.Gpu;
+        }
+        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LastUsedFrame = frame };
+        _entries.Add(mesh, e);
+        return e.Gpu;
+    }
+
+    /// <summary>Frees meshes not drawn since <paramref name="frame"/> (called on a scene change).</summary>
+    public void FreeUnusedSince(long frame)
+    {
+        _stale.Clear();
+        foreach (var (mesh, e) in _entries)
+            if (e.LastUsedFrame < frame) _stale.Add(mesh);
+        foreach (var mesh in _stale) Free(mesh);
+        _stale.Clear();
+    }
+
+    public void Free(EngineMesh mesh)
+    {
+        if (!_entries.Remove(mesh, out var e)) return;
+        Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+        _entries.Clear();
+    }
+
+    /// <summary>Copies the mesh into raylib's own memory (it frees it on unload) and uploads it.</summary>
+    public static unsafe RlMesh Upload(EngineMesh mesh, bool dynamic = false)
+    {
+        var m = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        var pos = mesh.Positions;
+        var nor = mesh.Normals;
+        var col = mesh.Colors;
+        var uv = mesh.Uvs;
+        for (int i = 0; i < pos.Length; i++)
+        {
+            m.Vertices[i * 3] = pos[i].X;
+            m.Vertices[i * 3 + 1] = pos[i].Y;
+            m.Vertices[i * 3 + 2] = pos[i].Z;
+            m.Normals[i * 3] = nor[i].X;
+            m.Normals[i * 3 + 1] = nor[i].Y;
+            m.Normals[i * 3 + 2] = nor[i].Z;
+            m.TexCoords[i * 2] = uv[i].X;
+            m.TexCoords[i * 2 + 1] = uv[i].Y;
+            var c = col[i];
+            m.Colors[i * 4] = ToByte(c.R);
+            m.Colors[i * 4 + 1] = ToByte(c.G);
+            m.Colors[i * 4 + 2] = ToByte(c.B);
+            m.Colors[i * 4 + 3] = ToByte(c.A);
+        }
+        var idx = mesh.Indices;
+        for (int i = 0; i < idx.Length; i++) m.Indices[i] = idx[i];
+        Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
+        return m;
+    }
+
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

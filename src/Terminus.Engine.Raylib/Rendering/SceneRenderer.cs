@@ -1,0 +1,239 @@
+using System.Numerics;
+using Raylib_cs;
+using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
+using static Raylib_cs.Raylib;
+using BoundingBox = Terminus.Engine.Rendering.BoundingBox;
+using Camera = Terminus.Engine.Rendering.Camera;
+
+namespace Terminus.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D view from its active camera: sky, merged static geometry by grid cell,
+/// the moving renderers, blob shadows, then transparent surfaces back to front. Cells and
+/// renderers outside the view or wholly in the fog are skipped. With a render scale below 1
+/// the view is drawn into a smaller texture and stretched to the window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private struct Item
+    {
+        public MeshRenderer? Renderer;
+        public StaticBatch? Batch;
+        public Matrix4x4 World;
+        public float Distance;
+    }
+
+    private sealed class FarFirst : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    private static readonly FarFirst FarToNear = new();
+    private readonly SurfaceShader _surface = new();
+    private readonly SkyPainter _sky = new();
+    private readonly BlobShadows _blobs = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly StaticGeometry _static = new();
+    private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new();
+    private readonly List<Item> _opaque = new();
+    private readonly List<Item> _transparent = new();
+    private Scene? _scene;
+    private long _frame;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private float _renderScale = 1f;
+
+    /// <summary>Share of the window's pixels the 3D view is drawn at (0.25 to 1); lower is faster.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = Math.Clamp(float.IsNaN(value) ? 1f : value, 0.25f, 1f);
+    }
+
+    /// <summary>Draw calls issued for the last frame's 3D view.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int StaticBatchCount => _batches.Count;
+
+    public void Draw(Scene scene, Vector2 window)
+    {
+        _frame++;
+        if (!ReferenceEquals(scene, _scene)) SwitchScene(scene);
+        var env = scene.Environment;
+        var camera = FindCamera(scene);
+        if (camera is null)
+        {
+            ClearBackground(SurfaceShader.ToRl(env.Sky.Horizon));
+            DrawCalls = 0;
+            return;
+        }
+        int w = Math.Max(1, (int)(window.X * _renderScale));
+        int h = Math.Max(1, (int)(window.Y * _renderScale));
+        bool scaled = _renderScale < 0.999f;
+        if (scaled) EnsureTarget(w, h);
+
+        var eye = camera.Owner.Position;
+        var view = ViewMath.View(eye, camera.Owner.Rotation);
+        float far = MathF.Min(camera.Far, MathF.Max(env.FogEnd, 1f) + 50f);
+        var projection = ViewMath.Perspective(camera.FieldOfView, w / (float)h, camera.Near, far);
+        var frustum = Frustum.FromViewProjection(view * projection);
+        Gather(scene, eye, frustum, env.FogEnd);
+
+        if (scaled) BeginTextureMode(_target);
+        ClearBackground(SurfaceShader.ToRl(env.FogColor));
+        Begin3D(view, projection);
+        _sky.Paint(eye, env);
+        _surface.SetFrame(eye, env);
+        int calls = 1;
+        foreach (var item in _opaque) calls += DrawItem(item);
+        _blobs.Draw(_surface);
+        calls++;
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarToNear);
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent) calls += DrawItem(item);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        End3D();
+        if (scaled)
+        {
+            EndTextureMode();
+            var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+            DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        DrawCalls = calls;
+    }
+
+    private int DrawItem(in Item item)
+    {
+        if (item.Batch is { } b)
+        {
+            _surface.Draw(_meshes.Get(b.Mesh, _frame), Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, b.Kind.Texture, b.Kind.Unlit, b.Kind.Transparent);
+            return 1;
+        }
+        var r = item.Renderer!;
+        var m = r.Material!;
+        _surface.Draw(_meshes.Get(r.Mesh!, _frame), item.World, m.Color, m.Texture, m.Unlit, m.Transparent);
+        return 1;
+    }
+
+    // Works out what to draw this frame: no drawing, no allocation once the lists have grown.
+    private void Gather(Scene scene, Vector3 eye, Frustum frustum, float fogEnd)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _blobs.Begin();
+        _static.Validate();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not MeshRenderer r || !r.Enabled || r.Mesh is null || r.Material is null) continue;
+                if (r.Static && _static.Offer(r)) continue;
+                var world = o.WorldMatrix;
+                var bounds = r.Mesh.Bounds.Transform(world);
+                if (r.BlobShadow) _blobs.Add(r.Mesh.Bounds, world);
+                if (!Visible(bounds, eye, frustum, fogEnd)) continue;
+                var item = new Item { Renderer = r, World = world, Distance = Vector3.Distance(eye, bounds.Center) };
+                (r.Material.Transparent ? _transparent : _opaque).Add(item);
+            }
+        }
+        if (_static.Rebuild() || _batches.Count == 0)
+        {
+            foreach (var old in _static.Retired) _meshes.Free(old.Mesh);
+            _static.Retired.Clear();
+            _batches.Clear();
+            _static.Collect(_batches);
+        }
+        foreach (var (batch, bounds) in _batches)
+        {
+            if (!Visible(bounds, eye, frustum, fogEnd)) continue;
+            var item = new Item { Batch = batch, World = Matrix4x4.Identity, Distance = Vector3.Distance(eye, bounds.Center) };
+            (batch.Kind.Transparent ? _transparent : _opaque).Add(item);
+        }
+    }
+
+    private static bool Visible(BoundingBox b, Vector3 eye, Frustum frustum, float fogEnd)
+    {
+        if (!frustum.Intersects(b.Min, b.Max)) return false;
+        // Wholly beyond the fog: it would come out in the fog's own colour.
+        var nearest = Vector3.Clamp(eye, b.Min, b.Max);
+        return Vector3.DistanceSquared(nearest, eye) <= fogEnd * fogEnd;
+    }
+
+    private static Camera? FindCamera(Scene scene)
+    {
+        Camera? best = null;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<Camera>();
+            if (c is null || !c.Enabled) continue;
+            if (best is null || c.Depth > best.Depth) best = c;
+        }
+        return best;
+    }
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(ViewMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        // The view is mirrored (see ViewMath.View), so outward faces wind the other way on screen.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SwitchScene(Scene scene)
+    {
+        _scene = scene;
+        _static.Clear();
+        foreach (var old in _static.Retired) _meshes.Free(old.Mesh);
+        _static.Retired.Clear();
+        _batches.Clear();
+        _meshes.FreeUnusedSince(_frame);
+    }
+
+    private void EnsureTarget(int w, int h)
+    {
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) UnloadRenderTexture(_target);
+        _target = LoadRenderTexture(w, h);
+        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    public void Dispose()
+    {
+        if (_hasTarget) UnloadRenderTexture(_target);
+        _meshes.Dispose();
+        _blobs.Dispose();
+        _sky.Dispose();
+        _surface.Dispose();
+    }
+}

@@ -1,0 +1,112 @@
+namespace Terminus.Engine.Raylib.Rendering;
+
+/// <summary>The GLSL 330 programs: lit surfaces and the gradient sky.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragUv = vertexTexCoord;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float uvMode;    // 0 mesh coordinates, 1 planar in world metres
+        uniform float texScale;
+        uniform float unlit;
+        uniform float alphaCut;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec2 uv = fragUv;
+            if (uvMode > 0.5)
+            {
+                vec3 a = abs(n);
+                if (a.y >= a.x && a.y >= a.z) uv = fragPos.xz;
+                else if (a.x >= a.z) uv = vec2(fragPos.z, -fragPos.y);
+                else uv = vec2(fragPos.x, -fragPos.y);
+                uv *= texScale;
+            }
+            vec4 base = texture(texture0, uv) * fragColor * colDiffuse;
+            if (base.a < alphaCut) discard;
+            vec3 color = base.rgb;
+            if (unlit < 0.5)
+            {
+                float sun = max(dot(n, -sunDir), 0.0);
+                // Sky light from above, a little bounce from the ground below.
+                vec3 amb = ambient * (0.78 + 0.22 * n.y);
+                color = base.rgb * (amb + sunColor * sun);
+            }
+            float d = length(fragPos - viewPos);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPos;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragPos;
+        uniform vec3 viewPos;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 dir = normalize(fragPos - viewPos);
+            float up = dir.y;
+            vec3 color;
+            if (up >= 0.0) color = mix(horizon, zenith, pow(smoothstep(0.0, 1.0, up), 0.55));
+            else color = mix(horizon, ground, smoothstep(0.0, 0.12, -up));
+            float toSun = max(dot(dir, -sunDir), 0.0);
+            color += sunColor * (pow(toSun, 900.0) * 1.2 + pow(toSun, 12.0) * 0.18);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -33,7 +33,7 @@ internal static class GameplayHud
         pointer = hudObject.AddComponent<TargetPointer>();
         pointer.Label = targetText;
 
-        var speed = GameplayUi.Panel(scene, "Speedometer", hudObject, Anchor.Bottom, new Vector2(0, -20), new Vector2(150, 70), GameplayUi.PanelColor, blocks: false);
+        var speed = GameplayUi.Panel(scene, "Speedometer", hudObject, Anchor.BottomRight, new Vector2(-150, -250), new Vector2(150, 70), GameplayUi.PanelColor, blocks: false);
         var speedText = GameplayUi.Label(scene, "Speed", speed, "0", 36, Anchor.Top, new Vector2(0, 2), new Vector2(140, 44));
         GameplayUi.Label(scene, "Unit", speed, "km/h", 18, Anchor.Bottom, new Vector2(0, -2), new Vector2(140, 24));
         hudObject.AddComponent<SpeedReadout>().Label = speedText;

@@ -5,6 +5,7 @@ using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
 using Terminus.Game.Level;
 
@@ -20,15 +21,29 @@ public static class GameplayScene
 {
     public const string FadeTag = "Fade";
 
+    /// <summary>Set from the command line (--autoplay): the demo drives every gameplay scene built after.</summary>
+    public static AutoplaySettings? Autoplay { get; set; }
+
+    /// <summary>The gameplay scene of city 1 to 3, by the names the menus and the level buttons load.</summary>
+    public static string SceneName(int city) => city switch
+    {
+        1 => "gamePlay",
+        2 => "gamePlayCity2",
+        3 => "gamePlay 1",
+        _ => throw new ArgumentOutOfRangeException(nameof(city), city, "There are three cities, 1 to 3."),
+    };
+
     /// <summary>Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and streets).</summary>
     public static void Build(Scene scene, int city, Action<Scene> buildWorld)
     {
         buildWorld(scene);
 
         var chase = scene.CreateObject("Chase Camera");
-        chase.Tag = "MainCamera";
+        chase.Tag = ChaseCamera.CameraTag;
         chase.AddComponent<Camera>().FieldOfView = 60f;
+        var follow = chase.AddComponent<ChaseCamera>();
         scene.CreateObject("Find").AddComponent<Find>().chaseCamera = chase;
+        scene.CreateObject("Controls").AddComponent<OnScreenControls>();
 
         var canvas = GameplayUi.Canvas(scene, "GameplayCanvas", 10);
         var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
@@ -48,6 +63,9 @@ public static class GameplayScene
 
         var results = GameplayUi.Canvas(scene, "ResultCanvas", 50);
         ResultPanels.Build(scene, results, level, hud);
+        HudButtons.Build(scene, canvas, results, hud, level, follow);
+
+        if (Autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
     }
 
     /// <summary>A flat paved ground, for scenes without a city (tests, developer scenes).</summary>

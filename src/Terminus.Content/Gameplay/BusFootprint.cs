@@ -6,7 +6,7 @@ namespace Terminus.Content.Gameplay;
 /// Where a bus's parts stand along it, in its root's space with the bus straight: what zones,
 /// walkers and the autopilot's boxes are sized and placed from.
 /// </summary>
-internal sealed record BusFootprint(float Width, float Front, float Tail, float[] Doors)
+public sealed record BusFootprint(float Width, float Front, float Tail, float[] Doors)
 {
     public float Length => Front - Tail;
 

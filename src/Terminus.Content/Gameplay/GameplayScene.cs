@@ -7,6 +7,7 @@ using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
+using Terminus.Game.Core;
 using Terminus.Game.Level;
 
 namespace Terminus.Content.Gameplay;
@@ -34,7 +35,11 @@ public static class GameplayScene
     };
 
     /// <summary>Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and streets).</summary>
-    public static void Build(Scene scene, int city, Action<Scene> buildWorld)
+    public static void Build(Scene scene, int city, Action<Scene> buildWorld) =>
+        Build(scene, LevelTemplateFactory.ForCity(city, scene.Runtime.Log), buildWorld);
+
+    /// <summary>The same scene with the given level templates (tests and developer scenes bring their own).</summary>
+    public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld)
     {
         buildWorld(scene);
 
@@ -43,11 +48,14 @@ public static class GameplayScene
         chase.AddComponent<Camera>().FieldOfView = 60f;
         var follow = chase.AddComponent<ChaseCamera>();
         scene.CreateObject("Find").AddComponent<Find>().chaseCamera = chase;
+        var framing = scene.CreateObject("BusManager").AddComponent<BusManager>();
+        framing.Distance = ChaseDistance(scene);
+        framing.Height = 5.5f;
         scene.CreateObject("Controls").AddComponent<OnScreenControls>();
 
         var canvas = GameplayUi.Canvas(scene, "GameplayCanvas", 10);
         var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
-        level.levelPrefabsCity1 = LevelTemplateFactory.ForCity(city, scene.Runtime.Log);
+        level.levelPrefabsCity1 = levels;
         level.carsPrefabs = GameplayBuses.All();
 
         var hud = GameplayHud.Build(scene, canvas, out var pointer);
@@ -66,6 +74,14 @@ public static class GameplayScene
         HudButtons.Build(scene, canvas, results, hud, level, follow);
 
         if (Autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
+    }
+
+    // The player's chosen distance, pulled back for a long bus so all of it stays in view.
+    private static float ChaseDistance(Scene scene)
+    {
+        var store = scene.Runtime.Store;
+        float length = BusFootprint.ForVehicle(store.GetInt(SavedKeys.Vehicle)).Length;
+        return Terminus.Game.Menus.GameOptions.ChaseDistance(store) + MathF.Max(0f, length - 12f) * 0.6f;
     }
 
     /// <summary>A flat paved ground, for scenes without a city (tests, developer scenes).</summary>

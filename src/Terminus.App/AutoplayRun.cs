@@ -51,6 +51,9 @@ internal static class AutoplayRun
             json.WriteNumber("pay", r.Pay);
             json.WriteNumber("game_seconds", Math.Round(r.GameSeconds, 2));
             json.WriteNumber("wall_seconds", Math.Round(wallSeconds, 2));
+            json.WriteNumber("stars", r.Stars);
+            json.WriteBoolean("revived", r.Revived);
+            if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
             if (r.Reason is not null) json.WriteString("reason", r.Reason);
             json.WriteEndObject();
         }

@@ -29,6 +29,8 @@ public sealed class AutoplayDriver : Behaviour
     private float _offeredFor;
     private int _startEarning;
     private bool _revived;
+    private Vector3 _failedAt;
+    private float _reviveShift = -1f;
     private float _elapsed;
 
     public AutoplayResult? Result { get; private set; }
@@ -73,6 +75,7 @@ public sealed class AutoplayDriver : Behaviour
             if (Settings.Revive && !_revived && Offered(level.LevelFailedPanel))
             {
                 _revived = true;
+                _failedAt = _pilot.Vehicle!.Owner.Position;
                 level.Revive();
             }
             else if (!Settings.Revive || (_revived && !Runtime.Ads.IsShowing && _offeredFor > 30f))
@@ -81,6 +84,7 @@ public sealed class AutoplayDriver : Behaviour
             }
             return;
         }
+        if (_revived && _reviveShift < 0f) _reviveShift = Vector3.Distance(_failedAt, _pilot.Vehicle!.Owner.Position);
         if (_pilot.Failed)
         {
             Finish("failed", $"autopilot: {_pilot.FailureReason}");
@@ -158,6 +162,8 @@ public sealed class AutoplayDriver : Behaviour
         }
     }
 
+    private static int Shown(SceneObject? star) => star is { ActiveInHierarchy: true } ? 1 : 0;
+
     private static Vector3 PointAlong(List<Vector3> path, float distance)
     {
         for (int i = 1; i < path.Count; i++)
@@ -173,7 +179,14 @@ public sealed class AutoplayDriver : Behaviour
     {
         int contacts = UIManager.instance?.colliderCounter ?? 0;
         int pay = Runtime.Store.GetInt("earning") - _startEarning;
-        Result = new AutoplayResult(result, contacts, pay, Clock.Time, reason);
+        var hud = UIManager.instance;
+        int stars = hud is null ? 0 : Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3);
+        Result = new AutoplayResult(result, contacts, pay, Clock.Time, reason)
+        {
+            Stars = result == "complete" ? stars : 0,
+            Revived = _revived,
+            ReviveShift = MathF.Max(0f, _reviveShift),
+        };
         _pilot?.Stop();
         Runtime.Log.Info($"Autoplay: level {result}{(reason is null ? "" : $" ({reason})")}, {contacts} contacts, pay {pay}.");
     }

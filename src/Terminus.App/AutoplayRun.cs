@@ -1,62 +1,47 @@
 using System.Text.Json;
-using Terminus.Content.Gameplay;
-using Terminus.Engine.Ads;
 using Terminus.Engine.Hosting;
+using Terminus.Engine.Vehicles;
 
 namespace Terminus.App;
 
 /// <summary>
-/// A headless demo run of one level: frames until the level's result, the stand-in ads
-/// answered as a player would (videos watched, cards closed), then one JSON line.
+/// A headless --autoplay run: frames until the scene's autopilot parks or gives up (or five
+/// minutes of game time pass), then one JSON line with the result and the times.
 /// </summary>
 internal static class AutoplayRun
 {
-    /// <summary>Game time after which a run that has not ended counts as failed.</summary>
-    public const float GameSecondsLimit = 1200f;
+    public const float MaxGameSeconds = 300f;
 
-    public static int Run(Runtime runtime, int city, int level, TextWriter output)
+    public static int Run(Runtime runtime, TextWriter output)
     {
-        long started = TimeProvider.System.GetTimestamp();
+        long start = TimeProvider.System.GetTimestamp();
         var host = new HeadlessHost(runtime);
-        AutoplayResult? result = null;
-        while (result is null && runtime.Clock.Time < GameSecondsLimit && !runtime.QuitRequested)
+        int limit = (int)(MaxGameSeconds / host.FrameTime);
+        Autopilot? pilot = null;
+        for (int i = 0; i < limit && !runtime.QuitRequested; i++)
         {
             host.RunFrames(1);
-            AnswerAds(runtime.Ads);
-            result = runtime.Scene.FindComponent<AutoplayDriver>()?.Result;
+            if (pilot is not null && pilot.Owner.IsDestroyed) pilot = null;
+            pilot ??= runtime.Scene.FindComponent<Autopilot>();
+            if (pilot is { Arrived: true } or { Failed: true }) break;
+            // A scene that hands nothing to an autopilot within two seconds never will.
+            if (pilot is null && i >= 120) break;
         }
-        result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, "the level did not end in time");
-        double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
-        Write(output, city, level, result, wall);
-        return result.Complete ? 0 : 1;
-    }
+        bool parked = pilot is { Arrived: true };
+        double wall = TimeProvider.System.GetElapsedTime(start).TotalSeconds;
+        if (!parked)
+            runtime.Log.Warn(pilot is null ? "No autopilot drove in this scene." : $"The autopilot did not park: {pilot.FailureReason ?? "time ran out"}.");
 
-    private static void AnswerAds(IAdService ads)
-    {
-        if (ads is not HeadlessAdService headless || headless.Showing is null) return;
-        if (headless.Showing == AdKind.RewardedVideo) headless.FinishVideoWatched();
-        else headless.CloseInterstitial();
-    }
-
-    private static void Write(TextWriter output, int city, int level, AutoplayResult r, double wallSeconds)
-    {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteNumber("city", city);
-            json.WriteNumber("level", level);
-            json.WriteString("result", r.Result);
-            json.WriteNumber("contacts", r.Contacts);
-            json.WriteNumber("pay", r.Pay);
-            json.WriteNumber("game_seconds", Math.Round(r.GameSeconds, 2));
-            json.WriteNumber("wall_seconds", Math.Round(wallSeconds, 2));
-            json.WriteNumber("stars", r.Stars);
-            json.WriteBoolean("revived", r.Revived);
-            if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
-            if (r.Reason is not null) json.WriteString("reason", r.Reason);
+            json.WriteString("result", parked ? "parked" : "failed");
+            json.WriteNumber("game_seconds", Math.Round(runtime.Clock.Time, 3));
+            json.WriteNumber("wall_seconds", Math.Round(wall, 3));
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+        return parked ? 0 : 1;
     }
 }

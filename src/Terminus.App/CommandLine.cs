@@ -34,7 +34,7 @@ internal static class CommandLine
         city.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 3))) r.AddError("--city must be 1, 2 or 3."); });
         var level = new Option<int?>("--level") { Description = "With --city: play this level (1 to 19)." };
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 19))) r.AddError("--level must be 1 to 19."); });
-        var autoplay = new Option<bool>("--autoplay") { Description = "Demo mode: the autopilot drives the level and presses the door buttons. With --headless the run ends at the level result and prints one JSON line." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success." };
         var knocks = new Option<int>("--autoplay-knocks") { Description = "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3)." };
         knocks.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 3) r.AddError("--autoplay-knocks must be 0 to 3."); });
         var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };

@@ -1,4 +1,3 @@
-using Terminus.Content.Driving;
 using Terminus.Content.Gameplay;
 using Terminus.Engine.Storage;
 
@@ -16,7 +15,6 @@ internal static class GameplayLaunch
 
     public static void EnableAutoplay(LaunchOptions o)
     {
-        DrivingRange.Autoplay = true;
         GameplayScene.Autoplay = new AutoplaySettings
         {
             Knocks = o.AutoplayKnocks,

@@ -1,5 +1,6 @@
 using Terminus.Content;
 using Terminus.Content.Gameplay;
+using Terminus.Content.Driving;
 using Terminus.Content.Sandbox;
 using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
@@ -44,12 +45,13 @@ internal static class Launcher
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
 
         SandboxScene.BenchLoad = o.Bench;
-        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) : null;
+        DrivingRange.Autoplay = o.Autoplay;
+        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) { Runtime = runtime } : null;
         bench?.LoadStarted();
         runtime.LoadFirstScene(first);
 
         int code = o.Headless && o.Autoplay && o.City is not null && bench is null
-            ? AutoplayRun.Run(runtime, o.City.Value, store.GetInt("Levelno1"), Console.Out)
+            ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt("Levelno1"), Console.Out)
             : o.Headless ? RunHeadless(runtime, o, bench) : RunWindow(runtime, o, bench);
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
@@ -58,6 +60,7 @@ internal static class Launcher
     private static int RunHeadless(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
     {
         if (o.Screenshot is not null) runtime.Log.Warn("--screenshot needs the window; a headless run draws nothing.");
+        if (o.Autoplay && bench is null) return AutoplayRun.Run(runtime, Console.Out);
         var host = new HeadlessHost(runtime);
         int frames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames);
         for (int i = 0; i < frames && !runtime.QuitRequested; i++)

@@ -24,6 +24,9 @@ public sealed class RaylibHost : IHost
     public const string NoDisplayMessage =
         "terminus: no display could be opened (is DISPLAY set?); run it on a desktop, under xvfb-run, or with --headless.";
 
+    public const string NoWindowMessage =
+        "terminus: the display would not open an OpenGL 3.3 window; check the graphics drivers, or run with --headless.";
+
     /// <summary>True when a window can be opened here (checked before raylib, which would crash without one).</summary>
     public static bool HasDisplay() => DisplayProbe.HasDisplay();
 
@@ -51,6 +54,12 @@ public sealed class RaylibHost : IHost
         if (VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Terminus");
+        if (!IsWindowReady())
+        {
+            // The display answered but would not give us an OpenGL window.
+            Console.Error.WriteLine(NoWindowMessage);
+            return NoDisplayExitCode;
+        }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
         if (options.Fullscreen) ToggleBorderlessWindowed();
@@ -93,7 +102,7 @@ public sealed class RaylibHost : IHost
             BeginDrawing();
             renderer.Draw(scene, size);
             ui.Draw(scene, size);
-            NoticeBanner.Draw(runtime.Log, size);
+            NoticeBanner.Draw(runtime.Log, ui, size);
             EndDrawing();
             frames++;
             Probe?.FrameDone();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 
 namespace Terminus.Content.Driving;
@@ -48,7 +49,21 @@ public static class DrivingRange
         camera.AddComponent(new ChaseCamera { Target = bus.Owner });
 
         scene.CreateObject("Controls").AddComponent(new OnScreenControls { Vehicle = bus });
+        ModeButton(scene);
         scene.CreateObject("Range director").AddComponent(new RangeDirector { Bus = bus });
+    }
+
+    // Top right: switches the on-screen steering between arrows and the wheel, as the HUD's pause panel does in play.
+    private static void ModeButton(Scene scene)
+    {
+        var canvas = scene.CreateObject("Range HUD");
+        canvas.AddComponent(new UiCanvas { SortOrder = 6 });
+        var b = scene.CreateObject("Steering mode", canvas);
+        b.AddComponent(new UiRect { Anchor = Anchor.TopRight, Offset = new Vector2(-30, 30), Size = new Vector2(90, 90) });
+        b.AddComponent(new UiImage { Picture = PictureNames.Wheel, Color = new Color(1f, 1f, 1f, 0.85f) });
+        b.AddComponent(new UiButton()).Pressed += () => MobileInput.Mode = MobileInput.Mode == MobileInputMode.TouchButtons
+            ? MobileInputMode.SteeringWheel
+            : MobileInputMode.TouchButtons;
     }
 
     private static void Road(Scene scene)

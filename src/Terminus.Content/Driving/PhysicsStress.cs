@@ -22,19 +22,18 @@ public static class PhysicsStress
     {
         RangeLook.Floor(scene, 600f);
 
-        // Blocks on a grid with 30 m streets, leaving the middle open for the traffic.
+        // Blocks on a grid with 10 m streets, leaving a wide square open for the buses.
         int placed = 0;
         var rnd = new Random(7);
-        for (int gx = -10; gx <= 10 && placed < StaticBoxes; gx++)
-            for (int gz = -10; gz <= 10 && placed < StaticBoxes; gz++)
+        for (int gx = -12; gx <= 12 && placed < StaticBoxes; gx++)
+            for (int gz = -12; gz <= 12 && placed < StaticBoxes; gz++)
             {
-                if (Math.Abs(gx) <= 3 && Math.Abs(gz) <= 3) continue;
+                if (Math.Abs(gx) <= 5 && Math.Abs(gz) <= 3) continue;
                 float h = 4f + (float)rnd.NextDouble() * 14f;
-                var size = new Vector3(14f, h, 14f);
                 var block = scene.CreateObject("Block");
                 block.Tag = "Building";
                 block.LocalPosition = new Vector3(gx * 24f, h / 2f, gz * 24f);
-                block.AddComponent(new Collider { Size = size });
+                block.AddComponent(new Collider { Size = new Vector3(14f, h, 14f) });
                 placed++;
             }
         var blocks = new MeshBuilder();
@@ -42,30 +41,28 @@ public static class PhysicsStress
             if (o.Tag == "Building") blocks.AddBox(o.LocalPosition, o.GetComponent<Collider>()!.Size, new Color(0.7f, 0.68f, 0.64f), bottom: false);
         scene.CreateObject("Blocks").AddComponent(new MeshRenderer { Mesh = blocks.Build("Stress.Blocks"), Material = RangeLook.Concrete, Static = true });
 
-        for (int i = 0; i < Props; i++)
-        {
-            float a = i * MathF.Tau / Props;
-            RangeLook.Cone(scene, new Vector3(MathF.Cos(a) * 62f, 0f, MathF.Sin(a) * 62f));
-        }
+        // The props stand in a row out of the buses' way: awake at first, asleep once settled.
+        for (int i = 0; i < Props; i++) RangeLook.Cone(scene, new Vector3(-50f + i * 2f, 0f, 62f));
 
-        // Other buses drive circles of different sizes inside the open square.
-        for (int i = 0; i < OtherVehicles; i++)
-        {
-            float a = i * MathF.Tau / OtherVehicles;
-            var at = new Vector3(MathF.Cos(a) * 40f, 0.05f, MathF.Sin(a) * 40f);
-            var bus = BoxBus.Build(scene, at, a * 180f / MathF.PI, tag: "Traffic", livery: new Color(0.3f, 0.5f, 0.85f));
-            bus.ReadDriverInput = false;
-            bus.UseExternalInput = true;
-            bus.ExternalInput = new VehicleInput(0.3f, 0f, 0.35f + 0.02f * (i % 5), false);
-        }
-
-        var player = BoxBus.Build(scene, new Vector3(0f, 0.05f, -8f), 90f);
-        player.UseExternalInput = true;
-        player.ExternalInput = new VehicleInput(0.4f, 0f, 0.5f, false);
+        // Every bus drives its own circle at full lock, 34 m apart, so they never meet and the
+        // step is measured in a steady state (no new contacts, nothing allocated).
+        VehicleController? player = null;
+        int n = 0;
+        for (int row = -1; row <= 1; row++)
+            for (int col = -3; col <= 3; col++)
+            {
+                var centre = new Vector3(col * 34f, 0f, row * 34f);
+                bool isPlayer = n++ == OtherVehicles;
+                var bus = BoxBus.Build(scene, centre - new Vector3(CircleDriver.Radius, -0.05f, 0f), 0f,
+                    tag: isPlayer ? "Player" : "Traffic", livery: isPlayer ? null : new Color(0.3f, 0.5f, 0.85f));
+                bus.ReadDriverInput = isPlayer;
+                bus.Owner.AddComponent(new CircleDriver { Vehicle = bus });
+                if (isPlayer) player = bus;
+            }
 
         var camera = scene.CreateObject("Chase camera");
         camera.Tag = ChaseCamera.CameraTag;
         camera.AddComponent(new Camera());
-        camera.AddComponent(new ChaseCamera { Target = player.Owner, Distance = 40f, Height = 25f });
+        camera.AddComponent(new ChaseCamera { Target = player!.Owner, Distance = 40f, Height = 25f });
     }
 }

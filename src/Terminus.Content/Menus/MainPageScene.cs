@@ -82,7 +82,9 @@ internal static class MainPageScene
         for (int i = 0; i < rows.Length; i++)
         {
             var r = rows[i];
-            MenuUi.Button(scene, r.Name, column, r.Text, r.Icon, Anchor.Top, new Vector2(0, 136 + i * 62), new Vector2(360, 54), r.Color, r.Press, click);
+            // Esc on the main page asks whether to quit.
+            InputAction? back = r.Name == "Exit" ? InputAction.Back : null;
+            MenuUi.Button(scene, r.Name, column, r.Text, r.Icon, Anchor.Top, new Vector2(0, 136 + i * 62), new Vector2(360, 54), r.Color, r.Press, click, back);
         }
         return panel;
     }
@@ -99,7 +101,7 @@ internal static class MainPageScene
         // A click flips the switch; the menu then sets its value itself and stores the key.
         menu.MusicButton.ValueChanged += _ => { click(); menu.MusicSlider(); };
         menu.SoundButton.ValueChanged += _ => { click(); menu.SoundSlider(); };
-        KeysList.Build(scene, panel, new Vector2(40, 216), 420, click);
+        KeysList.Build(scene, panel, new Vector2(40, 206), 420, click);
 
         OptionsList.Build(scene, panel, click);
 

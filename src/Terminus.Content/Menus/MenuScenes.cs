@@ -13,5 +13,6 @@ public static partial class SceneCatalog
         registry.Register(MenuSceneNames.MainMenuSpaced, MainPageScene.Build);
         registry.Register(MenuSceneNames.Showroom, ShowroomScene.Build, ShowroomIndex);
         registry.Register(MenuSceneNames.CitySelection, CitySelectionScene.Build, CitySelectionIndex);
+        registry.Register(HudPreviewScene.Name, HudPreviewScene.Build);
     }
 }

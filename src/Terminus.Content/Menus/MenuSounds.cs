@@ -9,6 +9,10 @@ internal static class MenuSounds
 
     private static AudioClip? _click;
     private static AudioClip? _music;
+    private static AudioClip? _horn;
+
+    /// <summary>A two-tone bus horn, looped while the horn is held.</summary>
+    public static AudioClip Horn => _horn ??= MakeHorn();
 
     /// <summary>A short soft tick.</summary>
     public static AudioClip Click => _click ??= MakeClick();
@@ -26,6 +30,19 @@ internal static class MenuSounds
             s[i] = 0.5f * env * MathF.Sin(2f * MathF.PI * 1400f * t) + 0.2f * env * MathF.Sin(2f * MathF.PI * 700f * t);
         }
         return new AudioClip("menu-click", s, Rate);
+    }
+
+    private static AudioClip MakeHorn()
+    {
+        // Half a second of two reedy tones a minor third apart; whole cycles, so it loops cleanly.
+        var s = new float[Rate / 2];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float a = MathF.Sin(2f * MathF.PI * 350f * t), b = MathF.Sin(2f * MathF.PI * 420f * t);
+            s[i] = 0.28f * (MathF.Sign(a) * 0.4f + a * 0.6f) + 0.22f * (MathF.Sign(b) * 0.4f + b * 0.6f);
+        }
+        return new AudioClip("bus-horn", s, Rate);
     }
 
     private static AudioClip MakeMusic()

@@ -13,7 +13,7 @@ internal static class OptionsList
     {
         var list = MenuUi.Panel(scene, "Options", panel, Anchor.TopRight, new Vector2(-40, 90), new Vector2(540, 446), MenuPalette.PanelLight);
         var options = list.AddComponent<OptionsPanel>();
-        const float rowHeight = 43f;
+        const float rowHeight = 40f;
         for (int i = 0; i < GameOptions.Stepped.Count; i++)
         {
             int index = i;

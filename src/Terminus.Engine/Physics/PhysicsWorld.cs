@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<IPhysicsStepListener> _listeners = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private bool _structureDirty;
+    private int _colliderIds;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -38,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.SubstepCount = 1;
         _world.BroadPhaseFilter = new PairFilter();
         _onBeginCollide = OnBeginCollide;
+        _onEndCollide = OnEndCollide;
         _rayPre = RayPreFilter;
     }
 
@@ -63,6 +65,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public void RemoveStepListener(IPhysicsStepListener listener) => _listeners.Remove(listener);
 
+    /// <summary>The step listeners in the order they were added.</summary>
+    public IReadOnlyList<IPhysicsStepListener> StepListeners => _listeners;
+
     // ---- Registration (from the components) ----
 
     internal void Register(Body b)
@@ -77,7 +82,11 @@ public sealed partial class PhysicsWorld : IDisposable
         _bodies.Remove(b);
     }
 
-    internal void Register(Collider c) => MarkDirty(c);
+    internal void Register(Collider c)
+    {
+        c.Id = ++_colliderIds;
+        MarkDirty(c);
+    }
 
     internal void Unregister(Collider c)
     {

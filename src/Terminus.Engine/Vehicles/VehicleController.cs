@@ -59,16 +59,14 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
 
     public bool IsGrounded => _dynamics.GroundedWheels > 0;
 
-    /// <summary>The first active, enabled controller that the player drives.</summary>
+    /// <summary>The first active, enabled controller of the scene that the player drives.</summary>
     public static VehicleController? FindActive(Scene scene)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // The controllers are the physics world's step listeners: no walk over the whole scene.
+        var listeners = scene.Physics.StepListeners;
+        for (int i = 0; i < listeners.Count; i++)
         {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<VehicleController>();
-            if (c is not null && c.Enabled && c.ReadDriverInput) return c;
+            if (listeners[i] is VehicleController c && c.Enabled && c.ReadDriverInput && c.Owner.ActiveInHierarchy) return c;
         }
         return null;
     }

@@ -6,6 +6,7 @@ using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Menus;
 using Terminus.Game.Core;
+using Terminus.Game.Level;
 
 namespace Terminus.Game.Hud;
 
@@ -49,7 +50,7 @@ public sealed class UIManager : Behaviour
         var input = Runtime.Input;
         if (input.Pressed(InputAction.Horn)) onclick();
         else if (input.Released(InputAction.Horn)) offClick();
-        if (input.Pressed(InputAction.Pause) && PausePanel is not null)
+        if (input.Pressed(InputAction.Pause) && PausePanel is not null && !ResultShown())
         {
             if (PausePanel.ActiveSelf) Continue();
             else Back();
@@ -59,6 +60,14 @@ public sealed class UIManager : Behaviour
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+    }
+
+    // Over the complete or failed panel the pause key does nothing: the route is over.
+    private static bool ResultShown()
+    {
+        var level = LevelManager.instance;
+        return level is not null
+            && ((level.LevelCompletePanel?.ActiveInHierarchy ?? false) || (level.LevelFailedPanel?.ActiveInHierarchy ?? false));
     }
 
     /// <summary>Pause: stops game time, shows the pause panel and asks for an interstitial.</summary>

@@ -26,6 +26,7 @@ public static class GameOptions
     public const string ControlModeKey = "opt.controlMode";
     public const string KeyBindingsKey = "opt.keyBindings";
     public const string ProjectPageKey = "opt.projectPage";
+    public const string RouteHintsKey = "opt.routeHints";
 
     /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
     public const string DefaultProjectPage = "https://terminus-bus.example.org/";
@@ -43,6 +44,7 @@ public static class GameOptions
         new("Chase distance", ChaseDistanceKey, 8f, 24f, 1f, 14f, OptionFormat.Metres),
         new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
         new("Speed in", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
+        new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
     };
 
     public static float MusicVolume(SavedStore store) => Read(store, Stepped[0]);
@@ -55,6 +57,7 @@ public static class GameOptions
     public static float ChaseDistance(SavedStore store) => Read(store, Stepped[7]);
     public static float FieldOfView(SavedStore store) => Read(store, Stepped[8]);
     public static bool SpeedInMph(SavedStore store) => Read(store, Stepped[9]) >= 0.5f;
+    public static bool RouteHints(SavedStore store) => Read(store, Stepped[10]) >= 0.5f;
 
     /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
     public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);

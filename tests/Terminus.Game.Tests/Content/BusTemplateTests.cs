@@ -37,18 +37,18 @@ public class BusTemplateTests
         Assert.Equal(3, volumes.Count);
         Assert.All(volumes, v => Assert.True(v.GetComponent<Collider>()!.IsTrigger));
 
-        // Markers are solid, so the zones' trigger queries can see them, and belong to the bus's bodies.
-        foreach (var tag in new[] { "Front", "Back" })
-        {
-            var marker = scene.FindWithTag(tag)!.GetComponent<Collider>()!;
-            Assert.False(marker.IsTrigger);
-            Assert.Same(body, marker.AttachedBody ?? body);
-        }
+        // Markers are solid, so the zones' trigger queries can see them; the front one rides on
+        // the bus, the back one on the rearmost body (the trailer of an articulated bus).
+        var parts = bus.GetComponent<BusParts>()!;
+        var front = scene.FindWithTag("Front")!.GetComponent<Collider>()!;
+        var back = scene.FindWithTag("Back")!.GetComponent<Collider>()!;
+        Assert.False(front.IsTrigger || back.IsTrigger);
+        Assert.Same(body, front.AttachedBody);
+        Assert.Same(parts.TrailerBody ?? body, back.AttachedBody);
 
         var hulls = scene.FindAllWithTag(index == 5 ? "Trailer" : "Player").Where(o => o.GetComponent<Collider>() is { IsTrigger: false }).ToList();
         Assert.NotEmpty(hulls);
 
-        var parts = bus.GetComponent<BusParts>()!;
         Assert.NotEmpty(parts.SeatedPassengers);
         Assert.All(parts.SeatedPassengers, p => Assert.False(p.ActiveSelf));
         Assert.True(parts.Wheels.Count >= 4);
@@ -77,6 +77,44 @@ public class BusTemplateTests
                 door.LocalEulerAngles = Vector3.Zero;
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllBuses))]
+    public void A_display_copy_is_the_look_alone(int index)
+    {
+        var host = ContentScene.Create();
+        var scene = host.Runtime.Scene;
+        var model = scene.Instantiate(BusCatalog.Get(index).DisplayTemplate);
+        Assert.All(scene.Objects, o => Assert.Equal("", o.Tag));
+        Assert.Null(scene.FindComponent<Body>());
+        Assert.Null(scene.FindComponent<Collider>());
+        Assert.Null(scene.FindComponent<Camera>());
+        Assert.Null(scene.FindComponent<Terminus.Engine.Audio.AudioSource>());
+        Assert.Equal(6, model.GetComponent<BusParts>()!.Doors.Count);
+        host.RunFor(0.5f); // and it stands still on its own, with nothing to hold it
+        Assert.Equal(Vector3.Zero, model.Position);
+    }
+
+    [Fact]
+    public void A_level_copy_carries_the_contact_handling_which_stands_the_door_camera_down()
+    {
+        var host = ContentScene.Create(scene =>
+        {
+            var fade = scene.CreateObject("Fade");
+            fade.Tag = "Fade";
+            fade.AddComponent<Terminus.Engine.Ui.UiImage>();
+        });
+        var scene = host.Runtime.Scene;
+        var green = new Material("Green", Color.White);
+        var bus = scene.Instantiate(BusCatalog.LevelTemplates(green)[5]);
+        host.RunFrames(2);
+        var logic = bus.GetComponent<Terminus.Game.Bus.DetectBusCollision>()!;
+        Assert.Same(bus.GetComponent<Body>(), logic.car);
+        Assert.Same(green, logic.greenParking);
+        Assert.False(bus.GetComponent<BusParts>()!.DoorCamera.ActiveSelf);
+        Assert.Null(scene.FindWithTag("secondcam"));
+        Terminus.Game.Bus.DetectBusCollision.instance = null; // process-wide: leave none behind
     }
 
     [Fact]

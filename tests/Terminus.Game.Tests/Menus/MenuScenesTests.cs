@@ -1,6 +1,7 @@
 using Terminus.Content;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
+using Terminus.Engine.Input;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Ui;
 using Terminus.Game.Menus;
@@ -11,7 +12,7 @@ namespace Terminus.Game.Tests.Menus;
 [Collection(GameStatics.Name)]
 public sealed class MenuScenesTests
 {
-    private static (HeadlessHost Host, Runtime Runtime, RecordingAds Ads) Launch(string first, Action<SavedStore>? seed = null)
+    private static (HeadlessHost Host, Runtime Runtime, MenuAds Ads) Launch(string first, Action<SavedStore>? seed = null, ScriptedInput? input = null)
     {
         MenuWorld.ResetStatics();
         var registry = SceneCatalog.Create();
@@ -19,9 +20,10 @@ public sealed class MenuScenesTests
         foreach (var name in new[] { "gamePlay", "gamePlayCity2", "gamePlay 1" })
             if (!registry.TryGet(name, out _)) registry.Register(name, static _ => { });
         var log = new Log();
-        var ads = new RecordingAds();
+        var ads = new MenuAds();
         var runtime = new Runtime(registry, new SavedStore(log), log, ads);
         seed?.Invoke(runtime.Store);
+        if (input is not null) runtime.AddInputSource(input);
         runtime.LoadFirstScene(first);
         return (new HeadlessHost(runtime), runtime, ads);
     }
@@ -113,5 +115,44 @@ public sealed class MenuScenesTests
 
         Press(runtime, "SettingNo");
         Assert.NotNull(runtime.Scene.FindByName("Play"));
+    }
+
+    [Fact]
+    public void Mouse_and_keys_drive_the_menus()
+    {
+        var input = new ScriptedInput();
+        var (host, runtime, _) = Launch("MainPage", input: input);
+        host.RunFrames(102);
+
+        // Esc on the main page asks to quit; Esc again stays.
+        input.Press(InputAction.Back);
+        host.RunFrames(2);
+        Assert.NotNull(runtime.Scene.FindByName("ExitNo"));
+        input.Press(InputAction.Back);
+        host.RunFrames(2);
+        Assert.Null(runtime.Scene.FindByName("ExitNo"));
+        Assert.False(runtime.QuitRequested);
+
+        // A click on Settings, a click on the music switch, Esc back.
+        input.TapOn(runtime.Scene.FindByName("Settings")!, runtime.WindowSize);
+        host.RunFrames(3);
+        var music = runtime.Scene.FindByName("MusicSwitch");
+        Assert.NotNull(music);
+        input.TapOn(music!, runtime.WindowSize);
+        host.RunFrames(3);
+        Assert.Equal("Off", runtime.Store.GetString("Music"));
+        input.Press(InputAction.Back);
+        host.RunFrames(2);
+        Assert.NotNull(runtime.Scene.FindByName("Play"));
+
+        // Play by mouse leads to the showroom; the right-arrow key steps to bus 2.
+        input.TapOn(runtime.Scene.FindByName("Play")!, runtime.WindowSize);
+        RunUntilScene(host, "VehicleSelection");
+        host.RunFrames(1);
+        input.Press(InputAction.Right);
+        host.RunFrames(2);
+        Assert.NotNull(runtime.Scene.FindByName("LockPicture"));
+        input.Press(InputAction.Back);
+        RunUntilScene(host, "MainPage");
     }
 }

@@ -32,6 +32,7 @@ public sealed class AutoplayDriver : Behaviour
     private Vector3 _failedAt;
     private float _reviveShift = -1f;
     private float _elapsed;
+    private int _contactsSeen;
 
     public AutoplayResult? Result { get; private set; }
 
@@ -53,6 +54,7 @@ public sealed class AutoplayDriver : Behaviour
             return;
         }
         _pilot = bus!.AddComponent(new Autopilot { Vehicle = vehicle });
+        bus.AddComponent<ContactLog>();
         _pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the autopilot gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
         DriveLeg(0);
@@ -64,6 +66,7 @@ public sealed class AutoplayDriver : Behaviour
         _elapsed += Clock.DeltaTime;
         var level = LevelManager.instance;
         if (level is null) return;
+        ReportContacts();
 
         if (level.LevelCompletePanel is { ActiveInHierarchy: true })
         {
@@ -113,6 +116,19 @@ public sealed class AutoplayDriver : Behaviour
             _waitingForHandBack = false;
             DriveLeg(_leg + 1);
         }
+    }
+
+    // Says where each contact happened, so a run that loses stars can be looked into.
+    private void ReportContacts()
+    {
+        int count = UIManager.instance?.colliderCounter ?? 0;
+        if (count == _contactsSeen) return;
+        if (count > _contactsSeen)
+        {
+            var p = _pilot!.Vehicle!.Owner.Position;
+            Runtime.Log.Info($"Autoplay: contact {count} on leg {_leg} at ({p.X:0.0}, {p.Z:0.0}), {_pilot.Vehicle.SpeedKmh:0} km/h.");
+        }
+        _contactsSeen = count;
     }
 
     private bool Press(SceneObject? button) => Offered(button) && Click(button!);

@@ -155,12 +155,27 @@ public sealed class AutoplayDriver : Behaviour
         var zone = _route.Zones[leg];
         var data = _route.ZoneData((ZoneKind)leg);
         var box = _route.Boxes[leg] - new Vector2(BoxMargin, BoxMargin);
-        var points = new List<Vector3>(data.PathPoints);
-        // The path's last points run into the zone; the autopilot makes its own straight run-in.
+        var points = Trim(new List<Vector3>(data.PathPoints), zone, box.Y);
         var target = new ParkingTarget(zone.Position, box, data.Pose.Heading);
         _pilot.TimeLimitSeconds = 0f;
         _pilot.Drive(points, target);
         Runtime.Log.Info($"Autoplay: leg {leg} to {_route.Names[leg]} ({points.Count} waypoints).");
+    }
+
+    // The autopilot starts from the bus and makes its own straight run-in to the box, so the
+    // path loses the points behind the bus and those already on the box's own approach.
+    private List<Vector3> Trim(List<Vector3> points, SceneObject zone, float boxLength)
+    {
+        var bus = _pilot!.Vehicle!.Owner;
+        var f = zone.Forward;
+        float approach = boxLength / 2f + 8f;
+        int last = points.Count - 1;
+        while (last >= 0 && Vector3.Dot(points[last] - zone.Position, f) > -approach
+               && MathF.Abs(Vector3.Dot(points[last] - zone.Position, zone.Right)) < 6f) last--;
+        int first = 0;
+        while (first <= last && Vector3.Dot(points[first] - bus.Position, bus.Forward) < 4f
+               && Vector3.Distance(points[first], bus.Position) < 20f) first++;
+        return first > last ? new List<Vector3>() : points.GetRange(first, last - first + 1);
     }
 
     private void PlaceCones(int count)

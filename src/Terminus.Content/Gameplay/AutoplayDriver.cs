@@ -75,19 +75,24 @@ public sealed class AutoplayDriver : Behaviour
         }
         if (level.LevelFailedPanel is { ActiveInHierarchy: true })
         {
-            if (Settings.Revive && !_revived && Offered(level.LevelFailedPanel))
+            // One revive; a second failure, or a video that did not pay, ends the run.
+            if (!Settings.Revive || _reviveShift >= 0f || (_revived && !Runtime.Ads.IsShowing))
+            {
+                Finish("failed", "three contacts");
+            }
+            else if (!_revived && Offered(level.LevelFailedPanel))
             {
                 _revived = true;
                 _failedAt = _pilot.Vehicle!.Owner.Position;
                 level.Revive();
             }
-            else if (!Settings.Revive || (_revived && !Runtime.Ads.IsShowing && _offeredFor > 30f))
-            {
-                Finish("failed", "three contacts");
-            }
             return;
         }
-        if (_revived && _reviveShift < 0f) _reviveShift = Vector3.Distance(_failedAt, _pilot.Vehicle!.Owner.Position);
+        if (_revived && _reviveShift < 0f)
+        {
+            _reviveShift = Vector3.Distance(_failedAt, _pilot.Vehicle!.Owner.Position);
+            ClearTestCones();
+        }
         if (_pilot.Failed)
         {
             Finish("failed", $"autopilot: {_pilot.FailureReason}");
@@ -194,6 +199,20 @@ public sealed class AutoplayDriver : Behaviour
     }
 
     private static int Shown(SceneObject? star) => star is { ActiveInHierarchy: true } ? 1 : 0;
+
+    // A test cone that failed the run is still pressed against the bus; it is taken away so
+    // the revived bus is not failed again by the same cone.
+    private void ClearTestCones()
+    {
+        var bus = _pilot!.Vehicle!.Owner.Position;
+        for (int c = 1; c <= Settings.Knocks; c++)
+        {
+            var cone = Scene.FindByName($"TestCone{c}");
+            if (cone is null || Vector3.Distance(cone.Position, bus) > 15f) continue;
+            cone.SetActive(false);
+            Runtime.Log.Info($"Autoplay: {cone.Name} is cleared from the revived bus.");
+        }
+    }
 
     private static Vector3 PointAlong(List<Vector3> path, float distance)
     {

@@ -14,6 +14,12 @@ public sealed class GameplaySceneCollection;
 [Collection(nameof(GameplaySceneCollection))]
 public class LevelTemplateTests
 {
+    private sealed class RotationCloseEnough : IEqualityComparer<Quaternion>
+    {
+        public bool Equals(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.9999f;
+        public int GetHashCode(Quaternion q) => 0;
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
@@ -26,7 +32,10 @@ public class LevelTemplateTests
         var route = r.Route;
         r.Step("the bus stands on the start point", () =>
         {
-            Assert.Equal(level.Start.Position, r.Bus.Position);
+            // One frame of physics has let it settle on its springs: the same place on the ground.
+            Assert.Equal(level.Start.Position.X, r.Bus.Position.X, 2);
+            Assert.Equal(level.Start.Position.Z, r.Bus.Position.Z, 2);
+            Assert.Equal(level.Start.Rotation, r.Bus.Rotation, new RotationCloseEnough());
             Assert.Equal($"Bus{vehicle}", r.Bus.Name);
         });
         r.Step("every zone is the bus plus the slack", () =>

@@ -1,24 +1,23 @@
 using Terminus.Content.Buses;
-using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
 using Terminus.Game.Bus;
 
 namespace Terminus.Content.Gameplay;
 
 /// <summary>
-/// The seven buses as a route level makes them: the showroom's bus with the behaviour that
-/// turns its arrivals into door scenes and counts its contacts, and its seated passengers
-/// handed to the level's passenger manager.
+/// The seven buses as a route level makes them: the catalogue's level copies (with the
+/// contact handling on their body), whose seated passengers go to the level's passenger manager.
 /// </summary>
 internal static class GameplayBuses
 {
     public static ObjectTemplate[] All()
     {
-        var templates = new ObjectTemplate[BusCatalog.Count];
+        var inner = BusCatalog.LevelTemplates(GameplayMaterials.ZoneGreen);
+        var templates = new ObjectTemplate[inner.Length];
         for (int v = 0; v < templates.Length; v++)
         {
-            var inner = BusCatalog.Template(v);
-            templates[v] = new ObjectTemplate(inner.Name, scene => Build(scene, inner));
+            var bus = inner[v];
+            templates[v] = new ObjectTemplate(bus.Name, scene => Build(scene, bus));
         }
         return templates;
     }
@@ -26,10 +25,6 @@ internal static class GameplayBuses
     private static SceneObject Build(Scene scene, ObjectTemplate inner)
     {
         var bus = scene.Instantiate(inner);
-        var logic = bus.AddComponent<DetectBusCollision>();
-        logic.car = bus.GetComponent<Body>();
-        logic.greenParking = GameplayMaterials.ZoneGreen;
-
         var parts = bus.GetComponent<BusParts>();
         var passengers = scene.FindComponent<PassengersManager>();
         if (parts is not null && passengers is not null) passengers.PassengerSittingInBus = parts.SeatedPassengers.ToArray();

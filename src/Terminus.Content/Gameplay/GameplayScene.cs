@@ -1,27 +1,26 @@
 using System.Numerics;
-using Terminus.Content.Levels;
 using Terminus.Content.Meshes;
+using Terminus.Content.Sounds;
+using Terminus.Engine.Audio;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
-using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
 using Terminus.Game.Core;
 using Terminus.Game.Level;
+using Terminus.Game.Menus;
 
 namespace Terminus.Content.Gameplay;
 
 /// <summary>
 /// A city's gameplay scene: the city, the level manager with the city's nineteen levels and the
-/// seven buses, the door controls, the HUD, the result panels, the fade, the cameras and the
-/// arrow that points the way. The level manager creates the saved level and bus when the
-/// scene has been built.
+/// seven buses, the HUD with the door controls and the result panels, the progress ring, the
+/// chase camera, the on-screen driving controls and the level's sounds. The level manager
+/// creates the saved level and bus when the scene has been built.
 /// </summary>
 public static class GameplayScene
 {
-    public const string FadeTag = "Fade";
-
     /// <summary>Set from the command line (--autoplay): the demo drives every gameplay scene built after.</summary>
     public static AutoplaySettings? Autoplay { get; set; }
 
@@ -43,45 +42,29 @@ public static class GameplayScene
     {
         buildWorld(scene);
 
-        var chase = scene.CreateObject("Chase Camera");
-        chase.Tag = ChaseCamera.CameraTag;
-        chase.AddComponent<Camera>().FieldOfView = 60f;
-        var follow = chase.AddComponent<ChaseCamera>();
-        scene.CreateObject("Find").AddComponent<Find>().chaseCamera = chase;
+        var camera = scene.CreateObject("Chase Camera");
+        camera.Tag = ChaseCamera.CameraTag;
+        camera.AddComponent(new Camera { FieldOfView = 60f });
+        var chase = camera.AddComponent<ChaseCamera>();
+        scene.CreateObject("Find").AddComponent<Find>().chaseCamera = camera;
         var framing = scene.CreateObject("BusManager").AddComponent<BusManager>();
         framing.Distance = ChaseDistance(scene);
         framing.Height = 5.5f;
         scene.CreateObject("Controls").AddComponent<OnScreenControls>();
 
-        var canvas = GameplayUi.Canvas(scene, "GameplayCanvas", 10);
         var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         level.levelPrefabsCity1 = levels;
         level.carsPrefabs = GameplayBuses.All();
+        level.LevelCompleteAudio = Jingle(level.Owner, "LevelCompleteAudio", SoundBank.LevelComplete);
+        level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
 
-        var hud = GameplayHud.Build(scene, canvas, out var pointer);
-        pointer.Arrow = PointerArrow(scene);
-        DoorControls.Build(scene, canvas, level);
-
-        var fadeCanvas = GameplayUi.Canvas(scene, "FadeCanvas", 40);
-        var fade = GameplayUi.Group(scene, "Fade", fadeCanvas);
-        fade.Tag = FadeTag;
-        var fadeImage = fade.AddComponent<UiImage>();
-        fadeImage.Color = Color.Black;
-        level.FadeImage = fade;
-
-        var results = GameplayUi.Canvas(scene, "ResultCanvas", 50);
-        ResultPanels.Build(scene, results, level, hud);
-        HudButtons.Build(scene, canvas, results, hud, level, follow);
+        var hud = Menus.GameplayHud.Build(scene, level, chase);
+        ParkingProgress.Build(scene, hud.Hud.Owner);
+        hud.Sound.AllSounds.Add(Ambience(scene));
+        hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
+        hud.Sound.AllMusic.Add(level.LevelFailAudio);
 
         if (Autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
-    }
-
-    // The player's chosen distance, pulled back for a long bus so all of it stays in view.
-    private static float ChaseDistance(Scene scene)
-    {
-        var store = scene.Runtime.Store;
-        float length = BusFootprint.ForVehicle(store.GetInt(SavedKeys.Vehicle)).Length;
-        return Terminus.Game.Menus.GameOptions.ChaseDistance(store) + MathF.Max(0f, length - 12f) * 0.6f;
     }
 
     /// <summary>A flat paved ground, for scenes without a city (tests, developer scenes).</summary>
@@ -90,27 +73,30 @@ public static class GameplayScene
         var ground = scene.CreateObject("Ground");
         var mb = new MeshBuilder();
         mb.AddBox(new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000), new Color(0.35f, 0.36f, 0.38f));
-        var r = ground.AddComponent<MeshRenderer>();
-        r.Mesh = mb.Build("Ground");
-        r.Material = new Material("Asphalt", Color.White);
-        ground.AddComponent<Collider>().Size = new Vector3(2000, 1, 2000);
-        ground.LocalPosition = Vector3.Zero;
-        var c = ground.GetComponent<Collider>()!;
-        c.Center = new Vector3(0, -0.5f, 0);
+        ground.AddComponent(new MeshRenderer { Mesh = mb.Build("Ground"), Material = new Material("Asphalt", Color.White) });
+        ground.AddComponent(new Collider { Size = new Vector3(2000, 1, 2000), Center = new Vector3(0, -0.5f, 0) });
     }
 
-    private static SceneObject PointerArrow(Scene scene)
+    // The player's chosen distance, pulled back for a long bus so all of it stays in view.
+    private static float ChaseDistance(Scene scene)
     {
-        var arrow = scene.CreateObject("TargetArrow");
-        var mb = new MeshBuilder();
-        // Lies flat and points along +z: a wide head and a short tail.
-        Ground.Quad(mb, new Vector3(-1.1f, 0, 0.2f), new Vector3(1.1f, 0, 0.2f), new Vector3(0, 0, 1.8f), new Vector3(0, 0, 1.8f), Color.White);
-        Ground.Quad(mb, new Vector3(-0.4f, 0, -1.4f), new Vector3(0.4f, 0, -1.4f), new Vector3(0.4f, 0, 0.2f), new Vector3(-0.4f, 0, 0.2f), Color.White);
-        mb.AddBox(new Vector3(0, -0.08f, 0.1f), new Vector3(0.6f, 0.14f, 2.6f), Color.White);
-        var r = arrow.AddComponent<MeshRenderer>();
-        r.Mesh = mb.Build("TargetArrow");
-        r.Material = GameplayMaterials.Arrow;
-        arrow.SetActive(false);
-        return arrow;
+        var store = scene.Runtime.Store;
+        float length = BusFootprint.ForVehicle(store.GetInt(SavedKeys.Vehicle)).Length;
+        return GameOptions.ChaseDistance(store) + MathF.Max(0f, length - 12f) * 0.6f;
+    }
+
+    private static AudioSource Jingle(SceneObject parent, string name, AudioClip clip)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        return o.AddComponent(new AudioSource { Clip = clip, IsMusic = true });
+    }
+
+    // The city's hum follows the bus, so it sounds the same wherever the route goes.
+    private static AudioSource Ambience(Scene scene)
+    {
+        var o = scene.CreateObject("Ambience");
+        o.LocalPosition = new Vector3(0f, 8f, 0f);
+        o.AddComponent<playerPosition>();
+        return o.AddComponent(new AudioSource { Clip = SoundBank.CityAmbience, Loop = true, PlayOnStart = true, Volume = 0.45f });
     }
 }

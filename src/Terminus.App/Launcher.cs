@@ -1,5 +1,7 @@
 using Terminus.Content;
+using Terminus.Content.Driving;
 using Terminus.Content.Sandbox;
+using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Raylib;
@@ -31,14 +33,16 @@ internal static class Launcher
         }
 
         string dataFolder = DataFolder.Resolve(o.DataDir);
-        log.Info($"Data folder: {dataFolder}");
-        // Kept in memory until the save file lands.
-        var store = new SavedStore(log);
-        var ads = new StandInAds();
+        using var logFile = RollingFileSink.TryOpen(dataFolder, out _);
+        if (logFile is not null) log.AddSink(logFile);
+        // An unwritable folder is reported by the save file itself (once, on screen too).
+        var store = new SavedStore(log, new JsonSaveFile(dataFolder));
+        IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService();
         var runtime = new Runtime(scenes, store, log, ads);
 
         SandboxScene.BenchLoad = o.Bench;
-        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) : null;
+        DrivingRange.Autoplay = o.Autoplay;
+        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) { Runtime = runtime } : null;
         bench?.LoadStarted();
         runtime.LoadFirstScene(first);
 
@@ -50,9 +54,10 @@ internal static class Launcher
     private static int RunHeadless(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
     {
         if (o.Screenshot is not null) runtime.Log.Warn("--screenshot needs the window; a headless run draws nothing.");
+        if (o.Autoplay && bench is null) return AutoplayRun.Run(runtime, Console.Out);
         var host = new HeadlessHost(runtime);
         int frames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames);
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !runtime.QuitRequested; i++)
         {
             bench?.FrameStarted();
             host.RunFrames(1);

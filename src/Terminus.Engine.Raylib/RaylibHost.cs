@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Terminus.Engine.Hosting;
+using Terminus.Engine.Input;
+using Terminus.Engine.Raylib.Input;
+using Terminus.Engine.Raylib.Ui;
 using Terminus.Engine.Raylib.Audio;
 using Terminus.Engine.Raylib.Overlay;
 using Terminus.Engine.Raylib.Rendering;
@@ -21,6 +24,9 @@ public sealed class RaylibHost : IHost
     public const string NoDisplayMessage =
         "terminus: no display could be opened (is DISPLAY set?); run it on a desktop, under xvfb-run, or with --headless.";
 
+    public const string NoWindowMessage =
+        "terminus: the display would not open an OpenGL 3.3 window; check the graphics drivers, or run with --headless.";
+
     /// <summary>True when a window can be opened here (checked before raylib, which would crash without one).</summary>
     public static bool HasDisplay() => DisplayProbe.HasDisplay();
 
@@ -33,11 +39,8 @@ public sealed class RaylibHost : IHost
     /// <summary>Told the moments of each frame (the benchmark).</summary>
     public IFrameProbe? Probe { get; init; }
 
-    /// <summary>Draws the scene's user interface after the 3D view; null draws none.</summary>
-    public Action<Terminus.Engine.Scenes.Scene, Vector2>? DrawUi { get; init; }
-
-    /// <summary>Called once the window exists, to add device input sources to the runtime.</summary>
-    public Action<Runtime>? OnWindowReady { get; init; }
+    /// <summary>Key, mouse and gamepad bindings; the defaults when not given.</summary>
+    public InputBindings? Bindings { get; init; }
 
     public int Run(Runtime runtime, HostOptions options)
     {
@@ -51,15 +54,30 @@ public sealed class RaylibHost : IHost
         if (VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Terminus");
+        if (!IsWindowReady())
+        {
+            // The display answered but would not give us an OpenGL window.
+            Console.Error.WriteLine(NoWindowMessage);
+            return NoDisplayExitCode;
+        }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
         if (options.Fullscreen) ToggleBorderlessWindowed();
         try
         {
             using var renderer = new SceneRenderer { RenderScale = RenderScale };
+            using var ui = new UiDrawer();
             using var sound = new SoundMirror(runtime.Log);
-            OnWindowReady?.Invoke(runtime);
-            return Loop(runtime, options, renderer, sound);
+            var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());
+            runtime.AddInputSource(input);
+            try
+            {
+                return Loop(runtime, options, renderer, ui, sound);
+            }
+            finally
+            {
+                runtime.RemoveInputSource(input);
+            }
         }
         finally
         {
@@ -67,7 +85,7 @@ public sealed class RaylibHost : IHost
         }
     }
 
-    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, SoundMirror sound)
+    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound)
     {
         int frames = 0;
         while (!WindowShouldClose())
@@ -83,13 +101,13 @@ public sealed class RaylibHost : IHost
 
             BeginDrawing();
             renderer.Draw(scene, size);
-            DrawUi?.Invoke(scene, size);
-            NoticeBanner.Draw(runtime.Log, size);
+            ui.Draw(scene, size);
+            NoticeBanner.Draw(runtime.Log, ui, size);
             EndDrawing();
             frames++;
             Probe?.FrameDone();
 
-            bool last = (options.MaxFrames > 0 && frames >= options.MaxFrames) || (options.ShouldQuit?.Invoke() ?? false);
+            bool last = (options.MaxFrames > 0 && frames >= options.MaxFrames) || runtime.QuitRequested || (options.ShouldQuit?.Invoke() ?? false);
             if (last)
             {
                 if (options.ScreenshotPath is { } path) SaveScreenshot(path, runtime);

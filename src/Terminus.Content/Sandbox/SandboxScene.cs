@@ -24,9 +24,9 @@ public static class SandboxScene
         scene.Environment.FogEnd = 320f;
 
         Ground(scene);
-        var spinner = Box(scene, "RedBox", new Vector3(-3.5f, 1f, 8f), new Vector3(2f, 2f, 2f), Color.FromHex("#d8453b"), blob: true);
+        var spinner = Box(scene, "RedBox", new Vector3(-2.4f, 1f, 8f), new Vector3(2f, 2f, 2f), Color.FromHex("#d8453b"), blob: true);
         Box(scene, "BlueBox", new Vector3(2.5f, 0.75f, 11f), new Vector3(1.5f, 1.5f, 3f), Color.FromHex("#3b76d8"), blob: true);
-        Box(scene, "YellowBox", new Vector3(6f, 0.5f, 5f), new Vector3(1f, 1f, 1f), Color.FromHex("#f0c23a"), blob: true);
+        Box(scene, "YellowBox", new Vector3(6f, 0.64f, 5f), new Vector3(1f, 1f, 1f), Color.FromHex("#f0c23a"), blob: true);
         var bobber = Box(scene, "GreenBox", new Vector3(-1f, 1.6f, 14f), new Vector3(1.2f, 1.2f, 1.2f), Color.FromHex("#4fb35a"), blob: true);
         bobber.AddComponent<SandboxBobber>();
         Building(scene, new Vector3(-14f, 0, 26f), new Vector3(10f, 16f, 10f), Color.FromHex("#e6d3b3"));

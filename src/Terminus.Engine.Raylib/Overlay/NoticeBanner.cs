@@ -1,27 +1,34 @@
 using System.Numerics;
 using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Raylib.Ui;
+using Terminus.Engine.Ui;
 using static Raylib_cs.Raylib;
+using EngineColor = Terminus.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace Terminus.Engine.Raylib.Overlay;
 
-/// <summary>Shows the log's notices (things the player must know, a save folder that cannot be written) as a strip at the top.</summary>
+/// <summary>Shows the log's notices (things the player must know, a save folder that cannot be written) as strips at the top.</summary>
 internal static class NoticeBanner
 {
-    public static void Draw(Log log, Vector2 window)
+    private static readonly EngineColor TextColor = EngineColor.FromHex("#ffd678");
+
+    public static void Draw(Log log, UiDrawer ui, Vector2 window)
     {
         var notices = log.Notices;
         if (notices.Count == 0) return;
-        const int size = 18, pad = 8;
-        int y = pad;
-        for (int i = 0; i < notices.Count && i < 4; i++)
+        float size = Math.Clamp(window.Y / 40f, 14f, 22f);
+        float pad = size * 0.5f;
+        float width = window.X - 4 * pad;
+        float y = pad;
+        for (int i = 0; i < notices.Count && i < 3; i++)
         {
-            string text = notices[i];
-            int width = MeasureText(text, size);
-            int x = Math.Max(pad, ((int)window.X - width) / 2);
-            DrawRectangle(x - pad, y - 4, width + 2 * pad, size + 8, new RlColor(20, 20, 24, 200));
-            DrawText(text, x, y, size, new RlColor(255, 214, 120, 255));
-            y += size + 12;
+            var text = notices[i];
+            int lines = Math.Max(1, (int)MathF.Ceiling(ui.MeasureText(text, size).X / (width * 0.92f)));
+            float h = lines * size * 1.3f + pad;
+            DrawRectangleRounded(new Raylib_cs.Rectangle(pad, y, window.X - 2 * pad, h), 0.2f, 6, new RlColor(18, 20, 26, 215));
+            ui.DrawText(text, new ScreenRect(2 * pad, y, width, h), size, TextColor, TextAlign.Center, outline: false);
+            y += h + pad * 0.6f;
         }
     }
 }

@@ -24,12 +24,13 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private sealed class FarFirst : IComparer<Item>
+    private sealed class ByDistance(bool farFirst) : IComparer<Item>
     {
-        public int Compare(Item a, Item b) => b.Distance.CompareTo(a.Distance);
+        public int Compare(Item a, Item b) => farFirst ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
     }
 
-    private static readonly FarFirst FarToNear = new();
+    private static readonly ByDistance FarToNear = new(farFirst: true);
+    private static readonly ByDistance NearToFar = new(farFirst: false);
     private readonly SurfaceShader _surface = new();
     private readonly SkyPainter _sky = new();
     private readonly BlobShadows _blobs = new();
@@ -83,10 +84,12 @@ public sealed class SceneRenderer : IDisposable
         if (scaled) BeginTextureMode(_target);
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
         Begin3D(view, projection);
-        _sky.Paint(eye, env);
         _surface.SetFrame(eye, env);
-        int calls = 1;
+        int calls = 2;
+        // Near to far, so nearer surfaces hide farther ones before those are shaded.
+        _opaque.Sort(NearToFar);
         foreach (var item in _opaque) calls += DrawItem(item);
+        _sky.Paint(eye, env);
         _blobs.Draw(_surface);
         calls++;
         if (_transparent.Count > 0)
@@ -141,8 +144,9 @@ public sealed class SceneRenderer : IDisposable
                 var bounds = r.Mesh.Bounds.Transform(world);
                 if (r.BlobShadow) _blobs.Add(r.Mesh.Bounds, world);
                 if (!Visible(bounds, eye, frustum, fogEnd)) continue;
-                var item = new Item { Renderer = r, World = world, Distance = Vector3.Distance(eye, bounds.Center) };
-                (r.Material.Transparent ? _transparent : _opaque).Add(item);
+                bool transparent = r.Material.Transparent;
+                var item = new Item { Renderer = r, World = world, Distance = SortDistance(bounds, eye, transparent) };
+                (transparent ? _transparent : _opaque).Add(item);
             }
         }
         if (_static.Rebuild() || _batches.Count == 0)
@@ -155,10 +159,14 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (batch, bounds) in _batches)
         {
             if (!Visible(bounds, eye, frustum, fogEnd)) continue;
-            var item = new Item { Batch = batch, World = Matrix4x4.Identity, Distance = Vector3.Distance(eye, bounds.Center) };
+            var item = new Item { Batch = batch, World = Matrix4x4.Identity, Distance = SortDistance(bounds, eye, batch.Kind.Transparent) };
             (batch.Kind.Transparent ? _transparent : _opaque).Add(item);
         }
     }
+
+    // Transparent surfaces sort by their centres (back to front); opaque ones by their nearest point.
+    private static float SortDistance(BoundingBox b, Vector3 eye, bool transparent) =>
+        transparent ? Vector3.Distance(eye, b.Center) : Vector3.Distance(eye, Vector3.Clamp(eye, b.Min, b.Max));
 
     private static bool Visible(BoundingBox b, Vector3 eye, Frustum frustum, float fogEnd)
     {

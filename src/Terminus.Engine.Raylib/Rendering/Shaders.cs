@@ -58,7 +58,9 @@ internal static class Shaders
                 uv *= texScale;
             }
             vec4 base = texture(texture0, uv) * fragColor * colDiffuse;
+        #ifdef CUTOUT
             if (base.a < alphaCut) discard;
+        #endif
             vec3 color = base.rgb;
             if (unlit < 0.5)
             {
@@ -83,7 +85,8 @@ internal static class Shaders
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // On the far plane, so it fills only what the geometry left empty.
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
@@ -96,14 +99,19 @@ internal static class Shaders
         uniform vec3 ground;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
+        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec3 dir = normalize(fragPos - viewPos);
             float up = dir.y;
             vec3 color;
-            if (up >= 0.0) color = mix(horizon, zenith, pow(smoothstep(0.0, 1.0, up), 0.55));
-            else color = mix(horizon, ground, smoothstep(0.0, 0.12, -up));
+            if (up >= 0.0)
+            {
+                color = mix(horizon, zenith, pow(smoothstep(0.0, 1.0, up), 0.55));
+                color = mix(fogColor, color, smoothstep(0.0, 0.08, up));
+            }
+            else color = mix(fogColor, ground, smoothstep(0.1, 0.9, -up) * 0.35);
             float toSun = max(dot(dir, -sunDir), 0.0);
             color += sunColor * (pow(toSun, 900.0) * 1.2 + pow(toSun, 12.0) * 0.18);
             finalColor = vec4(color, 1.0);

@@ -8,15 +8,16 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Terminus.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Paints the gradient sky: a small cube around the eye, drawn first without depth, whose
+/// Paints the gradient sky: a small cube around the eye pushed onto the far plane, whose
 /// shader colours each pixel by the height of its view direction, with a glow round the sun.
+/// Below the horizon it turns to the fog's colour, so fogged ground melts into it.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     private readonly Shader _shader;
     private RlMaterial _material;
     private readonly RlMesh _cube;
-    private readonly int _viewPos, _zenith, _horizon, _ground, _sunDir, _sunColor;
+    private readonly int _viewPos, _zenith, _horizon, _ground, _sunDir, _sunColor, _fogColor;
 
     public SkyPainter()
     {
@@ -28,6 +29,7 @@ internal sealed class SkyPainter : IDisposable
         _ground = GetShaderLocation(_shader, "ground");
         _sunDir = GetShaderLocation(_shader, "sunDir");
         _sunColor = GetShaderLocation(_shader, "sunColor");
+        _fogColor = GetShaderLocation(_shader, "fogColor");
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
         _cube = GenMeshCube(1, 1, 1);
@@ -43,7 +45,8 @@ internal sealed class SkyPainter : IDisposable
         var sun = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
         SetShaderValue(_shader, _sunDir, sun, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _sunColor, SurfaceShader.Rgb(env.SunColor), ShaderUniformDataType.Vec3);
-        Rlgl.DisableDepthTest();
+        SetShaderValue(_shader, _fogColor, SurfaceShader.Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        // Drawn after the opaque pass on the far plane: the depth test leaves only the gaps.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var model = Matrix4x4.CreateScale(20f) * Matrix4x4.CreateTranslation(eye);
@@ -51,7 +54,6 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using Terminus.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Terminus.Engine.Raylib.Rendering;
+
+/// <summary>One compiled variant of the lit shader, its uniform locations and its raylib material.</summary>
+internal sealed class SurfaceProgram : IDisposable
+{
+    private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _uvMode, _texScale, _unlit, _alphaCut;
+    private float _lastUvMode = -1, _lastUnlit = -1, _lastAlphaCut = -1, _lastTexScale = -1;
+    public RlMaterial Material;
+
+    public SurfaceProgram(bool cutout)
+    {
+        string fragment = Shaders.LitFragment.Replace("#version 330", cutout ? "#version 330\n#define CUTOUT" : "#version 330", StringComparison.Ordinal);
+        Shader = LoadShaderFromMemory(Shaders.LitVertex, fragment);
+        if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
+        _viewPos = GetShaderLocation(Shader, "viewPos");
+        _sunDir = GetShaderLocation(Shader, "sunDir");
+        _sunColor = GetShaderLocation(Shader, "sunColor");
+        _ambient = GetShaderLocation(Shader, "ambient");
+        _fogColor = GetShaderLocation(Shader, "fogColor");
+        _fogRange = GetShaderLocation(Shader, "fogRange");
+        _uvMode = GetShaderLocation(Shader, "uvMode");
+        _texScale = GetShaderLocation(Shader, "texScale");
+        _unlit = GetShaderLocation(Shader, "unlit");
+        _alphaCut = GetShaderLocation(Shader, "alphaCut");
+        Material = LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    public void SetFrame(Vector3 eye, SceneEnvironment env)
+    {
+        SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        var sun = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
+        SetShaderValue(Shader, _sunDir, sun, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _sunColor, SurfaceShader.Rgb(env.SunColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambient, SurfaceShader.Rgb(env.Ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogColor, SurfaceShader.Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Per-draw switches; each is sent only when it differs from the last draw with this program.</summary>
+    public void SetSurface(bool planar, bool unlit, float alphaCut)
+    {
+        Set(_uvMode, planar ? 1f : 0f, ref _lastUvMode);
+        Set(_texScale, 0.25f, ref _lastTexScale);
+        Set(_unlit, unlit ? 1f : 0f, ref _lastUnlit);
+        Set(_alphaCut, alphaCut, ref _lastAlphaCut);
+    }
+
+    private void Set(int loc, float value, ref float last)
+    {
+        if (loc < 0 || value == last) return;
+        last = value;
+        SetShaderValue(Shader, loc, value, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => UnloadShader(Shader);
+}

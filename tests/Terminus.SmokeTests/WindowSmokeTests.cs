@@ -1,0 +1,35 @@
+using Terminus.Engine.Raylib;
+
+namespace Terminus.SmokeTests;
+
+/// <summary>The real window: the game opens it, draws the Sandbox, saves a screenshot and exits.</summary>
+[Collection(nameof(GameRuns))]
+public sealed class WindowSmokeTests
+{
+    [WindowFact]
+    public void Sandbox_draws_a_picture_that_is_not_blank()
+    {
+        var dir = GameProcess.TempFolder("window");
+        var shot = Path.Combine(dir, "shots", "sandbox.png");
+        string[] args = ["--scene", "Sandbox", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")];
+        var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
+        // Two xvfb-run -a started at once can pick the same display number; the loser gets no
+        // window and says so (exit 2). That is the machine, not the game: try again.
+        for (int attempt = 0; attempt < 2 && result.ExitCode == RaylibHost.NoDisplayExitCode && WindowFactAttribute.UseXvfb; attempt++)
+            result = GameProcess.Run(args, underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{result.Stderr}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // Sky, ground, road, boxes and the label: a drawn scene has many colours, a blank one a few.
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 4)
+        for (int x = 0; x < png.Width; x += 4)
+            colours.Add(png.Rgb(x, y));
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame looks blank");
+        // The sky is at the top and the ground below it: they differ.
+        Assert.NotEqual(png.Rgb(640, 40), png.Rgb(640, 700));
+    }
+}

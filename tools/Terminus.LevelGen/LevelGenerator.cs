@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.RegularExpressions;
 using Terminus.Content.Cities;
+using Terminus.Content.Gameplay;
 using Terminus.Content.Levels;
 
 namespace Terminus.LevelGen;
@@ -12,13 +10,10 @@ namespace Terminus.LevelGen;
 /// from a terminal bay by two stops to a bay of another terminal, longer, tighter, busier and
 /// more cluttered as the number rises. Every level it makes passes the level checks.
 /// </summary>
-public static partial class LevelGenerator
+public static class LevelGenerator
 {
     public const int FirstLevel = 2;
     public const int Seed = 20_261_223;
-
-    /// <summary>How far behind the waiting bay's middle the bus starts, on the bay's centre line (as level 1 does).</summary>
-    public const float StartBehind = 24f;
 
     private static readonly string[] Titles =
     [
@@ -26,13 +21,6 @@ public static partial class LevelGenerator
         "Roadworks", "Late again", "Crowded stops", "Full house", "Rush hour", "Narrow bays",
         "Night owl", "Under the barrier", "Tight corners", "Gridlock", "Holiday crowds", "Last bus",
     ];
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
 
     /// <summary>The level files of a city, level 2 to 19, as (level, file text). <paramref name="levelOne"/> is kept apart from.</summary>
     public static List<(int Level, string Json)> Generate(int city, LevelData? levelOne)
@@ -52,10 +40,10 @@ public static partial class LevelGenerator
             foreach (var route in picker.Near(difficulty.RouteQuantile))
             {
                 if (used.Contains(route.StopPair) || Shares(previous, route)) continue;
-                var level = Compose(city, n, route, difficulty);
+                var level = Compose(map, city, n, route, difficulty);
                 if (!Passes(solids, level)) continue;
                 ObstaclePlacer.Place(solids, level, route, difficulty, rng);
-                string text = ToJson(level);
+                string text = LevelComposer.ToJson(level);
                 var (parsed, faults) = LevelLibrary.Parse(text, $"city{city}/level{n:00}.json", city, n);
                 if (parsed is null || faults.Count > 0 || LevelCityChecks.Check(solids, parsed, "").Count > 0)
                     throw new InvalidOperationException($"City {city} level {n} came out with faults: {string.Join("; ", faults.Concat(parsed is null ? [] : LevelCityChecks.Check(solids, parsed, "")))}");
@@ -70,29 +58,26 @@ public static partial class LevelGenerator
     }
 
     /// <summary>The level's route with no obstacles yet: zones on the four places, paths from the city.</summary>
-    private static LevelData Compose(int city, int n, RouteChoice r, Difficulty d)
+    private static LevelData Compose(CityMap map, int city, int n, RouteChoice r, Difficulty d)
     {
-        var start = r.Start.PointBehind(StartBehind);
-        float[] slack = [d.SideSlack, d.LengthSlack];
-        return new LevelData
+        var plan = new LevelPlan(city, n, $"{Titles[n - FirstLevel]}: {r.Start.TerminalName} to {r.End.TerminalName}",
+            r.Start.Name, r.Stop1.Name, r.Stop2.Name, r.End.Name)
         {
-            City = city,
-            Level = n,
-            Name = $"{Titles[n - FirstLevel]}: {r.Start.TerminalName} to {r.End.TerminalName}",
-            Traffic = d.Traffic,
             PassengersPerDoor = d.PassengersPerDoor,
-            Start = Pose(start, r.Start.Heading),
-            WaitingZone = Zone(r.Start, [start + r.Start.Forward * 2f, r.Start.PointBehind(14f)], slack, 2, false),
-            BusStop1 = Zone(r.Stop1, r.Leg1.Path, slack, d.Groups, d.BarrierAtStop1),
-            BusStop2 = Zone(r.Stop2, r.Leg2.Path, slack, d.Groups, d.BarrierAtStop2),
-            EndZone = Zone(r.End, r.Leg3.Path, slack, 2, false),
+            Traffic = d.Traffic,
+            Groups = d.Groups,
+            Slack = [d.SideSlack, d.LengthSlack],
         };
+        var level = LevelComposer.Compose(map, plan);
+        level.BusStop1.SlidingBarrier = d.BarrierAtStop1;
+        level.BusStop2.SlidingBarrier = d.BarrierAtStop2;
+        return level;
     }
 
     // The bare route must already be clear of the city: a leg that brushes a lamp or a parked car is no route.
     private static bool Passes(CitySolids solids, LevelData level)
     {
-        var (parsed, faults) = LevelLibrary.Parse(ToJson(level), "", level.City, level.Level);
+        var (parsed, faults) = LevelLibrary.Parse(LevelComposer.ToJson(level), "", level.City, level.Level);
         return parsed is not null && faults.Count == 0 && LevelCityChecks.Check(solids, parsed, "").Count == 0;
     }
 
@@ -101,32 +86,7 @@ public static partial class LevelGenerator
 
     private static (string, string) Pair(string a, string b) => string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a);
 
-    private static ZoneData Zone(CityPlace place, IReadOnlyList<Vector3> path, float[] slack, int groups, bool barrier)
-    {
-        var points = new List<float[]>(path.Count);
-        foreach (var p in path) points.Add([Round(p.X), Round(p.Z)]);
-        return new ZoneData
-        {
-            Place = place.Name,
-            Pose = Pose(place.Position, place.Heading),
-            Slack = (float[])slack.Clone(),
-            Path = points,
-            Groups = groups,
-            SlidingBarrier = barrier,
-        };
-    }
-
     public static PoseData Pose(Vector3 at, float heading) => new() { At = [Round(at.X), Round(at.Z)], Heading = Round(heading) };
 
     public static float Round(float v) => MathF.Round(v, 2) + 0f;
-
-    /// <summary>The level as its file: indented, with each point on one line.</summary>
-    public static string ToJson(LevelData level)
-    {
-        string json = JsonSerializer.Serialize(level, Json);
-        return PointPattern().Replace(json, m => $"[{m.Groups[1].Value}, {m.Groups[2].Value}]") + "\n";
-    }
-
-    [GeneratedRegex(@"\[\s*(-?[0-9.eE+-]+),\s*(-?[0-9.eE+-]+)\s*\]")]
-    private static partial Regex PointPattern();
 }

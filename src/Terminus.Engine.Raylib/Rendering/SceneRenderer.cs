@@ -57,10 +57,14 @@ public sealed class SceneRenderer : IDisposable
 
     public int StaticBatchCount => _batches.Count;
 
+    /// <summary>GPU copies of meshes not drawn for this many frames are freed (objects destroyed mid-scene).</summary>
+    public const int IdleFramesBeforeFree = 600;
+
     public void Draw(Scene scene, Vector2 window)
     {
         _frame++;
         if (!ReferenceEquals(scene, _scene)) SwitchScene(scene);
+        else if (_frame % IdleFramesBeforeFree == 0) _meshes.FreeUnusedSince(_frame - IdleFramesBeforeFree);
         var env = scene.Environment;
         var camera = FindCamera(scene);
         if (camera is null)

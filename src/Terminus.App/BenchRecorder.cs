@@ -16,6 +16,9 @@ internal sealed class BenchRecorder : IFrameProbe
     private readonly int _warmup;
     private readonly double[] _frameMs;
     private readonly double[] _simMs;
+    private readonly double[] _physicsMs;
+    private int _physicsCount;
+    private long _lastStepCount = -1;
     private long _loadStart, _frameStart, _simEnd;
     private double _loadMs;
     private int _frame; // frames finished so far
@@ -27,7 +30,11 @@ internal sealed class BenchRecorder : IFrameProbe
         _warmup = warmupFrames;
         _frameMs = new double[measuredFrames];
         _simMs = new double[measuredFrames];
+        _physicsMs = new double[measuredFrames];
     }
+
+    /// <summary>The runtime whose physics steps are timed (each frame's last step, when it had one).</summary>
+    public Terminus.Engine.Hosting.Runtime? Runtime { get; set; }
 
     /// <summary>The load frame, the warm-up and the measured frames.</summary>
     public int TotalFrames => 1 + _warmup + _frameMs.Length;
@@ -58,6 +65,7 @@ internal sealed class BenchRecorder : IFrameProbe
         {
             _frameMs[i] = Ms(_frameStart, end);
             _simMs[i] = Ms(_frameStart, _simEnd);
+            RecordPhysicsStep();
             if (i == _frameMs.Length - 1) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
         }
         _frame++;
@@ -70,6 +78,8 @@ internal sealed class BenchRecorder : IFrameProbe
         var sim = _simMs[..n];
         Array.Sort(frame);
         Array.Sort(sim);
+        var physics = _physicsMs[.._physicsCount];
+        Array.Sort(physics);
         double alloc = n > 0 ? (_allocEnd - _allocStart) / (double)n : 0;
         double rss = PeakRssMb();
         var rows = new (string Key, double Value)[]
@@ -78,6 +88,7 @@ internal sealed class BenchRecorder : IFrameProbe
             ("frame_ms_p95", Percentile(frame, 0.95)),
             ("frame_ms_p99", Percentile(frame, 0.99)),
             ("sim_ms_p50", Percentile(sim, 0.50)),
+            ("physics_step_ms_p50", Percentile(physics, 0.50)),
             ("alloc_bytes_per_frame", Math.Round(alloc, 1)),
             ("peak_rss_mb", Math.Round(rss, 1)),
             ("load_ms", Math.Round(_loadMs, 1)),
@@ -96,6 +107,15 @@ internal sealed class BenchRecorder : IFrameProbe
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    private void RecordPhysicsStep()
+    {
+        if (Runtime is not { HasScene: true } runtime) return;
+        var physics = runtime.Scene.Physics;
+        if (physics.StepCount != _lastStepCount && _lastStepCount >= 0 && _physicsCount < _physicsMs.Length)
+            _physicsMs[_physicsCount++] = physics.LastStepMilliseconds;
+        _lastStepCount = physics.StepCount;
     }
 
     internal static double Percentile(double[] sorted, double p)

@@ -30,9 +30,11 @@ internal static class CommandLine
             if (!(v >= 0.25f && v <= 1f)) r.AddError("--render-scale must be between 0.25 and 1.");
         });
 
+        var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot drives (in DrivingRange it parks the bus); with --headless the run ends when it parks or gives up, the last line is one JSON object, and the exit code is 0 only when parked." };
+
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
-            dataDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
+            dataDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale, autoplay,
         };
         root.SetAction(result =>
         {
@@ -49,6 +51,7 @@ internal static class CommandLine
                 Headless = result.GetValue(headless),
                 Bench = result.GetValue(bench),
                 RenderScale = result.GetValue(renderScale),
+                Autoplay = result.GetValue(autoplay),
             };
             return Launcher.Run(options);
         });

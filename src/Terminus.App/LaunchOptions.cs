@@ -13,4 +13,5 @@ internal sealed record LaunchOptions
     public bool Headless { get; init; }
     public bool Bench { get; init; }
     public float RenderScale { get; init; } = 1f;
+    public bool Autoplay { get; init; }
 }

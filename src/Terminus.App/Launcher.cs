@@ -1,4 +1,5 @@
 using Terminus.Content;
+using Terminus.Content.Driving;
 using Terminus.Content.Sandbox;
 using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
@@ -40,7 +41,8 @@ internal static class Launcher
         var runtime = new Runtime(scenes, store, log, ads);
 
         SandboxScene.BenchLoad = o.Bench;
-        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) : null;
+        DrivingRange.Autoplay = o.Autoplay;
+        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) { Runtime = runtime } : null;
         bench?.LoadStarted();
         runtime.LoadFirstScene(first);
 
@@ -52,6 +54,7 @@ internal static class Launcher
     private static int RunHeadless(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
     {
         if (o.Screenshot is not null) runtime.Log.Warn("--screenshot needs the window; a headless run draws nothing.");
+        if (o.Autoplay && bench is null) return AutoplayRun.Run(runtime, Console.Out);
         var host = new HeadlessHost(runtime);
         int frames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames);
         for (int i = 0; i < frames && !runtime.QuitRequested; i++)

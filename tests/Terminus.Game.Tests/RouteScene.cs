@@ -4,6 +4,7 @@ using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
@@ -51,6 +52,7 @@ internal sealed class RouteScene
     public SceneObject Bus => Level.Bus!;
     public Body BusBody => Bus.GetComponent<Body>()!;
     public DetectBusCollision BusLogic => Bus.GetComponent<DetectBusCollision>()!;
+    public VehicleController Controller => Bus.GetComponent<VehicleController>()!;
 
     public static RouteScene Create(Action<RouteScene>? configure = null, Action<SavedStore>? store = null)
     {
@@ -187,6 +189,7 @@ internal sealed class RouteScene
                 root.Tag = "Player";
                 var body = root.AddComponent<Body>();
                 body.UseGravity = false;
+                root.AddComponent<VehicleController>();
                 root.AddComponent<Collider>().Size = new Vector3(2.5f, 3f, 12f);
                 foreach (var tag in doors)
                 {

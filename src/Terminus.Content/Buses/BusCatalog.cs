@@ -1,9 +1,15 @@
+using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Bus;
+using Terminus.Engine.Vehicles;
 
 namespace Terminus.Content.Buses;
 
-/// <summary>One bus of the showroom: what the menus show and the template levels create.</summary>
-public sealed record BusInfo(int Index, string DisplayName, int Seats, int TopSpeedKmh, int Price, BusDesign Design, ObjectTemplate Template);
+/// <summary>
+/// One bus of the showroom: what the menus show, the drivable template levels create, and a
+/// display template (the same look with no physics, tags, camera or sound) for turntables.
+/// </summary>
+public sealed record BusInfo(int Index, string DisplayName, int Seats, int TopSpeedKmh, int Price, BusDesign Design, VehicleTuning Tuning, ObjectTemplate Template, ObjectTemplate DisplayTemplate);
 
 /// <summary>
 /// The seven buses by vehicle number ("vehicle" in the saved state). Bus 0 is free; the
@@ -16,13 +22,14 @@ public static class BusCatalog
 
     private static readonly BusInfo[] Buses =
     {
-        Make(0, "City Standard", 34, 80, 0, BusDesigns.CityStandard),
-        Make(1, "Hopper Minibus", 16, 95, 600, BusDesigns.Minibus),
-        Make(2, "School Bus", 44, 80, 1200, BusDesigns.SchoolBus),
-        Make(3, "Volt Electric", 30, 85, 1800, BusDesigns.Electric),
-        Make(4, "Double Decker", 72, 70, 2500, BusDesigns.DoubleDecker),
-        Make(5, "Articulated", 48, 75, 3200, BusDesigns.Articulated),
-        Make(6, "Touring Coach", 49, 110, 4000, BusDesigns.Coach),
+        // number, name, seats, top speed, price, design, engine kW, steering lock
+        Make(0, "City Standard", 34, 80, 0, BusDesigns.CityStandard, 180f, 38f),
+        Make(1, "Hopper Minibus", 16, 95, 600, BusDesigns.Minibus, 120f, 42f),
+        Make(2, "School Bus", 44, 80, 1200, BusDesigns.SchoolBus, 165f, 36f),
+        Make(3, "Volt Electric", 30, 85, 1800, BusDesigns.Electric, 210f, 38f),
+        Make(4, "Double Decker", 72, 70, 2500, BusDesigns.DoubleDecker, 200f, 38f),
+        Make(5, "Articulated", 48, 75, 3200, BusDesigns.Articulated, 250f, 40f),
+        Make(6, "Touring Coach", 49, 110, 4000, BusDesigns.Coach, 300f, 34f),
     };
 
     public static IReadOnlyList<BusInfo> All => Buses;
@@ -40,6 +47,41 @@ public static class BusCatalog
 
     public static ObjectTemplate Template(int index) => Get(index).Template;
 
-    private static BusInfo Make(int index, string display, int seats, int topSpeed, int price, BusDesign design) =>
-        new(index, display, seats, topSpeed, price, design, new ObjectTemplate($"Bus{index}", scene => BusFactory.Build(scene, index, design)));
+    /// <summary>The seven templates by vehicle number, for a level's list of bus templates.</summary>
+    public static ObjectTemplate[] Templates()
+    {
+        var list = new ObjectTemplate[Buses.Length];
+        for (int i = 0; i < list.Length; i++) list[i] = Buses[i].Template;
+        return list;
+    }
+
+    /// <summary>
+    /// The seven templates for a route level: each bus with its contact handling
+    /// (<c>DetectBusCollision</c>, its body as <c>car</c>) painting reached zones <paramref name="greenParking"/>.
+    /// </summary>
+    public static ObjectTemplate[] LevelTemplates(Material greenParking)
+    {
+        var list = new ObjectTemplate[Buses.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var info = Buses[i];
+            list[i] = new ObjectTemplate(info.Template.Name, scene =>
+            {
+                var root = scene.Instantiate(info.Template);
+                var logic = root.AddComponent<DetectBusCollision>();
+                logic.car = root.GetComponent<BusParts>()!.Body;
+                logic.greenParking = greenParking;
+                return root;
+            });
+        }
+        return list;
+    }
+
+    private static BusInfo Make(int index, string display, int seats, int topSpeed, int price, BusDesign design, float powerKw, float steeringLock)
+    {
+        var tuning = BusDriving.Tuning(design, topSpeed, powerKw, steeringLock);
+        return new(index, display, seats, topSpeed, price, design, tuning,
+            new ObjectTemplate($"Bus{index}", scene => BusFactory.Build(scene, index, design, tuning)),
+            new ObjectTemplate($"Bus{index}Model", scene => BusFactory.Build(scene, index, design, tuning, display: true)));
+    }
 }

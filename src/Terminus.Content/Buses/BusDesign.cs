@@ -83,6 +83,17 @@ public sealed record BusDesign
 
     public bool IsArticulated => TrailerLength > 0f;
 
+    /// <summary>How far behind the front car's rear the trailer's hitch sits (the trailer's front is as far again).</summary>
+    public const float HitchGap = 0.45f;
+
     public float Front => Length / 2f;
+
+    /// <summary>The rear of the (front) section.</summary>
     public float Rear => -Length / 2f;
+
+    /// <summary>The very back of the bus: the trailer's tail on an articulated bus.</summary>
+    public float OverallRear => IsArticulated ? Rear - 2 * HitchGap - TrailerLength : Rear;
+
+    /// <summary>Bumper to bumper, trailer included (what a parking zone must hold).</summary>
+    public float OverallLength => Front - OverallRear;
 }

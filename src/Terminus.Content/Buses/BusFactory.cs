@@ -17,21 +17,27 @@ internal static class BusFactory
     public const string PlayerTag = "Player";
     public const string TrailerTag = "Trailer";
 
-    /// <summary>How far behind the front car's rear the trailer's hitch sits.</summary>
-    public const float HitchGap = 0.45f;
+    public const float HitchGap = BusDesign.HitchGap;
 
-    public static SceneObject Build(Scene scene, int index, BusDesign d)
+    /// <summary>
+    /// Builds bus <paramref name="index"/>. A <paramref name="display"/> copy is the look alone
+    /// (the showroom's turntable): no tags, body, colliders, volumes, camera, controller or sound.
+    /// </summary>
+    public static SceneObject Build(Scene scene, int index, BusDesign d, Terminus.Engine.Vehicles.VehicleTuning tuning, bool display = false)
     {
-        var root = scene.CreateObject($"Bus{index}");
-        root.Tag = PlayerTag;
-        var body = root.AddComponent<Body>();
-        body.Mass = d.MassKg;
-        body.LinearDamping = 0f;
-        body.AngularDamping = 0.01f;
-        body.CenterOfMass = new Vector3(0, d.DoubleDeck ? 1.35f : 1.1f, 0);
+        var root = scene.CreateObject(display ? $"Bus{index}Model" : $"Bus{index}");
         var parts = root.AddComponent<BusParts>();
         parts.Design = d;
-        parts.Body = body;
+        if (!display)
+        {
+            root.Tag = PlayerTag;
+            var body = root.AddComponent<Body>();
+            body.Mass = d.MassKg;
+            body.LinearDamping = 0f;
+            body.AngularDamping = 0.01f;
+            body.CenterOfMass = new Vector3(0, d.DoubleDeck ? 1.35f : 1.1f, 0);
+            parts.Body = body;
+        }
 
         float hitch = d.Rear - HitchGap;
         var doorsFront = new List<float>();
@@ -44,7 +50,7 @@ internal static class BusFactory
 
         var frontSection = new BusSection(d.Rear, d.Front, SectionEnd.Nose, d.IsArticulated ? SectionEnd.Joint : SectionEnd.Tail,
             doorsFront.ToArray(), d.Axles);
-        var seats = BuildSection(scene, root, d, frontSection, $"Bus{index}", PlayerTag);
+        var seats = BuildSection(scene, root, d, frontSection, PlayerTag, display);
 
         SceneObject? trailer = null;
         if (d.IsArticulated)
@@ -53,49 +59,55 @@ internal static class BusFactory
             trailer.LocalPosition = new Vector3(0, 0, hitch);
             var local = new BusSection(-HitchGap - d.TrailerLength, -HitchGap, SectionEnd.Joint, SectionEnd.Tail,
                 doorsTrailer.Select(z => z - hitch).ToArray(), new[] { d.TrailerAxle - hitch });
-            seats.AddRange(BuildSection(scene, trailer, d, local, $"Bus{index}.Trailer", TrailerTag));
+            seats.AddRange(BuildSection(scene, trailer, d, local, TrailerTag, display));
             AddBellows(scene, trailer, d);
             parts.Trailer = trailer;
         }
+
+        AddDoors(scene, parts, root, trailer, d, hitch, display);
+        AddWheels(scene, parts, root, trailer, d, hitch);
+        AddSeated(scene, parts, root, trailer, seats, index);
+        if (display) return root;
 
         parts.FrontMarker = Marker(scene, root, "FrontMarker", "Front", new Vector3(0, 1.0f, d.Front - 0.3f));
         var tail = trailer ?? root;
         float tailZ = trailer is null ? d.Rear : -HitchGap - d.TrailerLength;
         parts.BackMarker = Marker(scene, tail, "BackMarker", "Back", new Vector3(0, 1.0f, tailZ + 0.3f));
-
-        AddDoors(scene, parts, root, trailer, d, hitch);
-        AddWheels(scene, parts, root, trailer, d, hitch);
-        AddSeated(scene, parts, root, trailer, d, seats, index, hitch);
         AddDoorCamera(scene, parts, root, d);
+        BusDriving.Attach(root, parts, d, tuning, hitch);
         return root;
     }
 
     /// <summary>The meshes and the body collider of one section; returns its seats (in root space for the front car).</summary>
-    private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string name, string tag)
+    private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string tag, bool display)
     {
-        var paint = new MeshBuilder();
-        var glass = new MeshBuilder();
-        var lamps = new MeshBuilder();
-        var shell = new BusShellBuilder(d, s, paint, glass, lamps);
-        shell.Build();
-        var interior = new BusInteriorBuilder(d, s, shell.CabFront);
-        interior.Build(paint);
-
-        Render(scene, under, "Shell", paint.Build($"{name}.Shell"), BusMaterials.Paint).BlobShadow = true;
-        Render(scene, under, "Glazing", glass.Build($"{name}.Glass"), BusMaterials.Glass);
-        Render(scene, under, "Lamps", lamps.Build($"{name}.Lamps"), BusMaterials.Lamps);
-
-        var hull = scene.CreateObject("Hull", under);
-        hull.Tag = tag;
-        var col = hull.AddComponent<Collider>();
-        float bottom = BusShellBuilder.Skirt;
-        col.Center = new Vector3(0, (bottom + d.Height) / 2, (s.ZMin + s.ZMax) / 2);
-        col.Size = new Vector3(d.Width, d.Height - bottom, s.Length);
-        col.Friction = 0.4f;
+        var meshes = BusMeshCache.Section(d, s, tag == TrailerTag ? "Trailer" : "Front");
+        Render(scene, under, "Shell", meshes.Shell, BusMaterials.Paint).BlobShadow = true;
+        Render(scene, under, "Glazing", meshes.Glass, BusMaterials.Glass);
+        Render(scene, under, "Lamps", meshes.Lamps, BusMaterials.Lamps);
 
         var list = new List<(SceneObject, Vector3)>();
-        foreach (var seat in interior.Seats) list.Add((under, seat));
+        foreach (var seat in meshes.Seats) list.Add((under, seat));
+        if (display) return list;
+
+        float bottom = BusShellBuilder.Skirt;
+        bool bonnet = d.Nose == BusNose.Bonnet && s.FrontEnd == SectionEnd.Nose;
+        float cab = bonnet ? s.ZMax - d.BonnetLength : s.ZMax;
+        Hull(scene, under, "Hull", tag, new Vector3(0, (bottom + d.Height) / 2, (s.ZMin + cab) / 2), new Vector3(d.Width, d.Height - bottom, cab - s.ZMin));
+        // A bonnet is low: only it, not the air above it, can touch what is in front.
+        if (bonnet)
+            Hull(scene, under, "BonnetHull", tag, new Vector3(0, (bottom + d.Belt + 0.1f) / 2, (cab + s.ZMax) / 2), new Vector3(d.Width, d.Belt + 0.1f - bottom, s.ZMax - cab));
         return list;
+    }
+
+    private static void Hull(Scene scene, SceneObject under, string name, string tag, Vector3 centre, Vector3 size)
+    {
+        var hull = scene.CreateObject(name, under);
+        hull.Tag = tag;
+        var col = hull.AddComponent<Collider>();
+        col.Center = centre;
+        col.Size = size;
+        col.Friction = 0.4f;
     }
 
     private static void AddBellows(Scene scene, SceneObject trailer, BusDesign d)
@@ -126,7 +138,7 @@ internal static class BusFactory
         return o;
     }
 
-    private static void AddDoors(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch)
+    private static void AddDoors(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch, bool display)
     {
         float hw = d.Width / 2;
         foreach (int side in new[] { -1, 1 })
@@ -140,19 +152,18 @@ internal static class BusFactory
                 // The hinge is the door's front edge: a left door opens to +100 degrees, a
                 // right one to -100, both swinging out away from the bus.
                 var door = scene.CreateObject(tag, under);
-                door.Tag = tag;
+                if (!display) door.Tag = tag;
                 door.LocalPosition = new Vector3(side * (hw - 0.015f), 0, c + d.DoorWidth / 2);
-                var frame = new MeshBuilder();
-                var glass = new MeshBuilder();
-                BusPartMeshes.Door(frame, glass, d.DoorWidth, BusShellBuilder.Skirt + 0.02f, d.WindowTop - 0.02f, d.Livery.Body, BusPalette.Rubber);
-                Render(scene, door, "Leaf", frame.Build($"{tag}.Leaf"), BusMaterials.Paint);
-                Render(scene, door, "Glass", glass.Build($"{tag}.Glass"), BusMaterials.Glass);
+                var (leaf, pane) = BusMeshCache.Door(d);
+                Render(scene, door, "Leaf", leaf, BusMaterials.Paint);
+                Render(scene, door, "Glass", pane, BusMaterials.Glass);
                 parts.Doors.Add(door);
 
-                if (side < 0) continue;
+                if (side < 0 || display) continue;
                 var entrance = scene.CreateObject($"Enterence{i + 1}", under);
                 entrance.Tag = entrance.Name;
-                entrance.LocalPosition = new Vector3(hw + 0.45f, 0, c);
+                // Inside the doorway, so a walker heading for it never walks past it and turns round.
+                entrance.LocalPosition = new Vector3(hw - 0.4f, 0, c);
                 parts.Entrances.Add(entrance);
 
                 var volume = scene.CreateObject($"EnterInBus{i + 1}", under);
@@ -168,15 +179,15 @@ internal static class BusFactory
 
     private static void AddWheels(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, float hitch)
     {
-        var single = BusPartMeshes.Wheel($"{d.Name}.Wheel", d.WheelRadius, 0.3f);
-        var dual = BusPartMeshes.Wheel($"{d.Name}.DualWheel", d.WheelRadius, 0.46f);
+        var single = BusMeshCache.Wheel(d, dual: false);
+        var dual = BusMeshCache.Wheel(d, dual: true);
         void Axle(SceneObject under, float z, bool twin, string name)
         {
             float w = twin ? 0.46f : 0.3f;
             foreach (int side in new[] { -1, 1 })
             {
                 var wheel = scene.CreateObject($"Wheel{name}{(side < 0 ? "L" : "R")}", under);
-                wheel.LocalPosition = new Vector3(side * (d.Width / 2 - 0.04f - w / 2), d.WheelRadius, z);
+                wheel.LocalPosition = new Vector3(side * BusDriving.WheelX(d, twin), d.WheelRadius, z);
                 Render(scene, wheel, "Tyre", twin ? dual : single, BusMaterials.Paint).BlobShadow = false;
                 parts.Wheels.Add(wheel);
             }
@@ -186,7 +197,7 @@ internal static class BusFactory
         if (trailer is not null) Axle(trailer, d.TrailerAxle - hitch, d.DualRear, "T");
     }
 
-    private static void AddSeated(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, BusDesign d, List<(SceneObject Under, Vector3 Seat)> seats, int index, float hitch)
+    private static void AddSeated(Scene scene, BusParts parts, SceneObject root, SceneObject? trailer, List<(SceneObject Under, Vector3 Seat)> seats, int index)
     {
         var group = scene.CreateObject("SeatedPassengers", root);
         var trailerGroup = trailer is null ? null : scene.CreateObject("SeatedPassengers", trailer);
@@ -202,8 +213,6 @@ internal static class BusFactory
             parts.SeatedPassengers.Add(p);
             n++;
         }
-        _ = hitch;
-        _ = d;
     }
 
     private static void AddDoorCamera(Scene scene, BusParts parts, SceneObject root, BusDesign d)

@@ -10,6 +10,7 @@ namespace Terminus.Content.Buses;
 public sealed class BusParts : Component
 {
     public BusDesign Design { get; internal set; } = null!;
+    /// <summary>The bus's body (unset on a display copy, which has no physics).</summary>
     public Body Body { get; internal set; } = null!;
 
     /// <summary>Left 1, 2, 3, then right 1, 2, 3: the hinge objects the door tweens turn.</summary>
@@ -27,12 +28,19 @@ public sealed class BusParts : Component
     /// <summary>The boarding volumes at the three kerb-side doors.</summary>
     public List<SceneObject> EnterVolumes { get; } = new();
 
+    // The door camera and the markers are unset on a display copy.
     public SceneObject DoorCamera { get; internal set; } = null!;
     public SceneObject FrontMarker { get; internal set; } = null!;
     public SceneObject BackMarker { get; internal set; } = null!;
 
     /// <summary>The rear section of an articulated bus; null for a rigid one.</summary>
     public SceneObject? Trailer { get; internal set; }
+
+    /// <summary>The trailer's own body (hinged to the bus), or null.</summary>
+    public Body? TrailerBody { get; internal set; }
+
+    /// <summary>The driving controller (unset on a display copy).</summary>
+    public Terminus.Engine.Vehicles.VehicleController Controller { get; internal set; } = null!;
 
     /// <summary>The engine sound (a looping source whose pitch follows the revs).</summary>
     public Terminus.Engine.Audio.AudioSource? EngineSound { get; internal set; }

@@ -34,6 +34,9 @@ public static class PeopleFactory
 
     public static readonly Material Material = new("People", Color.White);
 
+    // Seated people never move a limb, so one mesh per seed serves every bus that seats them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Mesh> SeatedMeshes = new();
+
     public static ObjectTemplate Template(int seed, PersonOptions? options = null) =>
         new($"Person{seed}", scene => Create(scene, seed, options));
 
@@ -94,9 +97,8 @@ public static class PeopleFactory
     /// <summary>A seated person as one mesh, the origin on the seat cushion under the hips, facing +z.</summary>
     public static SceneObject CreateSeated(Scene scene, int seed, SceneObject? parent = null)
     {
-        var parts = new PersonMeshes(PersonLook.FromSeed(seed));
         var o = scene.CreateObject($"Seated{seed}", parent);
-        Render(o, parts.BuildSeated($"Seated{seed}"));
+        Render(o, SeatedMeshes.GetOrAdd(seed, s => new PersonMeshes(PersonLook.FromSeed(s)).BuildSeated($"Seated{s}")));
         return o;
     }
 

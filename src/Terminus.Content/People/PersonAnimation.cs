@@ -49,7 +49,7 @@ internal sealed class PersonAnimation
             arm = -2.4f + 0.4f * MathF.Sin(MathF.PI * p);
             leg = 0.35f * MathF.Sin(MathF.PI * p);
             SetLimbs(arm, arm, -leg, -leg);
-            moveSpeed = WalkSpeed * 0.6f;
+            moveSpeed = WalkSpeed * 0.25f;
         }
         else
         {

@@ -17,6 +17,10 @@ public sealed class RaylibInputSource : IInputSource, IInputDevices
     // moved. Until a trigger has shown -1 it is read as 0..1 so a resting pad never throttles.
     private readonly bool[] _triggerSeenLow = new bool[2];
     private bool _hasPad;
+    // Keys pressed since the last poll. A tap shorter than a frame is down and up again before
+    // the poll; the library's press queue still has it, so it counts as held for one frame.
+    private readonly int[] _pressed = new int[16];
+    private int _pressedCount;
 
     public RaylibInputSource(InputBindings bindings)
     {
@@ -29,21 +33,25 @@ public sealed class RaylibInputSource : IInputSource, IInputDevices
     public void Poll(InputState state)
     {
         _hasPad = Raylib_cs.Raylib.IsGamepadAvailable(Pad);
+        _pressedCount = 0;
+        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
+            if (_pressedCount < _pressed.Length) _pressed[_pressedCount++] = key;
+        state.LastKeyPressed = _pressedCount > 0 ? _pressed[0] : 0;
         Bindings.Feed(state, this);
 
         var pos = Raylib_cs.Raylib.GetMousePosition();
         bool down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (!Raylib_cs.Raylib.IsWindowFocused() && !down) _pointer.Reset();
         _pointer.Feed(state, down, pos);
         state.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
-
-        int key = Raylib_cs.Raylib.GetKeyPressed();
-        state.LastKeyPressed = key;
-        // Drain the rest of the queue so old presses do not come out in later frames.
-        while (key != 0) key = Raylib_cs.Raylib.GetKeyPressed();
     }
 
-    bool IInputDevices.IsKeyDown(Key key) => Raylib_cs.Raylib.IsKeyDown((KeyboardKey)(int)key);
+    bool IInputDevices.IsKeyDown(Key key)
+    {
+        if (Raylib_cs.Raylib.IsKeyDown((KeyboardKey)(int)key)) return true;
+        for (int i = 0; i < _pressedCount; i++)
+            if (_pressed[i] == (int)key) return true;
+        return false;
+    }
 
     bool IInputDevices.HasGamepad => _hasPad;
 

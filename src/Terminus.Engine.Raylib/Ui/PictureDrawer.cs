@@ -31,8 +31,8 @@ internal sealed class PictureDrawer
             case PictureNames.ArrowRight: Arrow(1, 0); break;
             case PictureNames.ArrowUp: Arrow(0, -1); break;
             case PictureNames.ArrowDown: Arrow(0, 1); break;
-            case PictureNames.PedalGas: Pedal(-0.42f, -0.92f, 0.42f, 0.92f, 5); break;
-            case PictureNames.PedalBrake: Pedal(-0.75f, -0.55f, 0.75f, 0.6f, 3); break;
+            case PictureNames.PedalGas: GasPedal(); break;
+            case PictureNames.PedalBrake: BrakePedal(); break;
             case PictureNames.Wheel: SteeringWheel(); break;
             case PictureNames.Horn: HornIcon(); break;
             case PictureNames.Pause: Box(-0.6f, -0.75f, -0.15f, 0.75f, _col); Box(0.15f, -0.75f, 0.6f, 0.75f, _col); break;
@@ -108,14 +108,26 @@ internal sealed class PictureDrawer
         Quad(Q(-0.8f, -0.22f), Q(0.1f, -0.22f), Q(0.1f, 0.22f), Q(-0.8f, 0.22f), _col);
     }
 
-    private void Pedal(float x0, float y0, float x1, float y1, int ribs)
+    // The gas pedal stands tall on a floor hinge; the brake is a wide pad on a stem.
+    private void GasPedal()
     {
-        RoundBox(x0, y0, x1, y1, 0.35f, _col);
-        float h = y1 - y0;
-        for (int i = 0; i < ribs; i++)
+        Quad(P(-0.45f, -0.95f), P(0.45f, -0.95f), P(0.36f, 0.62f), P(-0.36f, 0.62f), _col);
+        for (int i = 0; i < 5; i++)
         {
-            float y = y0 + h * (i + 1) / (ribs + 1);
-            Box(x0 + 0.15f, y - 0.045f, x1 - 0.15f, y + 0.045f, _dark);
+            float y = -0.72f + i * 0.27f;
+            Box(-0.28f, y - 0.05f, 0.28f, y + 0.05f, _dark);
+        }
+        RoundBox(-0.55f, 0.7f, 0.55f, 0.95f, 0.5f, _col);
+    }
+
+    private void BrakePedal()
+    {
+        Box(-0.1f, 0.1f, 0.1f, 0.95f, _col);
+        RoundBox(-0.85f, -0.75f, 0.85f, 0.25f, 0.35f, _col);
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -0.5f + i * 0.25f;
+            Box(-0.65f, y - 0.05f, 0.65f, y + 0.05f, _dark);
         }
     }
 

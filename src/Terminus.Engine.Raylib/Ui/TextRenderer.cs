@@ -16,6 +16,7 @@ internal sealed unsafe class TextRenderer : IDisposable
 {
     public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const int AtlasSize = 64;
+    private const float LineSpacing = 1.15f;
 
     private readonly Font _font;
     private readonly bool _ownsFont;
@@ -70,13 +71,13 @@ internal sealed unsafe class TextRenderer : IDisposable
             if (cp == '\n') { widest = MathF.Max(widest, w); w = 0; lines++; continue; }
             w += Advance(cp, size);
         }
-        return new Vector2(MathF.Max(widest, w), lines * size);
+        return new Vector2(MathF.Max(widest, w), size + (lines - 1) * size * LineSpacing);
     }
 
     /// <summary>Draws the text inside the rectangle with the alignments; an outline first when asked.</summary>
     public void Draw(string text, ScreenRect rect, float size, RColor color, TextAlign align, TextVerticalAlign vertical, bool wrap, RColor? outline)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f || color.A == 0) return;
+        if (string.IsNullOrEmpty(text) || !(size >= 1f) || color.A == 0) return;
         float maxWidth = wrap ? rect.Width : float.PositiveInfinity;
 
         int lineCount = 0;
@@ -88,7 +89,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             start = next;
         }
 
-        float lineHeight = size * 1.15f;
+        float lineHeight = size * LineSpacing;
         float total = size + (lineCount - 1) * lineHeight;
         float y = vertical switch
         {

@@ -37,7 +37,8 @@ public sealed class UiDrawer : IDisposable
         {
             ref readonly var n = ref nodes[i];
             var tint = n.Button?.CurrentTint ?? EngineColor.White;
-            if (n.Image is { Enabled: true } image) DrawImage(image, n.Rect, n.Scale, tint);
+            // A slider draws its own track, so an image on its object would only peek out behind it.
+            if (n.Image is { Enabled: true } image && n.Slider is null) DrawImage(image, n.Rect, n.Scale, tint);
             if (n.Slider is { } slider) DrawSlider(slider, n.Rect, n.Scale);
             if (n.Text is { Enabled: true } text) DrawLabel(text, n.Rect, n.Scale);
             bool focused = n.Button is { IsFocused: true } || n.Slider is { IsFocused: true };
@@ -163,7 +164,14 @@ public sealed class UiDrawer : IDisposable
     private void DrawLabel(UiText text, ScreenRect r, float scale)
     {
         RColor? outline = text.Outline ? RlColor.From(text.OutlineColor) : null;
-        _text.Draw(text.Text, r, text.FontSize * scale, RlColor.From(text.Color), text.Align, text.VerticalAlign, text.Wrap, outline);
+        float size = text.FontSize * scale;
+        if (text.ShrinkToFit && !text.Wrap && !string.IsNullOrEmpty(text.Text) && size >= 1f)
+        {
+            var need = _text.Measure(text.Text, size);
+            float k = MathF.Min(need.X > r.Width ? r.Width / need.X : 1f, need.Y > r.Height ? r.Height / need.Y : 1f);
+            size *= MathF.Max(k, 0f);
+        }
+        _text.Draw(text.Text, r, size, RlColor.From(text.Color), text.Align, text.VerticalAlign, text.Wrap, outline);
     }
 
     // ---- Sliders ----

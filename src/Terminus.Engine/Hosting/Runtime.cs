@@ -42,6 +42,9 @@ public sealed class Runtime
     public TweenRunner Tweens { get; }
     public SceneLoader SceneLoader { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>The live key and pad bindings: the host's input source reads through them, settings rebind them.</summary>
+    public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
     public UiEventSystem Ui { get; } = new();
 
     /// <summary>Window size in pixels; the headless host keeps 1280x720.</summary>

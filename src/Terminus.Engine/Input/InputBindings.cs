@@ -98,6 +98,18 @@ public sealed class InputBindings
         return MathF.Sign(raw) * MathF.Min(1f, (m - _deadZone) / (1f - _deadZone));
     }
 
+    /// <summary>Takes over another set's bindings in place, so every reader of this instance sees them.</summary>
+    public void CopyFrom(InputBindings other)
+    {
+        if (ReferenceEquals(other, this)) return;
+        DeadZone = other.DeadZone;
+        for (int i = 0; i < ActionCount; i++)
+        {
+            _bindings[i].Clear();
+            _bindings[i].AddRange(other._bindings[i]);
+        }
+    }
+
     public InputBindings Clone()
     {
         var c = new InputBindings { DeadZone = DeadZone };

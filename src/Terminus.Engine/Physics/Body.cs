@@ -149,6 +149,8 @@ public sealed class Body : Component
     internal bool ShapesDirty { get; set; }
     internal Body? IgnoreCollisionsWith { get; set; }
     internal int ShapeCount { get; set; }
+    internal bool Nested { get; set; }
+    internal bool KinematicMoving { get; set; }
 
     private void Changed(bool rebuildMass)
     {

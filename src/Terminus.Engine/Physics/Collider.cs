@@ -67,6 +67,7 @@ public sealed class Collider : Component
     internal int SyncedVersion { get; set; } = -1;
     internal bool Dirty { get; set; }
     internal TriggerVolume? Trigger { get; set; }
+    internal int Id { get; set; }
 
     private void Changed()
     {

@@ -11,15 +11,59 @@ namespace Terminus.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly Action<Arbiter> _onBeginCollide;
-    private readonly List<Arbiter> _begun = new();
+    private readonly Action<Arbiter> _onEndCollide;
+    private readonly List<(Arbiter Arbiter, Collider A, Collider B)> _begun = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
-    private readonly List<(TriggerVolume? Volume, Collider Collider)> _pendingLeaves = new();
+    private readonly List<Collider> _pendingLeaves = new();
+    // Jitter keeps one arbiter per pair of shapes; a collider may have many shapes (a triangle
+    // mesh), so touches are counted per pair of colliders and only the first one is reported.
+    private readonly Dictionary<Arbiter, (Collider A, Collider B)> _touching = new();
+    private readonly Dictionary<(int, int), int> _pairTouches = new();
+    private readonly List<Arbiter> _stale = new();
     private bool _reporting;
 
-    // Raised inside Jitter's step, once on each body of a new pair: keep one of each.
+    // Raised inside Jitter's step (on each body of a new pair: the dictionary keeps one).
     private void OnBeginCollide(Arbiter arbiter)
     {
-        if (!_begun.Contains(arbiter)) _begun.Add(arbiter);
+        if (_touching.ContainsKey(arbiter)) return;
+        ref var data = ref arbiter.Handle.Data;
+        if (!_shapeOwners.TryGetValue(data.Key.Key1, out var a) || !_shapeOwners.TryGetValue(data.Key.Key2, out var b)) return;
+        _touching.Add(arbiter, (a, b));
+        var key = PairKey(a, b);
+        _pairTouches.TryGetValue(key, out int n);
+        _pairTouches[key] = n + 1;
+        if (n == 0) _begun.Add((arbiter, a, b));
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        if (_touching.Remove(arbiter, out var pair)) Untouch(pair.A, pair.B);
+    }
+
+    private void Untouch(Collider a, Collider b)
+    {
+        var key = PairKey(a, b);
+        if (!_pairTouches.TryGetValue(key, out int n)) return;
+        if (n <= 1) _pairTouches.Remove(key);
+        else _pairTouches[key] = n - 1;
+    }
+
+    private static (int, int) PairKey(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+
+    /// <summary>Jitter raises no end for a removed body or shape: forget its touches here.</summary>
+    private void ForgetTouches(Collider c)
+    {
+        if (_touching.Count == 0) return;
+        _stale.Clear();
+        foreach (var (arbiter, pair) in _touching)
+            if (pair.A == c || pair.B == c) _stale.Add(arbiter);
+        foreach (var arbiter in _stale)
+        {
+            var pair = _touching[arbiter];
+            _touching.Remove(arbiter);
+            Untouch(pair.A, pair.B);
+        }
+        _stale.Clear();
     }
 
     private void ReportCollisions()
@@ -28,7 +72,7 @@ public sealed partial class PhysicsWorld
         _reporting = true;
         try
         {
-            for (int i = 0; i < _begun.Count; i++) ReportCollision(_begun[i]);
+            for (int i = 0; i < _begun.Count; i++) ReportCollision(_begun[i].Arbiter, _begun[i].A, _begun[i].B);
         }
         finally
         {
@@ -37,31 +81,36 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void ReportCollision(Arbiter arbiter)
+    private void ReportCollision(Arbiter arbiter, Collider first, Collider second)
     {
-        ref var data = ref arbiter.Handle.Data;
-        if (!_shapeOwners.TryGetValue(data.Key.Key1, out var first) || !_shapeOwners.TryGetValue(data.Key.Key2, out var second)) return;
         if (!first.Owner.ActiveInHierarchy || !second.Owner.ActiveInHierarchy) return;
+        if (first.Holder is not { } h1 || second.Holder is not { } h2) return;
 
-        var b1 = arbiter.Body1;
-        var b2 = arbiter.Body2;
-        Vector3 point = JitterConvert.ToNumerics(b1.Position);
+        Vector3 point = (JitterConvert.ToNumerics(h1.Position) + JitterConvert.ToNumerics(h2.Position)) / 2f;
         Vector3 normal = Vector3.UnitY;
-        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        // The arbiter may have ended within the same step; then only the bodies are known.
+        if (_touching.ContainsKey(arbiter))
         {
-            point = JitterConvert.ToNumerics(b1.Position) + JitterConvert.ToNumerics(data.Contact0.RelativePosition1);
-            normal = JitterConvert.ToNumerics(data.Contact0.Normal);
+            ref var data = ref arbiter.Handle.Data;
+            if ((data.UsageMask & ContactData.MaskContact0) != 0)
+            {
+                var b1 = arbiter.Body1;
+                point = JitterConvert.ToNumerics(b1.Position) + JitterConvert.ToNumerics(data.Contact0.RelativePosition1);
+                normal = JitterConvert.ToNumerics(data.Contact0.Normal);
+            }
         }
-        var pv1 = JitterConvert.ToNumerics(b1.Velocity) + Vector3.Cross(JitterConvert.ToNumerics(b1.AngularVelocity), point - JitterConvert.ToNumerics(b1.Position));
-        var pv2 = JitterConvert.ToNumerics(b2.Velocity) + Vector3.Cross(JitterConvert.ToNumerics(b2.AngularVelocity), point - JitterConvert.ToNumerics(b2.Position));
+        var pv1 = PointVelocity(h1, point);
+        var pv2 = PointVelocity(h2, point);
         float speed = MathF.Abs(Vector3.Dot(pv1 - pv2, normal));
 
         // Each side's normal points from the other side towards it.
-        var firstBody = first.Holder;
-        var toFirst = JitterConvert.ToNumerics(firstBody == b1 ? b1.Position : b2.Position) - point;
+        var toFirst = JitterConvert.ToNumerics(h1.Position) - point;
         var n1 = Vector3.Dot(normal, toFirst) >= 0f ? normal : -normal;
         DispatchCollisionEnter(new Contact(second, first, point, n1, speed), new Contact(first, second, point, -n1, speed));
     }
+
+    private static Vector3 PointVelocity(RigidBody r, Vector3 point) =>
+        JitterConvert.ToNumerics(r.Velocity) + Vector3.Cross(JitterConvert.ToNumerics(r.AngularVelocity), point - JitterConvert.ToNumerics(r.Position));
 
     private void ReportTriggers()
     {
@@ -141,7 +190,7 @@ public sealed partial class PhysicsWorld
     {
         if (_reporting && report)
         {
-            _pendingLeaves.Add((null, c));
+            _pendingLeaves.Add(c);
             return;
         }
         for (int i = 0; i < _triggers.Count; i++)
@@ -168,7 +217,7 @@ public sealed partial class PhysicsWorld
     {
         _reporting = false;
         // Handlers may deactivate more while we send these; go until none is left.
-        for (int i = 0; i < _pendingLeaves.Count; i++) LeaveAll(_pendingLeaves[i].Collider, report: true);
+        for (int i = 0; i < _pendingLeaves.Count; i++) LeaveAll(_pendingLeaves[i], report: true);
         _pendingLeaves.Clear();
     }
 

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
             else if (!live && b.Rigid is not null) DestroyRigid(b);
         }
 
-        // Rebuilding may mark more (a body's colliders); loop until settled.
+        // Made bodies have marked their colliders above; rebuilding marks nothing new.
         for (int i = 0; i < _dirty.Count; i++) Rebuild(_dirty[i]);
         _dirty.Clear();
 
@@ -46,9 +46,11 @@ public sealed partial class PhysicsWorld
         var r = _world.CreateRigidBody();
         r.Tag = b;
         b.Rigid = r;
+        b.Nested = b.Owner.Parent?.GetComponentInParent<Body>() is not null;
         b.ShapesDirty = true;
         b.SyncedVersion = -1;
         r.BeginCollide += _onBeginCollide;
+        r.EndCollide += _onEndCollide;
         var rot = b.Owner.Rotation;
         r.Position = JitterConvert.ToJitter(b.Owner.Position + Vector3.Transform(b.CenterOfMass, rot));
         r.Orientation = JitterConvert.ToJitter(rot);
@@ -68,6 +70,7 @@ public sealed partial class PhysicsWorld
         if (r is null) return;
         DetachSubtree(b.Owner, b);
         r.BeginCollide -= _onBeginCollide;
+        r.EndCollide -= _onEndCollide;
         if (!_disposed) _world.Remove(r);
         b.Rigid = null;
         b.IgnoreCollisionsWith = null;
@@ -160,6 +163,8 @@ public sealed partial class PhysicsWorld
             foreach (var s in shapes) r.AddShape(s, MassInertiaUpdateMode.Preserve);
             r.MotionType = MotionType.Static;
             r.Friction = c.Friction;
+            r.BeginCollide += _onBeginCollide;
+            r.EndCollide += _onEndCollide;
             c.Holder = r;
             c.OwnsHolder = true;
             c.SyncedVersion = o.TransformVersion;
@@ -171,6 +176,7 @@ public sealed partial class PhysicsWorld
 
     private void Detach(Collider c)
     {
+        ForgetTouches(c);
         if (c.Shapes is not null && c.Holder is not null)
         {
             if (c.OwnsHolder)

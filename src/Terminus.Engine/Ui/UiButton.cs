@@ -24,7 +24,7 @@ public sealed class UiButton : Component
     /// <summary>Pressed by the Back action (Esc, Backspace, pad B) while it is shown: a dialogue's No, a panel's close.</summary>
     public bool IsBackButton { get; set; }
 
-    /// <summary>Tints that multiply the colour of the image on the same object.</summary>
+    /// <summary>Tints that multiply the colour of the image on the same object; white leaves it as it is.</summary>
     public Color NormalColor { get; set; } = Color.White;
     public Color HoverColor { get; set; } = new(0.9f, 0.9f, 0.9f);
     public Color PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f);

@@ -35,6 +35,6 @@ public sealed class UiImage : Component
 
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Blocks touches from reaching what lies under it (panels do).</summary>
+    /// <summary>Blocks touches from reaching what lies under it (panels do), while it is visible at all.</summary>
     public bool BlocksTouches { get; set; }
 }

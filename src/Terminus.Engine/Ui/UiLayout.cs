@@ -20,6 +20,9 @@ public static class UiLayout
     public static float Scale(UiCanvas canvas, Vector2 window)
     {
         var r = canvas.ReferenceResolution;
+        // A minimised window can report 0x0; a bad reference is a content slip. Neither may
+        // turn every rectangle into NaN.
+        if (!(r.X > 0 && r.Y > 0 && window.X > 0 && window.Y > 0)) return 1f;
         float lw = MathF.Log2(window.X / r.X);
         float lh = MathF.Log2(window.Y / r.Y);
         return MathF.Pow(2f, lw + (lh - lw) * canvas.MatchWidthOrHeight);

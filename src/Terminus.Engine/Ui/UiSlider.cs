@@ -6,7 +6,8 @@ namespace Terminus.Engine.Ui;
 /// <summary>
 /// A slider; with whole numbers from 0 to 1 it is an on/off switch that a click flips.
 /// Moving it fires <see cref="ValueChanged"/>; <see cref="SetValueWithoutNotify"/> does not.
-/// A continuous slider follows a drag along its width.
+/// A continuous slider follows a drag along its width. It draws its own track and knob in
+/// its colours; an image on the same object is not drawn (put a background on a parent).
 /// </summary>
 public sealed class UiSlider : Component
 {

@@ -18,6 +18,9 @@ public sealed class UiText : Component
 
     /// <summary>Breaks lines at spaces to fit the width (lines also break at '\n').</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Draws smaller when the text would run out of its rectangle (long names, prices).</summary>
+    public bool ShrinkToFit { get; set; }
     public bool Enabled { get; set; } = true;
 
     /// <summary>Draws a dark outline so the label reads over the 3D view.</summary>

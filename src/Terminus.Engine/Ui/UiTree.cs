@@ -83,7 +83,7 @@ public sealed class UiTree
 
     /// <summary>
     /// The node that a touch at <paramref name="point"/> reaches: the top-most button or slider
-    /// under it, or -1 when none is there or a blocking image lies above. A button that is not
+    /// under it, or -1 when none is there or a visible blocking image lies above. A button that is not
     /// interactable still takes the touch (and does nothing), as a greyed-out button should.
     /// </summary>
     public int HitTest(Vector2 point)
@@ -94,7 +94,8 @@ public sealed class UiTree
             ref readonly var n = ref nodes[i];
             if (!n.Rect.Contains(point)) continue;
             if (n.Button is not null || n.Slider is not null) return i;
-            if (n.Image is { Enabled: true, BlocksTouches: true }) return -1;
+            // A faded-out panel (a fade at alpha 0) must not swallow every click.
+            if (n.Image is { Enabled: true, BlocksTouches: true } img && img.DisplayAlpha * img.Color.A > 0f) return -1;
         }
         return -1;
     }

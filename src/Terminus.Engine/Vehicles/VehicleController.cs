@@ -59,16 +59,14 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
 
     public bool IsGrounded => _dynamics.GroundedWheels > 0;
 
-    /// <summary>The first active, enabled controller that the player drives.</summary>
+    /// <summary>The first active, enabled controller of the scene that the player drives.</summary>
     public static VehicleController? FindActive(Scene scene)
     {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // The controllers are the physics world's step listeners: no walk over the whole scene.
+        var listeners = scene.Physics.StepListeners;
+        for (int i = 0; i < listeners.Count; i++)
         {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<VehicleController>();
-            if (c is not null && c.Enabled && c.ReadDriverInput) return c;
+            if (listeners[i] is VehicleController c && c.Enabled && c.ReadDriverInput && c.Owner.ActiveInHierarchy) return c;
         }
         return null;
     }
@@ -171,6 +169,6 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         // Disabled (or not yet started): no driver, brakes on.
         bool live = Enabled && State == BehaviourState.Started;
         var input = live ? _request : new VehicleInput(0f, 1f, 0f, true);
-        _dynamics.Step(dt, input, _wheels);
+        _dynamics.Step(dt, input, held: !live, _wheels);
     }
 }

@@ -38,7 +38,7 @@ internal sealed class VehicleDynamics
         public Vector3 Point;
     }
 
-    public void Step(float dt, VehicleInput input, List<VehicleWheel> wheels)
+    public void Step(float dt, VehicleInput input, bool held, List<VehicleWheel> wheels)
     {
         var body = _owner.Body!;
         var t = _owner.Tuning;
@@ -53,10 +53,10 @@ internal sealed class VehicleDynamics
 
         float speed = MathF.Abs(ForwardSpeed);
         bool stopped = speed < StoppedSpeed;
-        if (stopped && input.Brake > 0.1f && input.Throttle < 0.05f) _reverse = true;
-        else if (stopped && input.Throttle > 0.05f) _reverse = false;
-        float drive = _reverse ? input.Brake : input.Throttle;
-        float brake = _reverse ? input.Throttle : input.Brake;
+        if (!held && stopped && input.Brake > 0.1f && input.Throttle < 0.05f) _reverse = true;
+        else if (!held && stopped && input.Throttle > 0.05f) _reverse = false;
+        float drive = held ? 0f : _reverse ? input.Brake : input.Throttle;
+        float brake = held ? 1f : _reverse ? input.Throttle : input.Brake;
         // An automatic bus holds itself at rest when no pedal is pressed.
         bool hold = drive < 0.02f && speed < StoppedSpeed;
         if (hold) brake = 1f;
@@ -67,7 +67,7 @@ internal sealed class VehicleDynamics
 
         // Engine: limited by traction at low speed, by power above, faded out at the top speed.
         float top = (_reverse ? t.ReverseTopSpeedKmh : t.TopSpeedKmh) / 3.6f;
-        float engine = MathF.Min(t.Mass * LaunchAcceleration, t.PowerKw * 1000f / MathF.Max(speed, 1f));
+        float engine = MathF.Min((t.Mass + (_owner.Trailer?.Mass ?? 0f)) * LaunchAcceleration, t.PowerKw * 1000f / MathF.Max(speed, 1f));
         engine *= Math.Clamp((top - speed) / (0.06f * top), 0f, 1f) * drive;
         if (_reverse) engine = -engine;
 
@@ -109,7 +109,8 @@ internal sealed class VehicleDynamics
             float c = (w.OnTrailer ? t.SuspensionDamping * t.TrailerMass / 12000f * 2f : t.SuspensionDamping * springScale);
             float spring = MathF.Max(0f, k * compression - c * Vector3.Dot(pv, up));
             w.Load = spring;
-            n = Add(n, wb, up * (spring * dt), contact);
+            // Along the ground's normal: a bus pitched on its springs is not pushed along the road.
+            n = Add(n, wb, hit.Normal * (spring * dt), contact);
 
             // Tyre axes: the wheel's heading projected on the ground.
             float steerDeg = w.Steered ? _steer * maxSteer : 0f;

@@ -3,6 +3,7 @@ using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Timing;
+using Terminus.Game.Core;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
 
@@ -20,11 +21,11 @@ public sealed partial class DetectBusCollision
     {
         var other = contact.OtherObject;
         string tag = other.Tag;
-        if (tag == "NotHurdle" || tag == "Coin") return;
-        if (tag == "LowPolyBus") KnockLoose(other, new Vector3(-1f, 0f, 1f));
-        if (tag == "VLC_Cone") KnockLoose(other, new Vector3(-5f, 5f, 2f));
+        if (tag == Tags.NotHurdle || tag == Tags.Coin) return;
+        if (tag == Tags.LowPolyBus) KnockLoose(other, new Vector3(-1f, 0f, 1f));
+        if (tag == Tags.VLC_Cone) KnockLoose(other, new Vector3(-5f, 5f, 2f));
 
-        if (tag == "LevelComplete")
+        if (tag == Tags.LevelComplete)
         {
             var renderer = other.GetComponent<MeshRenderer>();
             if (renderer is not null) renderer.Material = greenParking;
@@ -36,16 +37,16 @@ public sealed partial class DetectBusCollision
             CountContact();
         }
 
-        if (tag == "Barrier") StopMovingBarriers();
+        if (tag == Tags.Barrier) StopMovingBarriers();
     }
 
     private void CountContact()
     {
         var hud = UIManager.instance;
         if (hud is null) return;
-        if (!canCollide && Runtime.Store.GetInt("Collided", 0) <= 0)
+        if (!canCollide && Runtime.Store.GetInt(SavedKeys.Collided, 0) <= 0)
         {
-            Runtime.Store.SetInt("Collided", 0);
+            Runtime.Store.SetInt(SavedKeys.Collided, 0);
             hud.colliderCounter = Math.Min(hud.colliderCounter + 1, MaxContacts);
             if (hud.colliderText is not null) hud.colliderText.Text = hud.colliderCounter.ToString();
             canCollide = true;
@@ -73,7 +74,7 @@ public sealed partial class DetectBusCollision
     private void StopMovingBarriers()
     {
         _barriers.Clear();
-        Scene.FindAllWithTag("MovingBarrier", _barriers);
+        Scene.FindAllWithTag(Tags.MovingBarrier, _barriers);
         foreach (var barrier in _barriers)
         {
             var animator = barrier.GetComponent<Animator>();
@@ -86,7 +87,7 @@ public sealed partial class DetectBusCollision
     {
         yield return Wait.Seconds(GraceSeconds);
         canCollide = false;
-        Runtime.Store.SetInt("Collided", 0);
+        Runtime.Store.SetInt(SavedKeys.Collided, 0);
     }
 
     public IEnumerable<Wait> LevelFailedWait()

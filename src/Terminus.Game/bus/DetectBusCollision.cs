@@ -4,6 +4,8 @@ using Terminus.Engine.Scenes;
 using Terminus.Engine.Timing;
 using Terminus.Engine.Tweening;
 using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
+using Terminus.Game.Core;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
 
@@ -30,16 +32,16 @@ public sealed partial class DetectBusCollision : Behaviour
     protected override void OnCreated()
     {
         // The door camera is active in the scene until the bus is made; then it waits for a stop.
-        secondCamera = Scene.FindWithTag("secondcam");
+        secondCamera = Scene.FindWithTag(Tags.Secondcam);
         secondCamera?.SetActive(false);
     }
 
     protected override void OnStart()
     {
         instance = this;
-        BlackScreen = Scene.FindWithTag("Fade")?.GetComponent<UiImage>();
+        BlackScreen = Scene.FindWithTag(Tags.Fade)?.GetComponent<UiImage>();
         if (BlackScreen is not null) BlackScreen.Enabled = false;
-        Runtime.Store.SetInt("Collided", 0);
+        Runtime.Store.SetInt(SavedKeys.Collided, 0);
     }
 
     // ---- Hand-offs from the zones ----
@@ -65,17 +67,17 @@ public sealed partial class DetectBusCollision : Behaviour
     {
         // Every comparison is made on purpose; a volume carries one tag, so one matches at most.
         string tag = other.Tag;
-        if (tag == "LevelStart") ArriveByVolume(other, levelStartTrigger(), nameof(levelStartTrigger));
-        if (tag == "BusStop1") ArriveByVolume(other, BusStopTrigger(), nameof(BusStopTrigger));
-        if (tag == "BusStop2") ArriveByVolume(other, BusStopTrigger2(), nameof(BusStopTrigger2));
-        if (tag == "LevelComplete")
+        if (tag == Tags.LevelStart) ArriveByVolume(other, levelStartTrigger(), nameof(levelStartTrigger));
+        if (tag == Tags.BusStop1) ArriveByVolume(other, BusStopTrigger(), nameof(BusStopTrigger));
+        if (tag == Tags.BusStop2) ArriveByVolume(other, BusStopTrigger2(), nameof(BusStopTrigger2));
+        if (tag == Tags.LevelComplete)
         {
             FadeToBlack();
             StartSequence(SecondCameraOn(), nameof(SecondCameraOn));
             Paint(other.Owner);
             if (car is not null) car.IsKinematic = true;
         }
-        if (tag == "BusStop") SlideBarrier(other.Owner);
+        if (tag == Tags.BusStop) SlideBarrier(other.Owner);
     }
 
     private void ArriveByVolume(Collider volume, IEnumerable<Wait> doorScene, string name)
@@ -108,7 +110,7 @@ public sealed partial class DetectBusCollision : Behaviour
         chaseCamera?.SetActive(false);
         var level = LevelManager.instance;
         if (level is null) yield break;
-        level.OpenDoorsButton[phase]?.SetActive(true);
+        if (phase < level.OpenDoorsButton.Length) level.OpenDoorsButton[phase]?.SetActive(true);
         showPrompt(level);
     }
 
@@ -182,9 +184,10 @@ public sealed partial class DetectBusCollision : Behaviour
         if (renderer is not null) renderer.Material = greenParking;
     }
 
+    // The driving controller sits on the same object as the bus body.
     private void SetControllerEnabled(bool enabled)
     {
-        // Filled in when the vehicle controller lands.
-        _ = enabled;
+        var controller = car?.Owner.GetComponent<VehicleController>();
+        if (controller is not null) controller.Enabled = enabled;
     }
 }

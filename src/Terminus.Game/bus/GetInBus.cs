@@ -1,6 +1,7 @@
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Timing;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Bus;
 
@@ -12,7 +13,7 @@ public sealed class GetInBus : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "EnterInBus") return;
+        if (other.Tag != Tags.EnterInBus) return;
         Anim?.SetBool("Jump", true);
         StartSequence(wait(), nameof(wait));
     }

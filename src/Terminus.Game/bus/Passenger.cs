@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Bus;
 
@@ -13,9 +14,9 @@ public sealed class Passenger : Behaviour
     {
         string? tag = PessengerNum switch
         {
-            3 => "Enterence3",
-            2 => "Enterence2",
-            1 => "Enterence1",
+            3 => Tags.Enterence3,
+            2 => Tags.Enterence2,
+            1 => Tags.Enterence1,
             _ => null,
         };
         if (tag is not null) target = Scene.FindWithTag(tag);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Bus;
 
@@ -20,7 +21,7 @@ public sealed class move : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "Trigger") return;
+        if (other.Tag != Tags.Trigger) return;
         Runtime.Log.Info("Working");
         moveLeft = !moveLeft;
     }

@@ -1,5 +1,6 @@
 using Terminus.Engine.Audio;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Level;
 
@@ -22,20 +23,20 @@ public sealed class LevelHandler : Behaviour
 
     protected override void OnCreated()
     {
-        startingPointTag = "CarStartingPoint";
+        startingPointTag = Tags.CarStartingPoint;
         levelSelection();
         carSelection();
         if (startingPoint is null) return;
         var store = Runtime.Store;
         var p = startingPoint.Position;
-        store.SetFloat("x", p.X);
-        store.SetFloat("y", p.Y);
-        store.SetFloat("z", p.Z);
+        store.SetFloat(SavedKeys.X, p.X);
+        store.SetFloat(SavedKeys.Y, p.Y);
+        store.SetFloat(SavedKeys.Z, p.Z);
     }
 
     public void levelSelection()
     {
-        int level = Runtime.Store.GetInt("Levelno");
+        int level = Runtime.Store.GetInt(SavedKeys.Levelno);
         Scene.Instantiate(TemplatePick.Pick(levelPrefabs, level, "level", Runtime.Log));
         startingPoint = Scene.FindWithTag(startingPointTag);
     }
@@ -43,15 +44,15 @@ public sealed class LevelHandler : Behaviour
     public void carSelection()
     {
         var store = Runtime.Store;
-        int revive = store.GetInt("Revive");
-        int vehicle = store.GetInt("vehicle");
+        int revive = store.GetInt(SavedKeys.Revive);
+        int vehicle = store.GetInt(SavedKeys.Vehicle);
         carpoint = Scene.Instantiate(TemplatePick.Pick(carsPrefabs, vehicle, "vehicle", Runtime.Log));
         if (startingPoint is null) return;
         if (revive == 1)
         {
-            carpoint.Position = new(store.GetFloat("x"), startingPoint.Position.Y, store.GetFloat("z"));
+            carpoint.Position = new(store.GetFloat(SavedKeys.X), startingPoint.Position.Y, store.GetFloat(SavedKeys.Z));
             carpoint.Rotation = startingPoint.Rotation;
-            store.SetInt("Revive", 0);
+            store.SetInt(SavedKeys.Revive, 0);
         }
         else
         {
@@ -64,6 +65,6 @@ public sealed class LevelHandler : Behaviour
     {
         instance = this;
         audiosource = Owner.GetComponent<AudioSource>();
-        if (Runtime.Store.GetInt("music") == 1 && audiosource is not null) audiosource.Mute = true;
+        if (Runtime.Store.GetInt(SavedKeys.MusicMuted) == 1 && audiosource is not null) audiosource.Mute = true;
     }
 }

@@ -1,4 +1,5 @@
 using Terminus.Game.Bus;
+using Terminus.Game.Core;
 using Terminus.Game.Hud;
 
 namespace Terminus.Game.Level;
@@ -12,10 +13,10 @@ public sealed partial class LevelManager
     {
         Runtime.Log.Error("Complete");
         var store = Runtime.Store;
-        if (store.GetString("Music") == "On") LevelCompleteAudio?.Play();
+        if (store.GetString(SavedKeys.Music) == "On") LevelCompleteAudio?.Play();
         var hud = UIManager.instance;
         int contacts = hud?.colliderCounter ?? 0;
-        store.SetInt("earning", store.GetInt("earning") + PayFor(contacts));
+        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + PayFor(contacts));
         hud?.stars();
         hud?.UpdateCash();
         LevelCompletePanel?.SetActive(true);
@@ -25,7 +26,7 @@ public sealed partial class LevelManager
 
     public void LevelFailed()
     {
-        if (Runtime.Store.GetString("Music") == "On") LevelFailAudio?.Play();
+        if (Runtime.Store.GetString(SavedKeys.Music) == "On") LevelFailAudio?.Play();
         LevelFailedPanel?.SetActive(true);
         FadeImage?.SetActive(false);
         Runtime.Ads.ShowInterstitial();
@@ -34,7 +35,7 @@ public sealed partial class LevelManager
     public void HomeButton()
     {
         Clock.TimeScale = 1f;
-        SceneLoader.LoadScene("MainPage");
+        SceneLoader.LoadScene(SceneNames.MainPage);
     }
 
     public void RestartButton()
@@ -43,23 +44,23 @@ public sealed partial class LevelManager
         LoadCityScene();
     }
 
-    public void HomeButtonFail() => SceneLoader.LoadScene("MainPage");
+    public void HomeButtonFail() => SceneLoader.LoadScene(SceneNames.MainPage);
 
     public void RestartButtonFail() => LoadCityScene();
 
     public void NextLevelButton()
     {
         var store = Runtime.Store;
-        int level = store.GetInt("Levelno1");
+        int level = store.GetInt(SavedKeys.Levelno1);
         // 0 after the last level: the next scene start turns it into level 1.
-        store.SetInt("Levelno1", level == LastLevel ? 0 : level + 1);
+        store.SetInt(SavedKeys.Levelno1, level == LastLevel ? 0 : level + 1);
         LoadCityScene();
     }
 
     public void Revive()
     {
         reviveViaVideo = true;
-        Runtime.Ads.ShowRewardedVideo(1);
+        Runtime.Ads.ShowRewardedVideo(RewardIds.LevelRevive);
     }
 
     public void AfterWatchRewardVideo()
@@ -68,7 +69,7 @@ public sealed partial class LevelManager
         FadeImage?.SetActive(false);
         Clock.TimeScale = 1f;
         DetectBusCollision.instance?.reviveCar();
-        Runtime.Store.SetInt("Collided", 0);
+        Runtime.Store.SetInt(SavedKeys.Collided, 0);
     }
 
     /// <summary>Bound to a button in some layouts; it does nothing.</summary>
@@ -86,11 +87,11 @@ public sealed partial class LevelManager
 
     private void LoadCityScene()
     {
-        string? scene = Runtime.Store.GetInt("City") switch
+        string? scene = Runtime.Store.GetInt(SavedKeys.City) switch
         {
-            1 => "gamePlay",
-            2 => "gamePlayCity2",
-            3 => "gamePlay 1",
+            1 => SceneNames.GamePlay,
+            2 => SceneNames.GamePlayCity2,
+            3 => SceneNames.GamePlay1,
             _ => null,
         };
         if (scene is not null) SceneLoader.LoadScene(scene);

@@ -1,6 +1,7 @@
 using Terminus.Engine.Audio;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 using Terminus.Game.Zones;
 
 namespace Terminus.Game.Level;
@@ -51,16 +52,16 @@ public sealed partial class LevelManager : Behaviour
     protected override void OnCreated()
     {
         var store = Runtime.Store;
-        if (store.GetInt("Levelno1") == 0) store.SetInt("Levelno1", 1);
-        if (store.GetInt("Levelno2") == 0) store.SetInt("Levelno2", 1);
+        if (store.GetInt(SavedKeys.Levelno1) == 0) store.SetInt(SavedKeys.Levelno1, 1);
+        if (store.GetInt(SavedKeys.Levelno2) == 0) store.SetInt(SavedKeys.Levelno2, 1);
 
-        startingPointTag = "CarStartingPoint";
-        busDoorLeft1 = "DoorLeft1";
-        busDoorLeft2 = "DoorLeft2";
-        busDoorLeft3 = "DoorLeft3";
-        busDoorRight1 = "DoorRight1";
-        busDoorRight2 = "DoorRight2";
-        busDoorRight3 = "DoorRight3";
+        startingPointTag = Tags.CarStartingPoint;
+        busDoorLeft1 = Tags.DoorLeft1;
+        busDoorLeft2 = Tags.DoorLeft2;
+        busDoorLeft3 = Tags.DoorLeft3;
+        busDoorRight1 = Tags.DoorRight1;
+        busDoorRight2 = Tags.DoorRight2;
+        busDoorRight3 = Tags.DoorRight3;
 
         levelSelection();
         carSelection();
@@ -71,14 +72,14 @@ public sealed partial class LevelManager : Behaviour
 
     public void levelSelection()
     {
-        int level = Runtime.Store.GetInt("Levelno1");
+        int level = Runtime.Store.GetInt(SavedKeys.Levelno1);
         Scene.Instantiate(TemplatePick.Pick(levelPrefabsCity1, level - 1, "level", Runtime.Log));
         startingPoint = Scene.FindWithTag(startingPointTag);
     }
 
     public void carSelection()
     {
-        int vehicle = Runtime.Store.GetInt("vehicle");
+        int vehicle = Runtime.Store.GetInt(SavedKeys.Vehicle);
         carpoint = Scene.Instantiate(TemplatePick.Pick(carsPrefabs, vehicle, "vehicle", Runtime.Log));
         if (startingPoint is null) return;
         carpoint.Position = startingPoint.Position;
@@ -96,7 +97,7 @@ public sealed partial class LevelManager : Behaviour
     // Reward id 1 is the level revive; id 0 belongs to the showroom.
     private void OnRewardCompleted(int rewardId)
     {
-        if (rewardId == 1 && instance == this) AfterWatchRewardVideo();
+        if (rewardId == RewardIds.LevelRevive && instance == this) AfterWatchRewardVideo();
     }
 
     protected override void OnUpdate()

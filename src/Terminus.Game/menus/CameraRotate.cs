@@ -1,6 +1,7 @@
 using Terminus.Engine.Input;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Menus;
 
@@ -18,7 +19,7 @@ public sealed class CameraRotate : Behaviour
 
     protected override void OnStart()
     {
-        vehicleRoot = Scene.FindWithTag("CarRotation");
+        vehicleRoot = Scene.FindWithTag(Tags.CarRotation);
         // The main camera: the one on this object, else the scene's live one.
         _camera = Owner.GetComponent<Camera>() ?? Camera.FindActive(Scene);
     }

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Menus;
 
-/// <summary>The city screen: a city button stores "City" and brings up the gameplay loading screen.</summary>
+/// <summary>The city screen: a city button stores SavedKeys.City and brings up the gameplay loading screen.</summary>
 public sealed class CitySelectionManager : Behaviour
 {
     public SceneObject SceneLoad = null!;
@@ -13,7 +14,7 @@ public sealed class CitySelectionManager : Behaviour
 
     protected override void OnStart()
     {
-        Cash.Text = Runtime.Store.GetInt("earning").ToString(CultureInfo.InvariantCulture);
+        Cash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
         SceneLoad.SetActive(false);
         GamePlaySceneLoad.SetActive(false);
     }
@@ -30,8 +31,8 @@ public sealed class CitySelectionManager : Behaviour
 
     private void Choose(int city)
     {
-        // Stored before the bar shows, so the bar (which reads "City" only when full) sees it.
-        Runtime.Store.SetInt("City", city);
+        // Stored before the bar shows, so the bar (which reads SavedKeys.City only when full) sees it.
+        Runtime.Store.SetInt(SavedKeys.City, city);
         GamePlaySceneLoad.SetActive(true);
     }
 }

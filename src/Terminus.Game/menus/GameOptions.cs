@@ -1,4 +1,6 @@
 using System.Globalization;
+using Terminus.Engine.Hosting;
+using Terminus.Engine.Input;
 using Terminus.Engine.Storage;
 
 namespace Terminus.Game.Menus;
@@ -24,6 +26,7 @@ public static class GameOptions
     public const string ControlModeKey = "opt.controlMode";
     public const string KeyBindingsKey = "opt.keyBindings";
     public const string ProjectPageKey = "opt.projectPage";
+    public const string RouteHintsKey = "opt.routeHints";
 
     /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
     public const string DefaultProjectPage = "https://terminus-bus.example.org/";
@@ -38,9 +41,10 @@ public static class GameOptions
         new("Low detail", LowDetailKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
         new("Steering sensitivity", SteeringSensitivityKey, 0.5f, 2f, 0.1f, 1f, OptionFormat.Factor),
         new("Gamepad dead zone", DeadZoneKey, 0f, 0.5f, 0.05f, 0.15f, OptionFormat.Percent),
-        new("Chase distance", ChaseDistanceKey, 6f, 20f, 1f, 12f, OptionFormat.Metres),
+        new("Chase distance", ChaseDistanceKey, 8f, 24f, 1f, 14f, OptionFormat.Metres),
         new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
         new("Speed in", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
+        new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
     };
 
     public static float MusicVolume(SavedStore store) => Read(store, Stepped[0]);
@@ -53,6 +57,7 @@ public static class GameOptions
     public static float ChaseDistance(SavedStore store) => Read(store, Stepped[7]);
     public static float FieldOfView(SavedStore store) => Read(store, Stepped[8]);
     public static bool SpeedInMph(SavedStore store) => Read(store, Stepped[9]) >= 0.5f;
+    public static bool RouteHints(SavedStore store) => Read(store, Stepped[10]) >= 0.5f;
 
     /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
     public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);
@@ -61,6 +66,22 @@ public static class GameOptions
     /// <summary>Remembered touch controls: 0 left/right buttons, 1 steering wheel.</summary>
     public static int ControlMode(SavedStore store) => Math.Clamp(store.GetInt(ControlModeKey), 0, 1);
     public static void SetControlMode(SavedStore store, int mode) => store.SetInt(ControlModeKey, Math.Clamp(mode, 0, 1));
+
+    /// <summary>
+    /// Puts the stored key bindings and the pad dead zone into the runtime's live bindings.
+    /// A stored text that does not read is logged and the defaults stay.
+    /// </summary>
+    public static void ApplyToRuntime(Runtime runtime)
+    {
+        var store = runtime.Store;
+        if (!InputBindings.TryParse(store.GetString(KeyBindingsKey), out var bindings, out var error))
+            runtime.Log.Warn($"The saved key bindings could not be read ({error}); the default keys are used.");
+        bindings.DeadZone = DeadZone(store);
+        // In place: the host's input source holds this very instance.
+        runtime.Bindings.CopyFrom(bindings);
+    }
+
+    public static void SaveBindings(SavedStore store, InputBindings bindings) => store.SetString(KeyBindingsKey, bindings.ToText());
 
     public static string ProjectPage(SavedStore store)
     {

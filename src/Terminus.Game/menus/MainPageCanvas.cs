@@ -1,6 +1,7 @@
 using System.Globalization;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Menus;
 
@@ -33,13 +34,13 @@ public sealed class MainPageCanvas : Behaviour
         ExitPanel.SetActive(false);
 
         var store = Runtime.Store;
-        mainpageCash.Text = store.GetInt("earning").ToString(CultureInfo.InvariantCulture);
+        mainpageCash.Text = store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
 
-        string music = store.GetString("Music");
+        string music = store.GetString(SavedKeys.Music);
         if (music == "On") { MusicButton.SetValueWithoutNotify(1); Music = true; }
         else if (music == "Off") { MusicButton.SetValueWithoutNotify(0); Music = false; }
 
-        string sound = store.GetString("Sound");
+        string sound = store.GetString(SavedKeys.Sound);
         if (sound == "On") { SoundButton.SetValueWithoutNotify(1); Sound = true; }
         else if (sound == "Off") { SoundButton.SetValueWithoutNotify(0); Sound = false; }
 
@@ -47,6 +48,15 @@ public sealed class MainPageCanvas : Behaviour
     }
 
     protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= OnRewardCompleted;
+
+    protected override void OnUpdate()
+    {
+        // The desktop opener may start and then find nothing to open the page with.
+        var late = LinkOpener.TakeLateFailure();
+        if (late is null) return;
+        Runtime.Log.Warn(late);
+        if (LinkNotice is not null) LinkNotice.Text = late;
+    }
 
     // A watched video asked for here pays through the vehicle screen that registered last,
     // even though its scene is gone; a live one hears the service itself.
@@ -71,13 +81,13 @@ public sealed class MainPageCanvas : Behaviour
         {
             MusicButton.SetValueWithoutNotify(0);
             Music = false;
-            Runtime.Store.SetString("Music", "Off");
+            Runtime.Store.SetString(SavedKeys.Music, "Off");
         }
         else
         {
             MusicButton.SetValueWithoutNotify(1);
             Music = true;
-            Runtime.Store.SetString("Music", "On");
+            Runtime.Store.SetString(SavedKeys.Music, "On");
         }
         SoundManager.instance?.checkMusic();
     }
@@ -90,12 +100,12 @@ public sealed class MainPageCanvas : Behaviour
             // clicks stop at once because every click reads the key.
             SoundButton.SetValueWithoutNotify(0);
             Sound = false;
-            Runtime.Store.SetString("Sound", "Off");
+            Runtime.Store.SetString(SavedKeys.Sound, "Off");
             return;
         }
         SoundButton.SetValueWithoutNotify(1);
         Sound = true;
-        Runtime.Store.SetString("Sound", "On");
+        Runtime.Store.SetString(SavedKeys.Sound, "On");
         SoundManager.instance?.checkSound();
     }
 

@@ -1,10 +1,11 @@
 using Terminus.Engine.Audio;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Menus;
 
 /// <summary>
-/// Applies the stored "Sound" and "Music" switches to the scene's sources, fills them in on
+/// Applies the stored SavedKeys.Sound and SavedKeys.Music switches to the scene's sources, fills them in on
 /// the first run, and plays the click of menu buttons.
 /// </summary>
 public sealed class SoundManager : Behaviour
@@ -19,8 +20,8 @@ public sealed class SoundManager : Behaviour
     {
         instance = this;
         var store = Runtime.Store;
-        if (store.GetString("Sound") == "") store.SetString("Sound", "On");
-        if (store.GetString("Music") == "") store.SetString("Music", "On");
+        if (store.GetString(SavedKeys.Sound) == "") store.SetString(SavedKeys.Sound, "On");
+        if (store.GetString(SavedKeys.Music) == "") store.SetString(SavedKeys.Music, "On");
         checkSound();
         checkMusic();
         ApplyVolumes();
@@ -52,13 +53,13 @@ public sealed class SoundManager : Behaviour
 
     private readonly Dictionary<AudioSource, float> _baseVolumes = new();
 
-    public void checkSound() => Apply(Runtime.Store.GetString("Sound"), AllSounds);
+    public void checkSound() => Apply(Runtime.Store.GetString(SavedKeys.Sound), AllSounds);
 
-    public void checkMusic() => Apply(Runtime.Store.GetString("Music"), AllMusic);
+    public void checkMusic() => Apply(Runtime.Store.GetString(SavedKeys.Music), AllMusic);
 
     public void buttonSound()
     {
-        if (Runtime.Store.GetString("Sound") == "On") Button.Play();
+        if (Runtime.Store.GetString(SavedKeys.Sound) == "On") Button.Play();
         else Runtime.Log.Info("NoSound");
     }
 

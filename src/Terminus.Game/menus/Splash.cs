@@ -1,5 +1,6 @@
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Menus;
 
@@ -23,15 +24,25 @@ public sealed class Splash : Behaviour
 
         if (!CitySelection)
         {
-            SceneLoader.LoadScene(SceneLoad);
+            Load(SceneLoad);
             return;
         }
-        int city = Runtime.Store.GetInt("City");
-        if (city == 1) SceneLoader.LoadScene(SceneLoad);
-        else if (city == 2) SceneLoader.LoadScene("gamePlayCity2");
-        else if (city == 3) SceneLoader.LoadScene("gamePlay 1");
+        int city = Runtime.Store.GetInt(SavedKeys.City);
+        if (city == 1) Load(SceneLoad);
+        else if (city == 2) Load(SceneNames.GamePlayCity2);
+        else if (city == 3) Load(SceneNames.GamePlay1);
         // Any other city: the full bar stays up and the test runs again next frame.
     }
+
+    // A scene is asked for once: a name no scene has would otherwise log an error every frame.
+    private void Load(string scene)
+    {
+        if (scene == _requested) return;
+        _requested = scene;
+        SceneLoader.LoadScene(scene);
+    }
+
+    private string? _requested;
 
     /// <summary>Progress so far (tests and the loading label read it).</summary>
     internal float Progress => barint;

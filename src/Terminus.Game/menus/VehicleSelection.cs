@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Menus;
 
@@ -41,7 +42,7 @@ public sealed class VehicleSelection : Behaviour
     protected override void OnStart()
     {
         instance = this;
-        VehicleSelectionCash.Text = Runtime.Store.GetInt("earning").ToString(CultureInfo.InvariantCulture);
+        VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
         LeftBtn.SetActive(false);
         Runtime.Ads.RewardCompleted += RouteReward;
     }
@@ -56,11 +57,11 @@ public sealed class VehicleSelection : Behaviour
 
     protected override void OnUpdate()
     {
-        var turntable = Scene.FindWithTag("CarRotation");
+        var turntable = Scene.FindWithTag(Tags.CarRotation);
         if (turntable is not null)
             turntable.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * (MathF.PI / 180f));
 
-        earningV = Runtime.Store.GetInt("earning");
+        earningV = Runtime.Store.GetInt(SavedKeys.Earning);
         ShowEarning(earningV);
     }
 
@@ -134,15 +135,15 @@ public sealed class VehicleSelection : Behaviour
         int k = vehicleCount;
         if (k == 0)
         {
-            store.SetInt("vehicle", 0);
-            SceneLoader.LoadScene("CitySelection");
+            store.SetInt(SavedKeys.Vehicle, 0);
+            SceneLoader.LoadScene(SceneNames.CitySelection);
             return;
         }
-        earning = store.GetInt("earning");
+        earning = store.GetInt(SavedKeys.Earning);
         if (k >= 1 && k <= 6 && IsOwned(k))
         {
-            store.SetInt("vehicle", k);
-            SceneLoader.LoadScene("CitySelection");
+            store.SetInt(SavedKeys.Vehicle, k);
+            SceneLoader.LoadScene(SceneNames.CitySelection);
             return;
         }
         if (!int.TryParse(vehiclePrice[k].Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int price))
@@ -155,7 +156,7 @@ public sealed class VehicleSelection : Behaviour
         if (earning >= price && btnbool)
         {
             store.SetInt(UnlockKey(k), 1);
-            store.SetInt("earning", earning - price);
+            store.SetInt(SavedKeys.Earning, earning - price);
             lockpic.SetActive(false);
             mainPanel.SetActive(true);
             btnbool = false;
@@ -184,26 +185,26 @@ public sealed class VehicleSelection : Behaviour
         vehicleLock.SetActive(false);
     }
 
-    public void Continue() => SceneLoader.LoadScene("CitySelection");
+    public void Continue() => SceneLoader.LoadScene(SceneNames.CitySelection);
 
-    public void Back() => SceneLoader.LoadScene("MainPage");
+    public void Back() => SceneLoader.LoadScene(SceneNames.MainPage);
 
-    public void backbtn() => SceneLoader.LoadScene("MainMenu");
+    public void backbtn() => SceneLoader.LoadScene(SceneNames.MainMenu);
 
-    public void BackButton() => SceneLoader.LoadScene("Main Menu");
+    public void BackButton() => SceneLoader.LoadScene(SceneNames.MainMenuWithBlank);
 
     public void watchVideo() => Runtime.Ads.ShowRewardedVideo(0);
 
     public void rewardonwatchVideo()
     {
         var store = Runtime.Store;
-        store.SetInt("earning", store.GetInt("earning") + 100);
-        ShowEarning(store.GetInt("earning"));
+        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + 100);
+        ShowEarning(store.GetInt(SavedKeys.Earning));
     }
 
     private bool IsOwned(int k) => Runtime.Store.GetInt(UnlockKey(k)) == 1;
 
-    private static string UnlockKey(int k) => "UnlockVehicleNo" + k.ToString(CultureInfo.InvariantCulture);
+    private static string UnlockKey(int k) => SavedKeys.UnlockVehicleNo(k);
 
     private void HideAll()
     {

@@ -1,5 +1,6 @@
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Zones;
 
@@ -20,6 +21,6 @@ public abstract class ZoneEndTrigger<TManager> : Behaviour where TManager : Zone
     private void Report(Collider other, bool inside)
     {
         bool front = IsFrontEnd;
-        if (other.Tag == (front ? "Front" : "Back")) manager?.SetEnd(front, inside);
+        if (other.Tag == (front ? Tags.Front : Tags.Back)) manager?.SetEnd(front, inside);
     }
 }

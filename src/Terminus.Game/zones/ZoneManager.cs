@@ -2,6 +2,7 @@ using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Timing;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Zones;
 
@@ -68,7 +69,7 @@ public abstract class ZoneManager : Behaviour
         Score = true;
         BookRecordAndFreeze();
         var store = Runtime.Store;
-        store.SetInt("TotalPassed", store.GetInt("TotalPassed") + 1);
+        store.SetInt(SavedKeys.TotalPassed, store.GetInt(SavedKeys.TotalPassed) + 1);
         HandOver();
         SetProgress(false);
     }
@@ -111,23 +112,23 @@ public abstract class ZoneManager : Behaviour
         {
             case 0:
                 BookTime();
-                AddInt("LevelXP", CollisionScore0);
+                AddInt(SavedKeys.LevelXP, CollisionScore0);
                 break;
             case 1:
-                AddInt("Coins", CollisionScore1);
+                AddInt(SavedKeys.Coins, CollisionScore1);
                 BookTime();
-                AddInt("LevelXP", CollisionScore1);
+                AddInt(SavedKeys.LevelXP, CollisionScore1);
                 break;
             case 2:
-                AddInt("Coins", CollisionScore2);
-                store.SetInt("Star" + LevelId(), 1);
+                AddInt(SavedKeys.Coins, CollisionScore2);
+                store.SetInt(SavedKeys.StarPrefix + LevelId(), 1);
                 BookTime();
-                AddInt("LevelXP", CollisionScore2);
+                AddInt(SavedKeys.LevelXP, CollisionScore2);
                 break;
             case 3:
-                AddInt("Coins", CollisionScore3);
+                AddInt(SavedKeys.Coins, CollisionScore3);
                 BookTime();
-                AddInt("LevelXP", CollisionScore3);
+                AddInt(SavedKeys.LevelXP, CollisionScore3);
                 break;
             default:
                 return;
@@ -138,25 +139,25 @@ public abstract class ZoneManager : Behaviour
     private void BookTime()
     {
         var store = Runtime.Store;
-        if (store.GetFloat("Minutes" + LevelId()) == minutes)
+        if (store.GetFloat(SavedKeys.MinutesPrefix + LevelId()) == minutes)
         {
-            float stored = store.GetFloat("Seconds" + LevelId());
-            if (stored != seconds && stored < seconds) store.SetFloat("Seconds" + LevelId(), seconds);
+            float stored = store.GetFloat(SavedKeys.SecondsPrefix + LevelId());
+            if (stored != seconds && stored < seconds) store.SetFloat(SavedKeys.SecondsPrefix + LevelId(), seconds);
         }
-        if (store.GetFloat("Minutes" + LevelId()) < minutes)
+        if (store.GetFloat(SavedKeys.MinutesPrefix + LevelId()) < minutes)
         {
-            store.SetFloat("Minutes" + LevelId(), minutes);
-            store.SetFloat("Seconds" + LevelId(), seconds);
+            store.SetFloat(SavedKeys.MinutesPrefix + LevelId(), minutes);
+            store.SetFloat(SavedKeys.SecondsPrefix + LevelId(), seconds);
         }
     }
 
     private void AddInt(string key, int amount) => Runtime.Store.SetInt(key, Runtime.Store.GetInt(key) + amount);
 
-    private string LevelId() => Runtime.Store.GetInt("LevelID").ToString();
+    private string LevelId() => Runtime.Store.GetInt(SavedKeys.LevelID).ToString();
 
     private void FreezeBus()
     {
-        var body = Scene.FindWithTag("Player")?.GetComponent<Body>();
+        var body = Scene.FindWithTag(Tags.Player)?.GetComponent<Body>();
         if (body is not null) body.IsKinematic = true;
     }
 

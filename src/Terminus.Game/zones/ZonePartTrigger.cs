@@ -1,5 +1,6 @@
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Zones;
 
@@ -19,5 +20,5 @@ public abstract class ZonePartTrigger<TManager> : Behaviour where TManager : Zon
         if (IsBusBody(other.Tag)) tManager?.SetPart(tNum, false);
     }
 
-    private static bool IsBusBody(string tag) => tag == "Player" || tag == "Trailer";
+    private static bool IsBusBody(string tag) => tag == Tags.Player || tag == Tags.Trailer;
 }

@@ -56,6 +56,30 @@ public class CollisionTests
     }
 
     [Fact]
+    public void Sliding_across_the_triangles_of_one_mesh_collider_is_still_one_entry()
+    {
+        ReportLog log = null!;
+        SceneObject boxObject = null!;
+        var host = TestRuntime.Create(scene =>
+        {
+            var floor = scene.CreateObject("floor");
+            floor.Tag = "Floor";
+            floor.LocalPosition = new Vector3(0, -0.5f, 0);
+            // Two triangles making a 20 m square, split along the diagonal the box will cross.
+            var p = new[] { new Vector3(-10, 0.5f, -10), new Vector3(10, 0.5f, -10), new Vector3(10, 0.5f, 10), new Vector3(-10, 0.5f, 10) };
+            var mesh = new Terminus.Engine.Rendering.Mesh("floor", p, new Vector3[4], new Terminus.Engine.Rendering.Color[4], new Vector2[4], [0, 2, 1, 0, 3, 2]);
+            floor.AddComponent(new Collider { Shape = ColliderShape.Mesh, Mesh = mesh });
+            var (box, body) = Box(scene, "Box", new Vector3(-6, 0.6f, 4));
+            body.Velocity = new Vector3(14, 0, 0);
+            log = box.AddComponent<ReportLog>();
+            boxObject = box;
+        });
+        host.RunFor(2.5f);
+        Assert.True(boxObject.Position.X > 5f, $"the box should have crossed the diagonal, it is at x {boxObject.Position.X}");
+        Assert.Equal(["hit:Floor"], log.Events);
+    }
+
+    [Fact]
     public void The_report_names_the_child_collider_that_was_hit_and_reaches_the_body_root()
     {
         ReportLog rootLog = null!;

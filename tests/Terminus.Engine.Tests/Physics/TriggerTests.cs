@@ -83,6 +83,25 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Deactivating_the_trigger_itself_tells_the_body_inside_that_it_left()
+    {
+        ReportLog boxLog = null!;
+        SceneObject zone = null!;
+        var host = TestRuntime.Create(scene =>
+        {
+            zone = Trigger(scene, "Zone", Vector3.Zero, new Vector3(4, 4, 4));
+            (var box, var b) = Box(scene, "Player", Vector3.Zero);
+            b.UseGravity = false;
+            boxLog = box.AddComponent<ReportLog>();
+        });
+        host.RunFrames(3);
+        zone.SetActive(false);
+        Assert.Equal("exit:Zone", boxLog.Events[^1]);
+        host.RunFrames(3);
+        Assert.Equal(1, boxLog.Count("exit"));
+    }
+
+    [Fact]
     public void Triggers_ignore_static_colliders_but_hear_a_marker_trigger_riding_on_a_body()
     {
         ReportLog zone = null!;

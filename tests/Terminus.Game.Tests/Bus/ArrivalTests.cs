@@ -60,8 +60,9 @@ public class ArrivalTests
         r.Game.RunTo(4.1);
         Assert.Equal(0f, r.FadeImage.DisplayAlpha, 3);
         Assert.True(r.FadeImage.Enabled);
-        // A hand-off leaves the body alone; the zone froze the bus itself.
+        // A hand-off leaves the body and the controller alone; the zone froze the bus itself.
         Assert.False(r.BusBody.IsKinematic);
+        Assert.True(r.Controller.Enabled);
     }
 
     [Fact]
@@ -88,9 +89,25 @@ public class ArrivalTests
         var volume = Volume(r, tag);
         Enter(r, volume);
         Assert.Same(r.Green, volume.GetComponent<MeshRenderer>()!.Material);
+        Assert.False(r.Controller.Enabled);
         r.Game.RunFor(2.05);
         Assert.True(r.OpenButtons[phase].ActiveSelf);
         Assert.True(r.EnterPrompts[phase].ActiveSelf);
+
+        // The volume took the controller away; the return to driving must give it back.
+        r.BusLogic.readytoplayGame();
+        Assert.True(r.Controller.Enabled);
+    }
+
+    [Fact]
+    public void A_revive_after_an_arrival_volume_leaves_the_bus_drivable()
+    {
+        var r = RouteScene.Create();
+        Enter(r, Volume(r, "BusStop1"));
+        r.Hud.colliderCounter = 3;
+        r.BusLogic.reviveCar();
+        Assert.True(r.Controller.Enabled);
+        Assert.Equal(0, r.Hud.colliderCounter);
     }
 
     [Fact]
@@ -100,6 +117,7 @@ public class ArrivalTests
         var volume = Volume(r, "LevelComplete");
         Enter(r, volume);
         Assert.True(r.BusBody.IsKinematic);
+        Assert.True(r.Controller.Enabled);
         Assert.Same(r.Green, volume.GetComponent<MeshRenderer>()!.Material);
         r.Game.RunFor(2.05);
         Assert.True(r.OpenButtons[0].ActiveSelf);

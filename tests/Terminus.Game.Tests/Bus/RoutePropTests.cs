@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terminus.Engine.Physics;
+using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
 
 namespace Terminus.Game.Tests.Bus;
@@ -65,5 +66,38 @@ public class RoutePropTests
         game.RunFor(0.1);
         Assert.Equal(1.4f, marker.sizeTemp);
         Assert.Equal(2f, marker.Owner.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_follower_tracks_the_bus_in_the_ground_plane_at_its_own_height()
+    {
+        var r = RouteScene.Create();
+        var follower = r.Game.Scene.CreateObject("Minimap marker");
+        follower.Position = new Vector3(0f, 50f, 0f);
+        var follow = follower.AddComponent<playerPosition>();
+        r.Game.Host.RunFrames(2);
+        Assert.Same(r.Bus, follow.Player);
+        r.Bus.Position = new Vector3(-12f, 3f, 40f);
+        r.Game.Host.RunFrames(1);
+        Assert.Equal(new Vector3(-12f, 50f, 40f), follower.Position);
+    }
+
+    [Fact]
+    public void The_bus_manager_holds_the_chase_camera_at_its_distance_and_height()
+    {
+        var r = RouteScene.Create();
+        r.ChaseCamera.Tag = ChaseCamera.CameraTag;
+        var camera = r.ChaseCamera.AddComponent<ChaseCamera>();
+        var manager = r.Game.Scene.CreateObject("BusManager").AddComponent<BusManager>();
+        manager.Distance = 9f;
+        manager.Height = 3f;
+        r.Game.Host.RunFrames(1);
+        Assert.Same(r.ChaseCamera, manager.chaseCamera);
+        Assert.Equal((9f, 3f), (camera.Distance, camera.Height));
+
+        camera.Distance = 30f;
+        manager.Height = 4f;
+        r.Game.Host.RunFrames(1);
+        Assert.Equal((9f, 4f), (camera.Distance, camera.Height));
     }
 }

@@ -62,6 +62,18 @@ public sealed class LoadingBarTests
     }
 
     [Fact]
+    public void A_scene_name_nothing_has_is_asked_for_once_not_every_frame()
+    {
+        var world = MenuWorld.Create(scene => MakeSplash(scene, "NoSuchScene", cityFlag: false, active: true));
+        world.Frames(100);
+        Assert.Equal("Test", world.SceneName);
+        int errors = 0;
+        foreach (var line in world.Log.Recent)
+            if (line.Text.Contains("NoSuchScene", StringComparison.Ordinal)) errors++;
+        Assert.Equal(1, errors);
+    }
+
+    [Fact]
     public void An_inactive_loading_screen_does_not_fill_until_shown()
     {
         Splash splash = null!;

@@ -26,7 +26,7 @@ internal sealed class MenuWorld
     public static readonly string[] OtherScenes =
         { "MainPage", "MainMenu", "Main Menu", "CitySelection", "gamePlay", "gamePlayCity2", "gamePlay 1" };
 
-    private MenuWorld(Runtime runtime, RecordingAds ads)
+    private MenuWorld(Runtime runtime, MenuAds ads)
     {
         Runtime = runtime;
         Ads = ads;
@@ -34,7 +34,7 @@ internal sealed class MenuWorld
     }
 
     public Runtime Runtime { get; }
-    public RecordingAds Ads { get; }
+    public MenuAds Ads { get; }
     public HeadlessHost Host { get; }
     public ScriptedTouches Touches { get; } = new();
     public SavedStore Store => Runtime.Store;
@@ -57,7 +57,7 @@ internal sealed class MenuWorld
         foreach (var (name, b) in scenes)
             if (Array.IndexOf(OtherScenes, name) < 0) registry.Register(name, b, index++);
         var log = new Log();
-        var ads = new RecordingAds();
+        var ads = new MenuAds();
         var runtime = new Runtime(registry, new SavedStore(log), log, ads);
         seed?.Invoke(runtime.Store);
         var world = new MenuWorld(runtime, ads);
@@ -71,6 +71,8 @@ internal sealed class MenuWorld
         SoundManager.instance = null;
         VehicleSelection.instance = null;
         UIManager.instance = null;
+        Terminus.Game.Level.LevelManager.instance = null;
+        Terminus.Game.Zones.SingleLevelManager.Signs = 0;
     }
 
     public void Frames(int n) => Host.RunFrames(n);
@@ -100,7 +102,7 @@ internal sealed class MenuWorld
 }
 
 /// <summary>The ad service as tests need it: counts requests and finishes videos on demand.</summary>
-internal sealed class RecordingAds : IAdService
+internal sealed class MenuAds : IAdService
 {
     public int Interstitials { get; private set; }
     public List<int> RewardRequests { get; } = new();
@@ -116,15 +118,27 @@ internal sealed class RecordingAds : IAdService
     public int Subscribers => RewardCompleted?.GetInvocationList().Length ?? 0;
 }
 
-/// <summary>Touches fed to the next frames, one list per frame.</summary>
+/// <summary>Touches fed to the next frames, one list per frame, and actions held until let go.</summary>
 internal sealed class ScriptedTouches : IInputSource
 {
     private readonly Queue<Touch[]> _frames = new();
+    private readonly HashSet<InputAction> _held = new();
 
     public void Next(params Touch[] touches) => _frames.Enqueue(touches);
 
+    private readonly Queue<int> _keys = new();
+
+    /// <summary>A key typed on the next frame (0 for none).</summary>
+    public void Type(Key key) => _keys.Enqueue((int)key);
+
+    public void Hold(InputAction action) => _held.Add(action);
+
+    public void Release(InputAction action) => _held.Remove(action);
+
     public void Poll(InputState state)
     {
+        foreach (var a in _held) state.Feed(a);
+        if (_keys.Count > 0) state.LastKeyPressed = _keys.Dequeue();
         if (_frames.Count == 0) return;
         foreach (var t in _frames.Dequeue()) state.AddTouch(t);
     }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Terminus.Content.Meshes;
+using Terminus.Engine.Rendering;
+
+namespace Terminus.Content.Cities;
+
+/// <summary>The ground: asphalt under the streets, grass beyond, the harbour's water, the hills.</summary>
+internal static class Landscape
+{
+    private const float Far = 1400f;
+
+    public static void Build(CityContext ctx, Random rng)
+    {
+        var geo = ctx.Geometry;
+        var mats = ctx.Materials;
+        var map = ctx.Map;
+        float e = ctx.Style.EdgeDepth;
+        var min = map.Min - new Vector2(e);
+        var max = map.Max + new Vector2(e);
+        float waterEdge = map.Min.Y - 14f;
+        if (ctx.Style.Waterfront) min.Y = waterEdge;
+
+        // Asphalt in tiles, one per cell, so each cell's mesh stays local.
+        for (float x = min.X; x < max.X; x += StaticGeometry.CellSize)
+        for (float z = min.Y; z < max.Y; z += StaticGeometry.CellSize)
+        {
+            var a = new Vector2(x, z);
+            var b = Vector2.Min(a + new Vector2(StaticGeometry.CellSize), max);
+            geo.For(mats.Asphalt, (a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f).AddFlatRect(a, b, 0f, ctx.Palette.Asphalt);
+        }
+
+        // Grass all round (water to the south in the harbour).
+        var grass = ctx.Palette.Grass.Scale(0.95f);
+        Flat(geo, mats.Grass, new Vector2(-Far, max.Y), new Vector2(Far + max.X, Far + max.Y), -0.03f, grass);
+        Flat(geo, mats.Grass, new Vector2(-Far, min.Y), new Vector2(min.X, max.Y), -0.03f, grass);
+        Flat(geo, mats.Grass, new Vector2(max.X, min.Y), new Vector2(Far + max.X, max.Y), -0.03f, grass);
+        if (ctx.Style.Waterfront)
+        {
+            Flat(geo, mats.Water, new Vector2(-Far, -Far), new Vector2(Far + max.X, min.Y), -1.2f, ctx.Palette.Water);
+            var wall = geo.For(mats.Plain, (min.X + max.X) * 0.5f, min.Y);
+            wall.AddWall(new Vector2(max.X, min.Y), new Vector2(min.X, min.Y), -1.3f, RoadMetrics.KerbHeight, Color.FromHex("#8d8778"), 1f);
+        }
+        else
+        {
+            Flat(geo, mats.Grass, new Vector2(-Far, -Far), new Vector2(Far + max.X, min.Y), -0.03f, grass);
+        }
+
+        // One ground for the whole city; touching it never counts.
+        var size = new Vector3(Far * 2 + max.X - min.X, 1f, Far * 2 + max.Y - min.Y);
+        var centre = new Vector3((min.X + max.X) * 0.5f, -0.5f, (min.Y + max.Y) * 0.5f);
+        geo.AddBox(centre, size, "NotHurdle");
+
+        if (ctx.Style.Hills) Hills(ctx, rng, min, max);
+        FarTrees(ctx, rng, min, max);
+    }
+
+    private static void Flat(StaticGeometry geo, Material m, Vector2 a, Vector2 b, float y, Color c)
+    {
+        // Big flats are split so no single quad spans the whole map.
+        const float step = 600f;
+        for (float x = a.X; x < b.X; x += step)
+        for (float z = a.Y; z < b.Y; z += step)
+        {
+            var p = new Vector2(x, z);
+            var q = Vector2.Min(p + new Vector2(step), b);
+            geo.For(m, (p.X + q.X) * 0.5f, (p.Y + q.Y) * 0.5f).AddFlatRect(p, q, y, c);
+        }
+    }
+
+    private static void Hills(CityContext ctx, Random rng, Vector2 min, Vector2 max)
+    {
+        var centre = (min + max) * 0.5f;
+        float radius = (max - min).Length() * 0.5f;
+        for (int k = 0; k < 22; k++)
+        {
+            float a = MathF.Tau * k / 22f + CityContext.Range(rng, -0.1f, 0.1f);
+            float dist = radius + CityContext.Range(rng, 90f, 260f);
+            var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * dist;
+            float r = CityContext.Range(rng, 70f, 140f);
+            float h = CityContext.Range(rng, 25f, 70f);
+            var mb = ctx.Geometry.For(ctx.Materials.Grass, p.X, p.Y);
+            var green = ctx.Palette.Grass.Scale(CityContext.Range(rng, 0.75f, 1.05f));
+            mb.AddCone(new Vector3(p.X, -0.5f, p.Y), r, r * 0.35f, h * 0.7f, 9, green);
+            mb.AddCone(new Vector3(p.X, h * 0.7f - 0.5f, p.Y), r * 0.35f, 0f, h * 0.3f, 9, green.Scale(1.05f));
+        }
+    }
+
+    private static void FarTrees(CityContext ctx, Random rng, Vector2 min, Vector2 max)
+    {
+        // A loose belt of trees beyond the edge band, so the city does not end in a bare field.
+        for (int k = 0; k < 140; k++)
+        {
+            float t = (float)rng.NextDouble();
+            int side = rng.Next(4);
+            if (ctx.Style.Waterfront && side == 0) continue;
+            float depth = CityContext.Range(rng, 6f, 60f);
+            var p = side switch
+            {
+                0 => new Vector2(min.X + (max.X - min.X) * t, min.Y - depth),
+                1 => new Vector2(max.X + depth, min.Y + (max.Y - min.Y) * t),
+                2 => new Vector2(min.X + (max.X - min.X) * t, max.Y + depth),
+                _ => new Vector2(min.X - depth, min.Y + (max.Y - min.Y) * t),
+            };
+            var q = new Vector3(p.X, 0f, p.Y);
+            var mb = ctx.Geometry.For(ctx.Materials.Plain, q);
+            float h = CityContext.Range(rng, 7f, 13f);
+            if (rng.NextDouble() < 0.5) Meshes.PropMeshes.Pine(mb, q, h, ctx.Palette.TreeLeaves.Scale(0.8f), ctx.Palette.TreeTrunk);
+            else Meshes.PropMeshes.RoundTree(mb, q, h, ctx.Palette.TreeLeaves, ctx.Palette.TreeTrunk);
+        }
+    }
+}

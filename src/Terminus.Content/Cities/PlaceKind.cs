@@ -1,0 +1,7 @@
+namespace Terminus.Content.Cities;
+
+public enum PlaceKind
+{
+    TerminalBay,
+    BusStop,
+}

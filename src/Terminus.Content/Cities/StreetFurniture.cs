@@ -1,0 +1,118 @@
+using System.Numerics;
+using Terminus.Content.Meshes;
+using Terminus.Content.Traffic;
+
+namespace Terminus.Content.Cities;
+
+/// <summary>Lamps and trees along the kerbs, parked cars in the strips, shelters at the stops.</summary>
+internal static class StreetFurniture
+{
+    public static void Build(CityContext ctx, Random rng, float lampSpacing, float treeShare)
+    {
+        foreach (var block in ctx.Map.Blocks) AlongKerbs(ctx, block, rng, lampSpacing, treeShare);
+        ParkedCars(ctx, rng);
+        Shelters(ctx);
+    }
+
+    private static void AlongKerbs(CityContext ctx, CityBlock b, Random rng, float spacing, float treeShare)
+    {
+        var geo = ctx.Geometry;
+        for (int side = 0; side < 4; side++)
+        {
+            if (!b.RoadSides[side]) continue;
+            var n = CityPlanner.SideNormal(side);
+            var t = new Vector2(-n.Y, n.X);
+            var half = b.Size * 0.5f;
+            var mid = b.Center + new Vector2(n.X * half.X, n.Y * half.Y);
+            float sideHalf = MathF.Abs(Vector2.Dot(t, half));
+            float r = RoadMetrics.CornerRadius;
+            float yaw = MathF.Atan2(n.X, n.Y);
+            for (float a = -sideHalf + r + 10f; a <= sideHalf - r - 10f; a += spacing)
+            {
+                var p2 = mid + t * a - n * 0.7f;
+                var p = new Vector3(p2.X, RoadMetrics.KerbHeight, p2.Y);
+                bool onApron = b.HasNotch && BlockShaper.SideOf(b.NotchSide) == side && MathF.Abs(a) < b.NotchHalfLength + 8f;
+                if (onApron || ctx.NearBusStop(p, 10f)) continue;
+                PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
+                geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f));
+
+                if (rng.NextDouble() >= treeShare) continue;
+                var q2 = mid + t * (a + spacing * 0.5f) - n * 1.8f;
+                var q = new Vector3(q2.X, RoadMetrics.KerbHeight, q2.Y);
+                if (MathF.Abs(a + spacing * 0.5f) > sideHalf - r - 10f || ctx.NearBusStop(q, 10f)) continue;
+                StreetTree(ctx, rng, q);
+            }
+        }
+    }
+
+    public static void StreetTree(CityContext ctx, Random rng, Vector3 q)
+    {
+        var mb = ctx.Geometry.For(ctx.Materials.Plain, q);
+        float h = CityContext.Range(rng, 5.5f, 8f);
+        var leaves = ctx.Palette.TreeLeaves.Scale(CityContext.Range(rng, 0.85f, 1.15f));
+        switch (ctx.Style.Id)
+        {
+            case CityId.Harbour when rng.NextDouble() < 0.5:
+                PropMeshes.Palm(mb, q, h + 1f, leaves, ctx.Palette.TreeTrunk);
+                break;
+            case CityId.Hillside when rng.NextDouble() < 0.35:
+                PropMeshes.Pine(mb, q, h + 2f, leaves.Scale(0.8f), ctx.Palette.TreeTrunk);
+                break;
+            default:
+                PropMeshes.RoundTree(mb, q, h, leaves, ctx.Palette.TreeTrunk);
+                break;
+        }
+        if (ctx.Style.Id == CityId.Downtown)
+            mb.AddBox(q + new Vector3(0, 0.25f, 0), new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb);
+        ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f));
+    }
+
+    private static void ParkedCars(CityContext ctx, Random rng)
+    {
+        var bodies = ctx.Style.Id == CityId.Downtown
+            ? new[] { CarBody.Sedan, CarBody.Taxi, CarBody.Hatchback, CarBody.Van, CarBody.Sedan }
+            : new[] { CarBody.Sedan, CarBody.Hatchback, CarBody.Van, CarBody.Pickup, CarBody.Hatchback };
+        // Buses swing across the whole strip on their way into and out of a terminal.
+        var terminalLanes = new HashSet<int>();
+        foreach (var t in ctx.Map.Terminals) terminalLanes.Add(t.Bays[0].LaneId);
+        foreach (var lane in ctx.Map.Lanes)
+        {
+            if (lane.Kind != LaneKind.Road || terminalLanes.Contains(lane.Id)) continue;
+            for (float s = 4f; s <= lane.Length - 4f; s += 6.5f)
+            {
+                var c = lane.PointAt(s, out var d);
+                var right = new Vector3(d.Z, 0f, -d.X);
+                var p = c + right * (RoadMetrics.LaneWidth * 0.5f + RoadMetrics.StripWidth * 0.5f + 0.2f);
+                if (rng.NextDouble() >= ctx.Style.ParkedCarShare) continue;
+                if (ctx.NearBusStop(p, 26f) || ctx.NearTerminal(p, 8f)) continue;
+                var body = bodies[rng.Next(bodies.Length)];
+                var paint = body == CarBody.Taxi ? ctx.Palette.Cars[0] : CityContext.Pick(rng, ctx.Palette.Cars);
+                float yaw = MathF.Atan2(d.X, d.Z);
+                var mb = ctx.Geometry.For(ctx.Materials.Plain, p);
+                var old = mb.Transform;
+                mb.Transform = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p);
+                CarModels.Add(mb, body, paint);
+                mb.Transform = old;
+                var size = CarModels.Size(body);
+                ctx.Geometry.AddBox(p + new Vector3(0, size.Y * 0.5f, 0), AxisSize(size, d));
+            }
+        }
+    }
+
+    private static void Shelters(CityContext ctx)
+    {
+        foreach (var stop in ctx.Map.BusStops)
+        {
+            var p = stop.Position + stop.Right * (stop.BaySize.X * 0.5f + 3.2f);
+            p.Y = RoadMetrics.KerbHeight;
+            var face = -stop.Right;
+            float yaw = MathF.Atan2(face.X, face.Z);
+            PropMeshes.Shelter(ctx.Geometry.For(ctx.Materials.Plain, p), p, yaw, ctx.Palette.LampPost, ctx.Palette.Accents[1 % ctx.Palette.Accents.Length]);
+            ctx.Geometry.AddBox(p + new Vector3(0, 1.35f, 0), AxisSize(new Vector3(4.6f, 2.7f, 1.9f), face));
+        }
+    }
+
+    /// <summary>A local size (x across, z along <paramref name="forward"/>) as a world axis-aligned size.</summary>
+    public static Vector3 AxisSize(Vector3 local, Vector3 forward) =>
+        MathF.Abs(forward.X) > 0.5f ? new Vector3(local.Z, local.Y, local.X) : local;
+}

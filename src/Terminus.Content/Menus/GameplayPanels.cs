@@ -1,0 +1,77 @@
+using System.Numerics;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+using Terminus.Game.Hud;
+using Terminus.Game.Level;
+
+namespace Terminus.Content.Menus;
+
+/// <summary>The gameplay HUD's panels: pause, route complete, route failed, and the first-level hints.</summary>
+internal static class GameplayPanels
+{
+    public static SceneObject Pause(Scene scene, SceneObject canvas, UIManager hud, LevelManager? level, Action click)
+    {
+        var root = MenuUi.Dialogue(scene, "PausePanel", canvas, "Paused", "", out var panel);
+        panel.GetComponent<UiRect>()!.Size = new Vector2(640, 460);
+        MenuUi.Button(scene, "Continue", panel, "Continue", PictureNames.Play, Anchor.Top, new Vector2(0, 96), new Vector2(440, 70), MenuPalette.Go, hud.Continue, click, textSize: 30f);
+        MenuUi.Label(scene, "ControlsHeading", panel, "On-screen steering", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 182), new Vector2(440, 28), MenuPalette.TextMuted);
+        MenuUi.Button(scene, "Steering", panel, "Wheel", PictureNames.Wheel, Anchor.Top, new Vector2(-115, 216), new Vector2(210, 64), MenuPalette.Neutral, hud.Steering, click);
+        MenuUi.Button(scene, "LeftRightButtons", panel, "Arrows", PictureNames.ArrowRight, Anchor.Top, new Vector2(115, 216), new Vector2(210, 64), MenuPalette.Neutral, hud.LeftRightButtons, click);
+        if (level is not null)
+        {
+            MenuUi.Button(scene, "Home", panel, "Menu", PictureNames.Home, Anchor.Bottom, new Vector2(-115, -30), new Vector2(210, 64), MenuPalette.Neutral, level.HomeButton, click);
+            MenuUi.Button(scene, "Restart", panel, "Restart", PictureNames.Restart, Anchor.Bottom, new Vector2(115, -30), new Vector2(210, 64), MenuPalette.Neutral, level.RestartButton, click);
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    public static SceneObject Complete(Scene scene, SceneObject canvas, UIManager hud, LevelManager level, Action click)
+    {
+        var root = MenuUi.Dialogue(scene, "LevelCompletePanel", canvas, "Route complete!", "", out var panel);
+        panel.GetComponent<UiRect>()!.Size = new Vector2(680, 460);
+        var stars = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector2((i - 1) * 110f, i == 1 ? 90 : 104);
+            MenuUi.Icon(scene, "StarSlot" + (i + 1), panel, PictureNames.StarEmpty, Anchor.Top, at, new Vector2(96, 96), MenuPalette.TextMuted);
+            stars[i] = MenuUi.Icon(scene, "Star" + (i + 1), panel, PictureNames.Star, Anchor.Top, at, new Vector2(96, 96), MenuPalette.Accent).Owner;
+        }
+        (hud.Star1, hud.Star2, hud.Star3) = (stars[0], stars[1], stars[2]);
+        var pay = MenuUi.Panel(scene, "Pay", panel, Anchor.Top, new Vector2(0, 222), new Vector2(300, 70), MenuPalette.PanelLight);
+        MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(44, 44), MenuPalette.Accent);
+        hud.LevelCompleteScore = MenuUi.Label(scene, "PayValue", pay, "100", 40f, Anchor.Right, new Vector2(-24, 0), new Vector2(200, 64), MenuPalette.Accent, TextAlign.Right);
+        MenuUi.Button(scene, "HomeButton", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-200, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButton, click);
+        MenuUi.Button(scene, "RestartButton", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-70, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButton, click);
+        MenuUi.Button(scene, "NextLevelButton", panel, "Next route", PictureNames.Next, Anchor.Bottom, new Vector2(130, -30), new Vector2(250, 70), MenuPalette.Go, level.NextLevelButton, click, textSize: 30f);
+        root.SetActive(false);
+        return root;
+    }
+
+    public static SceneObject Failed(Scene scene, SceneObject canvas, UIManager hud, LevelManager level, Action click)
+    {
+        var root = MenuUi.Dialogue(scene, "LevelFailedPanel", canvas, "Route failed",
+            "Three contacts end the route.\nWatch a video to carry on from here.", out var panel);
+        panel.GetComponent<UiRect>()!.Size = new Vector2(680, 440);
+        var pay = MenuUi.Panel(scene, "Pay", panel, Anchor.Top, new Vector2(0, 210), new Vector2(300, 64), MenuPalette.PanelLight);
+        MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(40, 40), MenuPalette.Accent);
+        hud.LevelFailedScore = MenuUi.Label(scene, "PayValue", pay, "0", 36f, Anchor.Right, new Vector2(-24, 0), new Vector2(200, 60), MenuPalette.Accent, TextAlign.Right);
+        MenuUi.Button(scene, "HomeButtonFail", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-200, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButtonFail, click);
+        MenuUi.Button(scene, "RestartButtonFail", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-70, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButtonFail, click);
+        MenuUi.Button(scene, "Revive", panel, "Carry on", PictureNames.Video, Anchor.Bottom, new Vector2(130, -30), new Vector2(250, 70), MenuPalette.Go, level.Revive, click, textSize: 30f);
+        root.SetActive(false);
+        return root;
+    }
+
+    public static RouteHints Hints(Scene scene, SceneObject canvas, Action click)
+    {
+        var panel = MenuUi.Panel(scene, "HintsPanel", canvas, Anchor.Left, new Vector2(30, -20), new Vector2(360, 250), MenuPalette.Panel);
+        var hints = panel.AddComponent<RouteHints>();
+        hints.Panel = panel;
+        MenuUi.Label(scene, "HintsHeading", panel, "How a route goes", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 10), new Vector2(330, 28), MenuPalette.Accent);
+        hints.Hint = MenuUi.Label(scene, "Hint", panel, "", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 42), new Vector2(330, 140), MenuPalette.Text, TextAlign.Left);
+        MenuUi.Button(scene, "HintsClose", panel, "Got it", null, Anchor.Bottom, new Vector2(-84, -12), new Vector2(150, 44), MenuPalette.Neutral, hints.Close, click, textSize: 20f);
+        MenuUi.Button(scene, "HintsOff", panel, "No more hints", null, Anchor.Bottom, new Vector2(84, -12), new Vector2(150, 44), MenuPalette.Neutral, hints.TurnOff, click, textSize: 18f);
+        return hints;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Terminus.Content.Traffic;
+
+public enum CarBody
+{
+    Sedan,
+    Hatchback,
+    Van,
+    Pickup,
+    Taxi,
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Terminus.Engine.Vehicles;
+
+/// <summary>
+/// The autopilot's path on the ground: a polyline from the start through the waypoints to the
+/// run-in point and the stop point, continued straight past the stop so the look-ahead point
+/// never runs out. Tracks the nearest point moving forward only, so a path that doubles back
+/// does not confuse it.
+/// </summary>
+internal sealed class AutopilotPath
+{
+    private const float Extension = 40f;
+    private readonly List<Vector3> _points = new();
+    private readonly List<float> _lengths = new(); // arc length at each point
+    private int _segment;
+    private float _stopLength;
+
+    public readonly record struct Tracking(Vector3 LookAheadPoint, float RemainingToStop, float Deviation, bool SharpTurnAhead);
+
+    public void Build(Vector3 start, IReadOnlyList<Vector3> waypoints, Vector3 runIn, Vector3 stop, Vector3 forward)
+    {
+        _points.Clear();
+        _lengths.Clear();
+        AddPoint(start);
+        for (int i = 0; i < waypoints.Count; i++) AddPoint(waypoints[i]);
+        AddPoint(runIn);
+        AddPoint(stop);
+        _stopLength = _lengths[^1];
+        AddPoint(stop + forward * Extension);
+        _segment = 0;
+    }
+
+    private void AddPoint(Vector3 p)
+    {
+        p.Y = 0f;
+        if (_points.Count > 0 && Vector3.DistanceSquared(_points[^1], p) < 0.25f) return;
+        _lengths.Add(_points.Count == 0 ? 0f : _lengths[^1] + Vector3.Distance(_points[^1], p));
+        _points.Add(p);
+    }
+
+    public Tracking Track(Vector3 position, float lookAhead)
+    {
+        position.Y = 0f;
+        // Search the current segment and a few ahead for the nearest point.
+        float best = float.MaxValue, bestS = 0f;
+        int bestSeg = _segment;
+        for (int i = _segment; i < _points.Count - 1 && i < _segment + 4; i++)
+        {
+            var a = _points[i];
+            var b = _points[i + 1];
+            var ab = b - a;
+            float len = ab.Length();
+            float t = len > 0f ? Math.Clamp(Vector3.Dot(position - a, ab) / (len * len), 0f, 1f) : 0f;
+            var q = a + ab * t;
+            float d = Vector3.Distance(position, q);
+            if (d < best - 0.01f)
+            {
+                best = d;
+                bestS = _lengths[i] + len * t;
+                bestSeg = i;
+            }
+        }
+        _segment = bestSeg;
+        // On the last straight, measure the distance to the stop along the axis (it goes negative past it).
+        float remaining = _stopLength - bestS;
+        if (bestSeg >= _points.Count - 3)
+        {
+            var stop = _points[^2];
+            var dir = Vector3.Normalize(_points[^1] - stop);
+            remaining = Vector3.Dot(stop - position, dir);
+        }
+        var look = PointAt(bestS + lookAhead);
+        bool sharp = TurnBetween(bestS, bestS + lookAhead + 6f) > 25f;
+        return new Tracking(look, remaining, best, sharp);
+    }
+
+    private Vector3 PointAt(float s)
+    {
+        for (int i = 0; i < _points.Count - 1; i++)
+        {
+            if (s > _lengths[i + 1]) continue;
+            float len = _lengths[i + 1] - _lengths[i];
+            float t = len > 0f ? (s - _lengths[i]) / len : 0f;
+            return Vector3.Lerp(_points[i], _points[i + 1], t);
+        }
+        return _points[^1];
+    }
+
+    private Vector3 DirectionAt(float s)
+    {
+        for (int i = 0; i < _points.Count - 1; i++)
+            if (s <= _lengths[i + 1]) return Vector3.Normalize(_points[i + 1] - _points[i]);
+        return Vector3.Normalize(_points[^1] - _points[^2]);
+    }
+
+    private float TurnBetween(float s0, float s1)
+    {
+        var a = DirectionAt(s0);
+        var b = DirectionAt(s1);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) * 180f / MathF.PI;
+    }
+}

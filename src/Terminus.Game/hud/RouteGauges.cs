@@ -1,0 +1,113 @@
+using System.Numerics;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
+using Terminus.Game.Menus;
+using Terminus.Game.Zones;
+
+namespace Terminus.Game.Hud;
+
+/// <summary>
+/// The driving gauges of the HUD: the speed in the player's unit, the next target of the
+/// route with its distance, and an arrow over the bus that points at it. The target is the
+/// marker that the route signs show for the current stage.
+/// </summary>
+public sealed class RouteGauges : Behaviour
+{
+    public UiText? Speed;
+    public UiText? SpeedUnit;
+    public UiText? NextTarget;
+    public UiText? Distance;
+
+    /// <summary>The box of the target name and distance; hidden in a scene without route signs.</summary>
+    public SceneObject? TargetPanel;
+
+    /// <summary>A 3D arrow (pointing along +z) kept over the bus and turned toward the target.</summary>
+    public SceneObject? Arrow;
+    public float ArrowHeight = 5.5f;
+
+    private SingleLevelManager? _signs;
+    private VehicleController? _bus;
+    private bool _mph;
+    private int _shownSpeed = -1;
+    private int _shownDistance = -1;
+    private int _shownStage = -1;
+
+    protected override void OnStart()
+    {
+        _mph = GameOptions.SpeedInMph(Runtime.Store);
+        if (SpeedUnit is not null) SpeedUnit.Text = _mph ? "mph" : "km/h";
+        _signs = Scene.FindComponent<SingleLevelManager>();
+        TargetPanel?.SetActive(_signs is not null);
+    }
+
+    protected override void OnUpdate()
+    {
+        // The controller is disabled during door scenes; keep the one found while driving.
+        if (_bus is null || _bus.State == BehaviourState.Destroyed) _bus = VehicleController.FindActive(Scene);
+        var bus = _bus;
+        if (bus is null) return;
+
+        float kmh = bus.SpeedKmh;
+        int speed = (int)MathF.Round(_mph ? kmh / 1.609344f : kmh);
+        if (speed != _shownSpeed && Speed is not null)
+        {
+            _shownSpeed = speed;
+            Speed.Text = NumberTexts.Of(speed);
+        }
+
+        int stage = SingleLevelManager.Signs;
+        var target = TargetOf(stage);
+        if (stage != _shownStage)
+        {
+            _shownStage = stage;
+            _shownDistance = -1;
+            if (NextTarget is not null) NextTarget.Text = TargetName(stage);
+        }
+
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            Arrow?.SetActive(false);
+            if (Distance is not null && _shownDistance != -2) { _shownDistance = -2; Distance.Text = ""; }
+            return;
+        }
+
+        var from = bus.Owner.Position;
+        var to = target.Position;
+        var flat = new Vector2(to.X - from.X, to.Z - from.Z);
+        // Tens of metres: steady enough to read while driving.
+        int metres = (int)(MathF.Round(flat.Length() / 10f) * 10f);
+        if (metres != _shownDistance && Distance is not null)
+        {
+            _shownDistance = metres;
+            Distance.Text = NumberTexts.Metres(metres);
+        }
+
+        if (Arrow is not null)
+        {
+            Arrow.SetActive(true);
+            Arrow.Position = from + new Vector3(0, ArrowHeight, 0);
+            if (flat.LengthSquared() > 0.01f)
+                Arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Y));
+        }
+    }
+
+    private SceneObject? TargetOf(int stage) => _signs is null ? null : stage switch
+    {
+        0 => _signs.WaitingSign,
+        3 => _signs.BusStop1,
+        4 => _signs.BusStop2,
+        1 => _signs.ParkingSign,
+        _ => null,
+    };
+
+    public static string TargetName(int stage) => stage switch
+    {
+        0 => "Waiting zone",
+        3 => "Bus stop 1",
+        4 => "Bus stop 2",
+        1 => "End terminal",
+        2 => "Route done",
+        _ => "",
+    };
+}

@@ -1,0 +1,61 @@
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+using Terminus.Game.Core;
+using Terminus.Game.Menus;
+using Terminus.Game.Zones;
+
+namespace Terminus.Game.Hud;
+
+/// <summary>
+/// Short hints that teach the order of a route, shown on the first level only (and only
+/// while the route hints option is on). The hint follows the route stage.
+/// </summary>
+public sealed class RouteHints : Behaviour
+{
+    public SceneObject? Panel;
+    public UiText? Hint;
+
+    private bool _active;
+    private int _shownStage = -1;
+
+    protected override void OnStart()
+    {
+        var store = Runtime.Store;
+        _active = store.GetInt(SavedKeys.Levelno1) <= 1 && GameOptions.RouteHints(store);
+        Panel?.SetActive(_active);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_active) return;
+        int stage = SingleLevelManager.Signs;
+        if (stage == _shownStage) return;
+        _shownStage = stage;
+        if (Hint is not null) Hint.Text = HintFor(stage);
+    }
+
+    /// <summary>Hides the hints for the rest of this level (the panel's close button).</summary>
+    public void Close()
+    {
+        _active = false;
+        Panel?.SetActive(false);
+    }
+
+    /// <summary>Hides them for good (the panel's "don't show again" button).</summary>
+    public void TurnOff()
+    {
+        Runtime.Store.SetFloat(GameOptions.RouteHintsKey, 0f);
+        Close();
+    }
+
+    // Broken into short lines by hand: labels do not wrap.
+    public static string HintFor(int stage) => stage switch
+    {
+        0 => "Drive into the green waiting zone\nand stop wholly inside it.\nWait for the bar to fill,\nthen open the doors.",
+        3 => "When everyone is aboard,\nclose the doors. Then follow\nthe arrows to bus stop 1.",
+        4 => "Park wholly inside the zone\nof bus stop 2, wait for the bar,\nthen open the doors.",
+        1 => "Close the doors and follow\nthe arrows to the end terminal.\nPark inside its zone.",
+        2 => "Open the doors and let\neverybody off. Route done!",
+        _ => "",
+    };
+}

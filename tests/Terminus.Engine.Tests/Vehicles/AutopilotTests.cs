@@ -1,0 +1,73 @@
+using System.Numerics;
+using Terminus.Engine.Physics;
+using Terminus.Engine.Vehicles;
+using Xunit.Abstractions;
+
+namespace Terminus.Engine.Tests.Vehicles;
+
+public class AutopilotTests(ITestOutputHelper output)
+{
+    // From the start facing +z: 45 m ahead, a right turn, and a box along it facing +x.
+    // Three metres to spare at each end, as a bus stop bay would give. An articulated bus
+    // needs a longer straight after the turn for its trailer to line up.
+    private static ParkingTarget BoxFor(VehicleTuning t) => t.Articulated
+        ? new(new Vector3(55, 0, 45), new Vector2(4f, 27f), 90f)
+        : new(new Vector3(35, 0, 45), new Vector2(4f, 18f), 90f);
+    private static readonly Vector3[] Corner = [new Vector3(0, 0, 45)];
+
+    private (DrivingFixture F, Autopilot Pilot) Start(VehicleTuning tuning)
+    {
+        var f = new DrivingFixture(tuning);
+        f.Bus.Owner.Position = new Vector3(0, 0.05f, 0);
+        f.Host.RunFor(1f);
+        var pilot = f.Bus.Owner.AddComponent<Autopilot>();
+        pilot.Drive(Corner, BoxFor(tuning));
+        return (f, pilot);
+    }
+
+    [Theory]
+    [MemberData(nameof(VehicleFeelTests.Buses), MemberType = typeof(VehicleFeelTests))]
+    public void Parks_wholly_inside_the_box_after_a_right_angle_turn_within_40_s(string name, VehicleTuning tuning)
+    {
+        var (f, pilot) = Start(tuning);
+        f.Host.RunUntil(() => pilot.Status != AutopilotState.Driving, 60f);
+        var p = f.Bus.Owner.Position;
+        output.WriteLine($"{name}: {pilot.Status} {pilot.FailureReason} after {pilot.ElapsedSeconds:0.0} s at ({p.X:0.00}, {p.Z:0.00}), heading error {BoxFor(tuning).HeadingError(f.Bus.Owner.Forward):0.0} deg");
+        if (f.Bus.Trailer is { } tr)
+            output.WriteLine($"trailer at ({tr.Owner.Position.X:0.00}, {tr.Owner.Position.Z:0.00}), heading error {BoxFor(tuning).HeadingError(tr.Owner.Forward):0.0} deg");
+        Assert.Equal(AutopilotState.Arrived, pilot.Status);
+        Assert.True(pilot.ElapsedSeconds < 40f);
+        Assert.True(pilot.IsInsideTarget());
+        Assert.True(f.Bus.SpeedKmh < 0.2f);
+        // It stays parked.
+        f.Host.RunFor(3f);
+        Assert.True(pilot.IsInsideTarget());
+    }
+
+    [Fact]
+    public void Two_runs_from_the_same_start_end_in_the_same_place()
+    {
+        var ends = new List<Vector3>();
+        for (int run = 0; run < 2; run++)
+        {
+            var (f, pilot) = Start(VehicleTuning.CityBus);
+            f.Host.RunUntil(() => pilot.Status != AutopilotState.Driving, 60f);
+            ends.Add(f.Bus.Owner.Position);
+        }
+        Assert.Equal(ends[0], ends[1]);
+    }
+
+    [Fact]
+    public void A_wall_across_the_road_leaves_it_stuck_and_it_says_so()
+    {
+        var (f, pilot) = Start(VehicleTuning.CityBus);
+        var wall = f.Host.Runtime.Scene.CreateObject("wall");
+        wall.LocalPosition = new Vector3(0, 1.5f, 25);
+        wall.AddComponent(new Collider { Size = new Vector3(20, 3, 1) });
+        string? reason = null;
+        pilot.OnFailed += r => reason = r;
+        f.Host.RunUntil(() => pilot.Status != AutopilotState.Driving, 60f);
+        Assert.Equal(AutopilotState.Failed, pilot.Status);
+        Assert.Equal("stuck", reason);
+    }
+}

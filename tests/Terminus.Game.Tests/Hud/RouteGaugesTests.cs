@@ -1,0 +1,132 @@
+using System.Numerics;
+using Terminus.Engine.Physics;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
+using Terminus.Game.Core;
+using Terminus.Game.Hud;
+using Terminus.Game.Menus;
+using Terminus.Game.Tests.Menus;
+using Terminus.Game.Zones;
+
+namespace Terminus.Game.Tests.Hud;
+
+[Collection(GameStatics.Name)]
+public sealed class RouteGaugesTests
+{
+    private sealed class Rig
+    {
+        public RouteGauges Gauges = null!;
+        public SingleLevelManager Signs = null!;
+        public SceneObject Arrow = null!;
+    }
+
+    private static (MenuWorld World, Rig Rig) Start(Action<Terminus.Engine.Storage.SavedStore>? seed = null)
+    {
+        var rig = new Rig();
+        var world = MenuWorld.Create(scene =>
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.LocalPosition = new Vector3(0, -0.5f, 0);
+            var box = ground.AddComponent<Collider>();
+            box.Shape = ColliderShape.Box;
+            box.Size = new Vector3(400, 1, 400);
+            SimpleVehicle.Build(scene, "Bus", VehicleTuning.CityBus, Vector3.Zero, Quaternion.Identity, Tags.Player);
+
+            var level = scene.CreateObject("Signs");
+            rig.Signs = level.AddComponent<SingleLevelManager>();
+            rig.Signs.WaitingSign = Marker(scene, "Waiting", new Vector3(0, 0, 120));
+            rig.Signs.BusStop1 = Marker(scene, "Stop1", new Vector3(300, 0, 0));
+            rig.Signs.BusStop2 = Marker(scene, "Stop2", new Vector3(0, 0, -50));
+            rig.Signs.ParkingSign = Marker(scene, "End", new Vector3(40, 0, 30));
+            rig.Signs.DirectionPoints = scene.CreateObject("Arrows");
+
+            var hud = scene.CreateObject("Hud");
+            rig.Gauges = hud.AddComponent<RouteGauges>();
+            rig.Gauges.Speed = MenuWorld.Label(scene, "Speed", hud);
+            rig.Gauges.SpeedUnit = MenuWorld.Label(scene, "Unit", hud);
+            rig.Gauges.NextTarget = MenuWorld.Label(scene, "Target", hud);
+            rig.Gauges.Distance = MenuWorld.Label(scene, "Distance", hud);
+            rig.Arrow = rig.Gauges.Arrow = scene.CreateObject("Arrow");
+        }, seed);
+        world.Frames(2);
+        return (world, rig);
+    }
+
+    private static SceneObject Marker(Scene scene, string name, Vector3 at)
+    {
+        var o = scene.CreateObject(name);
+        o.Position = at;
+        return o;
+    }
+
+    [Fact]
+    public void The_gauges_name_the_next_target_of_each_stage_with_its_distance_and_point_at_it()
+    {
+        var (world, rig) = Start();
+        var g = rig.Gauges;
+        Assert.Equal("0", g.Speed!.Text);
+        Assert.Equal("km/h", g.SpeedUnit!.Text);
+        Assert.Equal("Waiting zone", g.NextTarget!.Text);
+        Assert.Equal("120 m", g.Distance!.Text);
+        Assert.Equal(0f, Vector3.Transform(Vector3.UnitZ, rig.Arrow.Rotation).X, 0.01f); // straight ahead
+
+        (int Stage, string Name, string Metres)[] stages = { (3, "Bus stop 1", "300 m"), (4, "Bus stop 2", "50 m"), (1, "End terminal", "50 m") };
+        foreach (var (stage, name, metres) in stages)
+        {
+            SingleLevelManager.Signs = stage;
+            world.Frames(1);
+            Assert.Equal(name, g.NextTarget.Text);
+            Assert.Equal(metres, g.Distance.Text);
+        }
+        SingleLevelManager.Signs = 3;
+        world.Frames(1);
+        Assert.Equal(1f, Vector3.Transform(Vector3.UnitZ, rig.Arrow.Rotation).X, 0.01f); // bus stop 1 lies along +x
+
+        SingleLevelManager.Signs = 2;
+        world.Frames(1);
+        Assert.Equal("Route done", g.NextTarget.Text);
+        Assert.Equal("", g.Distance.Text);
+        Assert.False(rig.Arrow.ActiveSelf);
+    }
+
+    [Fact]
+    public void Speed_shows_in_miles_when_the_player_asks()
+    {
+        var (_, rig) = Start(store => store.SetFloat(GameOptions.SpeedUnitsKey, 1f));
+        Assert.Equal("mph", rig.Gauges.SpeedUnit!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, false)]
+    [InlineData(1, false, false)]
+    public void Route_hints_show_on_the_first_level_only_while_the_option_is_on(int level, bool hintsOn, bool shown)
+    {
+        RouteHints hints = null!;
+        var world = MenuWorld.Create(scene =>
+        {
+            scene.CreateObject("Signs").AddComponent<SingleLevelManager>();
+            var o = scene.CreateObject("Hints");
+            hints = o.AddComponent<RouteHints>();
+            hints.Panel = o;
+            hints.Hint = MenuWorld.Label(scene, "Hint", o);
+        }, store =>
+        {
+            if (level > 0) store.SetInt(SavedKeys.Levelno1, level);
+            if (!hintsOn) store.SetFloat(GameOptions.RouteHintsKey, 0f);
+        });
+        world.Frames(1);
+        Assert.Equal(shown, hints.Panel!.ActiveSelf);
+        if (!shown) return;
+        Assert.Contains("waiting zone", hints.Hint!.Text);
+        SingleLevelManager.Signs = 3;
+        world.Frames(1);
+        Assert.Contains("close the doors", hints.Hint.Text);
+
+        hints.TurnOff();
+        Assert.False(hints.Panel.ActiveSelf);
+        Assert.False(GameOptions.RouteHints(world.Store));
+    }
+}

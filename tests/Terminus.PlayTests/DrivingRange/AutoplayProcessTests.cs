@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Terminus.PlayTests.DrivingRange;
+
+// The game itself, started as `terminus --headless --autoplay --scene DrivingRange`.
+public class AutoplayProcessTests
+{
+    [Fact]
+    public void A_headless_autoplay_run_prints_parked_as_its_last_line_and_exits_0()
+    {
+        var (code, stdout) = RunGame("--headless", "--autoplay", "--scene", "DrivingRange");
+        var last = stdout.TrimEnd().Split('\n')[^1];
+        using var doc = JsonDocument.Parse(last);
+        var root = doc.RootElement;
+        Assert.Equal("parked", root.GetProperty("result").GetString());
+        Assert.InRange(root.GetProperty("game_seconds").GetDouble(), 5, 40);
+        Assert.True(root.GetProperty("wall_seconds").GetDouble() > 0);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void A_scene_without_an_autopilot_reports_failed_and_exits_non_zero()
+    {
+        var (code, stdout) = RunGame("--headless", "--autoplay", "--scene", "PhysicsStress");
+        using var doc = JsonDocument.Parse(stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("failed", doc.RootElement.GetProperty("result").GetString());
+        Assert.NotEqual(0, code);
+    }
+
+    private static (int Code, string Stdout) RunGame(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var data = Path.Combine(Path.GetTempPath(), "terminus-play", Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(data);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(data);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not finish within 120 s.");
+        }
+        p.WaitForExit();
+        _ = stderr.GetAwaiter().GetResult();
+        return (p.ExitCode, stdout.GetAwaiter().GetResult());
+    }
+
+    // The game is built beside the solution, in the same configuration as these tests.
+    private static string GameDll()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        string config = dir.Parent!.Name;
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Terminus.slnx"))) dir = dir.Parent;
+        if (dir is null) throw new InvalidOperationException("The solution folder was not found above the tests.");
+        var dll = Path.Combine(dir.FullName, "src", "Terminus.App", "bin", config, "net10.0", "terminus.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("Build the game first.", dll);
+        return dll;
+    }
+}

@@ -33,6 +33,21 @@ public sealed class WindowSmokeTests
         Assert.NotEqual(png.Rgb(640, 40), png.Rgb(640, 700));
     }
 
+    [WindowFact]
+    public void Drawing_the_sandbox_allocates_nothing_per_steady_frame()
+    {
+        var dir = GameProcess.TempFolder("window-bench");
+        string[] args = ["--bench", "--scene", "Sandbox", "--data-dir", dir];
+        var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
+        for (int attempt = 0; attempt < 2 && WindowFactAttribute.UseXvfb && ServerTrouble(result); attempt++)
+            result = GameProcess.Run(args, underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
+        using var json = System.Text.Json.JsonDocument.Parse(result.Stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("window", json.RootElement.GetProperty("mode").GetString());
+        Assert.Equal(0, json.RootElement.GetProperty("alloc_bytes_per_frame").GetDouble());
+    }
+
     private static bool ServerTrouble(GameProcess.Result r) =>
         r.ExitCode == RaylibHost.NoDisplayExitCode || (r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed", StringComparison.Ordinal));
 }

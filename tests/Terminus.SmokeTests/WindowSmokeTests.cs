@@ -1,3 +1,5 @@
+using Terminus.Engine.Raylib;
+
 namespace Terminus.SmokeTests;
 
 /// <summary>The real window: the game opens it, draws the Sandbox, saves a screenshot and exits.</summary>
@@ -9,9 +11,12 @@ public sealed class WindowSmokeTests
     {
         var dir = GameProcess.TempFolder("window");
         var shot = Path.Combine(dir, "shots", "sandbox.png");
-        var result = GameProcess.Run(
-            ["--scene", "Sandbox", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")],
-            underXvfb: WindowFactAttribute.UseXvfb);
+        string[] args = ["--scene", "Sandbox", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")];
+        var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
+        // Two xvfb-run -a started at once can pick the same display number; the loser gets no
+        // window and says so (exit 2). That is the machine, not the game: try again.
+        for (int attempt = 0; attempt < 2 && result.ExitCode == RaylibHost.NoDisplayExitCode && WindowFactAttribute.UseXvfb; attempt++)
+            result = GameProcess.Run(args, underXvfb: true);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{result.Stderr}");

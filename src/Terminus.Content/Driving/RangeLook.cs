@@ -43,7 +43,7 @@ internal static class RangeLook
     }
 
     /// <summary>A traffic cone: a small loose body that the bus can knock over.</summary>
-    public static SceneObject Cone(Scene scene, Vector3 position, bool asleep = true)
+    public static SceneObject Cone(Scene scene, Vector3 position)
     {
         var o = scene.CreateObject("Cone");
         o.Tag = "VLC_Cone";
@@ -54,7 +54,6 @@ internal static class RangeLook
         o.AddComponent(new MeshRenderer { Mesh = mb.Build("Range.Cone"), Material = Plain, BlobShadow = true });
         o.AddComponent(new Collider { Size = new Vector3(0.34f, 0.7f, 0.34f), Center = new Vector3(0, 0.35f, 0) });
         o.AddComponent(new Body { Mass = 3f, CenterOfMass = new Vector3(0, 0.2f, 0) });
-        _ = asleep;
         return o;
     }
 }

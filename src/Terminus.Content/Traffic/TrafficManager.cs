@@ -41,6 +41,15 @@ public sealed class TrafficManager : Behaviour
         return control;
     }
 
+    /// <summary>Seconds ahead that a car looks for the bus coming into its junction.</summary>
+    public float JunctionForesight = 4f;
+
+    internal bool BusNearJunction(int junctionId)
+    {
+        var p = Map!.Junctions[junctionId].Position;
+        return Sensor.BusNear(new System.Numerics.Vector2(p.X, p.Z), RoadMetrics.HalfWidth + RoadMetrics.CornerRadius, RoadMetrics.JunctionReach + 4f, JunctionForesight);
+    }
+
     protected override void OnStart()
     {
         _rng = new Random(Seed);

@@ -150,6 +150,7 @@ public sealed class Body : Component
     internal Body? IgnoreCollisionsWith { get; set; }
     internal int ShapeCount { get; set; }
     internal bool Nested { get; set; }
+    internal bool KinematicMoving { get; set; }
 
     private void Changed(bool rebuildMass)
     {

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> _onEndCollide;
     private readonly List<(Arbiter Arbiter, Collider A, Collider B)> _begun = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
-    private readonly List<(TriggerVolume? Volume, Collider Collider)> _pendingLeaves = new();
+    private readonly List<Collider> _pendingLeaves = new();
     // Jitter keeps one arbiter per pair of shapes; a collider may have many shapes (a triangle
     // mesh), so touches are counted per pair of colliders and only the first one is reported.
     private readonly Dictionary<Arbiter, (Collider A, Collider B)> _touching = new();
@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
     {
         if (_reporting && report)
         {
-            _pendingLeaves.Add((null, c));
+            _pendingLeaves.Add(c);
             return;
         }
         for (int i = 0; i < _triggers.Count; i++)
@@ -217,7 +217,7 @@ public sealed partial class PhysicsWorld
     {
         _reporting = false;
         // Handlers may deactivate more while we send these; go until none is left.
-        for (int i = 0; i < _pendingLeaves.Count; i++) LeaveAll(_pendingLeaves[i].Collider, report: true);
+        for (int i = 0; i < _pendingLeaves.Count; i++) LeaveAll(_pendingLeaves[i], report: true);
         _pendingLeaves.Clear();
     }
 

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
             else if (!live && b.Rigid is not null) DestroyRigid(b);
         }
 
-        // Rebuilding may mark more (a body's colliders); loop until settled.
+        // Made bodies have marked their colliders above; rebuilding marks nothing new.
         for (int i = 0; i < _dirty.Count; i++) Rebuild(_dirty[i]);
         _dirty.Clear();
 

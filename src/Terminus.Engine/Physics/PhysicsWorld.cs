@@ -159,7 +159,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         long start = TimeProvider.System.GetTimestamp();
         Sync();
-        SyncMovedObjects();
+        SyncMovedObjects(dt);
         ApplyPendingForces(dt);
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].OnPhysicsStep(dt);
         _world.Step(dt, false);
@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld : IDisposable
         LastStepTicks = TimeProvider.System.GetTimestamp() - start;
     }
 
-    private void SyncMovedObjects()
+    private void SyncMovedObjects(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -178,10 +178,22 @@ public sealed partial class PhysicsWorld : IDisposable
             var r = b.Rigid;
             if (r is null) continue;
             int v = b.Owner.TransformVersion;
-            if (v == b.SyncedVersion) continue;
+            if (v == b.SyncedVersion)
+            {
+                // A kinematic body whose object stopped moving stops too.
+                if (b.KinematicMoving)
+                {
+                    r.Velocity = JVector.Zero;
+                    r.AngularVelocity = JVector.Zero;
+                    b.KinematicMoving = false;
+                }
+                continue;
+            }
             b.SyncedVersion = v;
             var rot = b.Owner.Rotation;
-            r.Position = JitterConvert.ToJitter(b.Owner.Position + Vector3.Transform(b.CenterOfMass, rot));
+            var target = b.Owner.Position + Vector3.Transform(b.CenterOfMass, rot);
+            if (b.IsKinematic && MoveKinematic(b, r, target, rot, dt)) continue;
+            r.Position = JitterConvert.ToJitter(target);
             r.Orientation = JitterConvert.ToJitter(rot);
             if (!b.IsKinematic) r.SetActivationState(true);
         }
@@ -194,6 +206,26 @@ public sealed partial class PhysicsWorld : IDisposable
             c.Holder.Position = JitterConvert.ToJitter(c.Owner.Position);
             c.Holder.Orientation = JitterConvert.ToJitter(c.Owner.Rotation);
         }
+    }
+
+    /// <summary>
+    /// A kinematic body moved a short way by code or a tween gets the velocity that carries it
+    /// there within the step, so it pushes what it meets instead of jumping into it.
+    /// </summary>
+    private static bool MoveKinematic(Body b, Jitter2.Dynamics.RigidBody r, Vector3 target, Quaternion rot, float dt)
+    {
+        var delta = target - JitterConvert.ToNumerics(r.Position);
+        if (delta.LengthSquared() > 25f) return false; // a teleport: put it there
+        var turn = rot * Quaternion.Inverse(JitterConvert.ToNumerics(r.Orientation));
+        if (turn.W < 0f) turn = -turn;
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        var spin = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+        r.Velocity = JitterConvert.ToJitter(delta / dt);
+        r.AngularVelocity = JitterConvert.ToJitter(spin);
+        r.SetActivationState(true);
+        b.KinematicMoving = true;
+        return true;
     }
 
     private void ApplyPendingForces(float dt)

@@ -124,7 +124,7 @@ public sealed class Autopilot : Behaviour
         var track = _path.Track(rear, LookAhead(speed));
         float remaining = track.RemainingToStop;
 
-        if (!held && CheckFailure(track, remaining, speed, dt)) return;
+        if (!held && CheckFailure(track, remaining, dt)) return;
 
         // Steering: pure pursuit from the rear axle towards the look-ahead point.
         var toGoal = track.LookAheadPoint - rear;
@@ -163,7 +163,7 @@ public sealed class Autopilot : Behaviour
         }
     }
 
-    private bool CheckFailure(in AutopilotPath.Tracking track, float remaining, float speed, float dt)
+    private bool CheckFailure(in AutopilotPath.Tracking track, float remaining, float dt)
     {
         if (remaining < _bestRemaining - 0.05f)
         {
@@ -177,7 +177,6 @@ public sealed class Autopilot : Behaviour
         if (_noProgressFor > StuckSeconds) return Finish(AutopilotState.Failed, "stuck");
         if (track.Deviation > OffCourseDistance) return Finish(AutopilotState.Failed, "off course");
         if (TimeLimitSeconds > 0f && _drivingFor > TimeLimitSeconds) return Finish(AutopilotState.Failed, "timed out");
-        _ = speed;
         return false;
     }
 

@@ -109,7 +109,8 @@ internal sealed class VehicleDynamics
             float c = (w.OnTrailer ? t.SuspensionDamping * t.TrailerMass / 12000f * 2f : t.SuspensionDamping * springScale);
             float spring = MathF.Max(0f, k * compression - c * Vector3.Dot(pv, up));
             w.Load = spring;
-            n = Add(n, wb, up * (spring * dt), contact);
+            // Along the ground's normal: a bus pitched on its springs is not pushed along the road.
+            n = Add(n, wb, hit.Normal * (spring * dt), contact);
 
             // Tyre axes: the wheel's heading projected on the ground.
             float steerDeg = w.Steered ? _steer * maxSteer : 0f;

@@ -76,17 +76,25 @@ public class VehicleFeelTests(ITestOutputHelper output)
         Assert.True(turned > 20f || f.Bus.SpeedKmh < 45f, "the bus should have turned");
     }
 
-    [Fact]
-    public void At_rest_without_pedals_the_bus_neither_creeps_nor_jitters()
+    [Theory]
+    [MemberData(nameof(Buses))]
+    public void At_rest_without_pedals_the_bus_neither_creeps_nor_jitters(string name, VehicleTuning tuning)
     {
-        var f = new DrivingFixture();
-        f.Host.RunFor(2f);
+        var f = new DrivingFixture(tuning);
+        // Near the origin, where a float position can show a tenth of a millimetre.
+        f.Bus.Owner.Position = new Vector3(0, 0.05f, 0);
+        f.Host.RunFor(3f);
         var start = f.Position;
         var rot = f.Bus.Owner.Rotation;
-        f.Host.RunFor(10f);
+        float worst = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            f.Host.RunFrames(1);
+            worst = MathF.Max(worst, Vector3.Distance(start, f.Position));
+        }
         float moved = Vector3.Distance(start, f.Position);
-        output.WriteLine($"at rest: moved {moved * 1000:0.00} mm in 10 s, speed {f.Bus.SpeedKmh:0.000} km/h");
-        Assert.True(moved < 0.005f, $"{moved} m");
+        output.WriteLine($"{name} at rest: moved {moved * 1000:0.000} mm in 10 s, never more than {worst * 1000:0.000} mm from where it stood");
+        Assert.True(worst < 0.001f, $"{worst * 1000:0.000} mm");
         Assert.True(Quaternion.Dot(rot, f.Bus.Owner.Rotation) > 0.99999f);
     }
 

@@ -1,3 +1,5 @@
+using Terminus.Engine.Raylib;
+
 namespace Terminus.SmokeTests;
 
 /// <summary>The real window: the game opens it, draws the Sandbox, saves a screenshot and exits.</summary>
@@ -9,9 +11,12 @@ public sealed class WindowSmokeTests
     {
         var dir = GameProcess.TempFolder("window");
         var shot = Path.Combine(dir, "shots", "sandbox.png");
-        var result = GameProcess.Run(
-            ["--scene", "Sandbox", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")],
-            underXvfb: WindowFactAttribute.UseXvfb);
+        string[] args = ["--scene", "Sandbox", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")];
+        var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
+        // A server number another run took at the same moment gives no window (the game exits
+        // 2) or no server (xvfb-run says so). That is the machine, not the game: try again.
+        for (int attempt = 0; attempt < 2 && WindowFactAttribute.UseXvfb && ServerTrouble(result); attempt++)
+            result = GameProcess.Run(args, underXvfb: true);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{result.Stderr}");
@@ -27,4 +32,22 @@ public sealed class WindowSmokeTests
         // The sky is at the top and the ground below it: they differ.
         Assert.NotEqual(png.Rgb(640, 40), png.Rgb(640, 700));
     }
+
+    [WindowFact]
+    public void Drawing_the_sandbox_allocates_nothing_per_steady_frame()
+    {
+        var dir = GameProcess.TempFolder("window-bench");
+        string[] args = ["--bench", "--scene", "Sandbox", "--data-dir", dir];
+        var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
+        for (int attempt = 0; attempt < 2 && WindowFactAttribute.UseXvfb && ServerTrouble(result); attempt++)
+            result = GameProcess.Run(args, underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
+        using var json = System.Text.Json.JsonDocument.Parse(result.Stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("window", json.RootElement.GetProperty("mode").GetString());
+        Assert.Equal(0, json.RootElement.GetProperty("alloc_bytes_per_frame").GetDouble());
+    }
+
+    private static bool ServerTrouble(GameProcess.Result r) =>
+        r.ExitCode == RaylibHost.NoDisplayExitCode || (r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed", StringComparison.Ordinal));
 }

@@ -5,7 +5,7 @@ namespace Terminus.Content.Cities;
 /// <summary>
 /// What a city is made of, as data: junctions, roads, the lane graph, the blocks and the
 /// named places (terminal bays and bus stops). Traffic drives the lanes; route levels put
-/// their zones on the places and plan the bus's way between them with <see cref="FindRoute(CityPlace, CityPlace, float)"/>.
+/// their zones on the places and plan the bus's way between them with <see cref="FindRoute(CityPlace, CityPlace, float, bool)"/>.
 /// </summary>
 public sealed class CityMap
 {
@@ -103,14 +103,20 @@ public sealed class CityMap
 
     /// <summary>
     /// The way a bus drives from standing in one bay to standing in another: out of the
-    /// first bay forward, along the lanes, and into the second bay from behind.
+    /// first bay forward, easing back into the lane, along the lanes, easing over toward the
+    /// second bay and straight along its centre line into it. With <paramref name="intoBay"/>
+    /// false the route ends on that centre line <see cref="RoutePlanner.RunIn"/> metres behind
+    /// the bay (where a driver lines up; the autopilot adds its own run-in from there).
     /// </summary>
-    public List<Vector3> FindRoute(CityPlace from, CityPlace to, float spacing = 5f)
+    public List<Vector3> FindRoute(CityPlace from, CityPlace to, float spacing = 5f, bool intoBay = true)
     {
         var path = new List<Vector3>();
-        RoutePlanner.AppendBayToBay(this, from, to, path);
+        RoutePlanner.AppendBayToBay(this, from, to, intoBay, path);
         return RoutePlanner.Resample(path, spacing);
     }
+
+    /// <summary>Metres of straight a bus gets on a bay's centre line before the bay (see <see cref="FindRoute(CityPlace, CityPlace, float, bool)"/>).</summary>
+    public static float BayRunIn => RoutePlanner.RunIn;
 
     /// <summary>Length in metres of a waypoint list.</summary>
     public static float PathLength(IReadOnlyList<Vector3> path)

@@ -30,22 +30,47 @@ internal static class RoutePlanner
         path.Add(b.PointAt(sb));
     }
 
-    public static void AppendBayToBay(CityMap map, CityPlace from, CityPlace to, List<Vector3> path)
+    /// <summary>Straight run a bus needs behind a bay before it stops in it.</summary>
+    public const float RunIn = 8f;
+
+    public static void AppendBayToBay(CityMap map, CityPlace from, CityPlace to, bool intoBay, List<Vector3> path)
     {
         var fromLane = map.Lanes[from.LaneId];
         var toLane = map.Lanes[to.LaneId];
         float half = from.BaySize.Y * 0.5f;
         path.Add(from.Position);
-        path.Add(from.Position + from.Forward * half);
-        // Pull out gently: the further the bay sits from the lane, the longer the merge.
+        // Out of the bay forward, then ease back across to the lane.
         float lateral = LateralOffset(fromLane, from);
-        float sOut = MathF.Min(from.LaneDistance + half + 6f + lateral * 1.5f, fromLane.Length);
+        float front = from.LaneDistance + half;
+        float sOut = MathF.Min(front + MathF.Max(lateral * 3f, 10f), fromLane.Length);
+        path.Add(from.Position + from.Forward * half);
+        AppendShift(fromLane, front, sOut, lateral, 0f, path);
+
         float toHalf = to.BaySize.Y * 0.5f;
         float toLateral = LateralOffset(toLane, to);
-        float sIn = MathF.Max(to.LaneDistance - toHalf - 6f - toLateral * 1.6f, 0f);
+        float runInStart = to.LaneDistance - toHalf - RunIn;
+        float sIn = MathF.Max(runInStart - MathF.Max(toLateral * 3.5f, 10f), 0f);
         AppendLanePath(map, fromLane, sOut, toLane, sIn, path);
+        // Ease over into the bay, then the straight run-in along its centre line.
+        AppendShift(toLane, sIn, runInStart, 0f, toLateral, path);
+        path.Add(to.Position - to.Forward * (toHalf + RunIn));
+        if (!intoBay) return;
         path.Add(to.Position - to.Forward * toHalf);
         path.Add(to.Position);
+    }
+
+    // Points along a lane between two distances whose sideways offset (to the lane's right) eases from a to b.
+    private static void AppendShift(Lane lane, float s0, float s1, float a, float b, List<Vector3> path)
+    {
+        const int steps = 6;
+        for (int k = 1; k < steps; k++)
+        {
+            float t = k / (float)steps;
+            float ease = t * t * (3f - 2f * t);
+            var p = lane.PointAt(s0 + (s1 - s0) * t, out var d);
+            var right = new Vector3(d.Z, 0f, -d.X);
+            path.Add(p + right * (a + (b - a) * ease));
+        }
     }
 
     private static float LateralOffset(Lane lane, CityPlace place)

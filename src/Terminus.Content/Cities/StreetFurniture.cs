@@ -27,19 +27,19 @@ internal static class StreetFurniture
             float sideHalf = MathF.Abs(Vector2.Dot(t, half));
             float r = RoadMetrics.CornerRadius;
             float yaw = MathF.Atan2(n.X, n.Y);
-            for (float a = -sideHalf + r + 4f; a <= sideHalf - r - 4f; a += spacing)
+            for (float a = -sideHalf + r + 10f; a <= sideHalf - r - 10f; a += spacing)
             {
                 var p2 = mid + t * a - n * 0.7f;
                 var p = new Vector3(p2.X, RoadMetrics.KerbHeight, p2.Y);
-                bool onApron = b.HasNotch && BlockShaper.SideOf(b.NotchSide) == side && MathF.Abs(a) < b.NotchHalfLength + 3f;
-                if (onApron || ctx.NearBusStop(p, 3f)) continue;
+                bool onApron = b.HasNotch && BlockShaper.SideOf(b.NotchSide) == side && MathF.Abs(a) < b.NotchHalfLength + 8f;
+                if (onApron || ctx.NearBusStop(p, 10f)) continue;
                 PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
                 geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f));
 
                 if (rng.NextDouble() >= treeShare) continue;
                 var q2 = mid + t * (a + spacing * 0.5f) - n * 1.8f;
                 var q = new Vector3(q2.X, RoadMetrics.KerbHeight, q2.Y);
-                if (MathF.Abs(a + spacing * 0.5f) > sideHalf - r - 3f || ctx.NearBusStop(q, 3f)) continue;
+                if (MathF.Abs(a + spacing * 0.5f) > sideHalf - r - 10f || ctx.NearBusStop(q, 10f)) continue;
                 StreetTree(ctx, rng, q);
             }
         }
@@ -72,16 +72,19 @@ internal static class StreetFurniture
         var bodies = ctx.Style.Id == CityId.Downtown
             ? new[] { CarBody.Sedan, CarBody.Taxi, CarBody.Hatchback, CarBody.Van, CarBody.Sedan }
             : new[] { CarBody.Sedan, CarBody.Hatchback, CarBody.Van, CarBody.Pickup, CarBody.Hatchback };
+        // Buses swing across the whole strip on their way into and out of a terminal.
+        var terminalLanes = new HashSet<int>();
+        foreach (var t in ctx.Map.Terminals) terminalLanes.Add(t.Bays[0].LaneId);
         foreach (var lane in ctx.Map.Lanes)
         {
-            if (lane.Kind != LaneKind.Road) continue;
+            if (lane.Kind != LaneKind.Road || terminalLanes.Contains(lane.Id)) continue;
             for (float s = 4f; s <= lane.Length - 4f; s += 6.5f)
             {
                 var c = lane.PointAt(s, out var d);
                 var right = new Vector3(d.Z, 0f, -d.X);
                 var p = c + right * (RoadMetrics.LaneWidth * 0.5f + RoadMetrics.StripWidth * 0.5f + 0.2f);
                 if (rng.NextDouble() >= ctx.Style.ParkedCarShare) continue;
-                if (ctx.NearBusStop(p, 8f) || ctx.NearTerminal(p, 8f)) continue;
+                if (ctx.NearBusStop(p, 26f) || ctx.NearTerminal(p, 8f)) continue;
                 var body = bodies[rng.Next(bodies.Length)];
                 var paint = body == CarBody.Taxi ? ctx.Palette.Cars[0] : CityContext.Pick(rng, ctx.Palette.Cars);
                 float yaw = MathF.Atan2(d.X, d.Z);
@@ -100,7 +103,7 @@ internal static class StreetFurniture
     {
         foreach (var stop in ctx.Map.BusStops)
         {
-            var p = stop.Position + stop.Right * (stop.BaySize.X * 0.5f + 2.4f);
+            var p = stop.Position + stop.Right * (stop.BaySize.X * 0.5f + 3.2f);
             p.Y = RoadMetrics.KerbHeight;
             var face = -stop.Right;
             float yaw = MathF.Atan2(face.X, face.Z);

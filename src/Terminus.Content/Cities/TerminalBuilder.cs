@@ -32,13 +32,13 @@ internal static class TerminalBuilder
             geo.AddBox(col, new Vector3(0.35f, 5.6f, 0.35f));
             PropMeshes.Bench(plain, back - n * 4.2f + f * (s + 4f) + new Vector3(0, y, 0), MathF.Atan2(n.X, n.Z));
         }
-        // Bay numbers on posts at the front of each bay, and the name board over the middle.
+        // Bay boards hang from the canopy's edge, over the front of each bay: nothing stands in the apron.
         foreach (var bay in terminal.Bays)
         {
-            var post = bay.Position + bay.Forward * (bay.BaySize.Y * 0.5f + 1.5f);
-            plain.AddCylinder(post + new Vector3(0, 1.3f, 0), 0.06f, 2.6f, 5, frame, caps: false);
-            plain.AddBox(post + new Vector3(0, 2.5f, 0), StreetFurniture.AxisSize(new Vector3(0.8f, 0.8f, 0.08f), f), ctx.Palette.Accents[1 % ctx.Palette.Accents.Length]);
-            geo.AddBox(post + new Vector3(0, 1.3f, 0), new Vector3(0.2f, 2.6f, 0.2f));
+            var along = Vector3.Dot(bay.Position - back, f) + bay.BaySize.Y * 0.5f - 1f;
+            var hang = back + n * 1.9f + f * along + new Vector3(0, y + 4.9f, 0);
+            plain.AddBox(hang + new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.5f, 0.08f), frame);
+            plain.AddBox(hang, StreetFurniture.AxisSize(new Vector3(0.8f, 0.6f, 0.08f), f), ctx.Palette.Accents[1 % ctx.Palette.Accents.Length]);
         }
         var board = back - n * 0.5f + new Vector3(0, y + 6.8f, 0);
         plain.AddBox(board, StreetFurniture.AxisSize(new Vector3(0.3f, 1.6f, 18f), f), ctx.Palette.Accents[1 % ctx.Palette.Accents.Length]);

@@ -5,13 +5,21 @@ namespace Terminus.Content.Traffic;
 /// <summary>A box in the ground plane (centre, unit axis along its length, half sizes), for traffic's look-ahead.</summary>
 public readonly struct ObstacleBox
 {
-    public ObstacleBox(Vector2 center, Vector2 axis, Vector2 half, object? owner)
+    public ObstacleBox(Vector2 center, Vector2 axis, Vector2 half, object? owner, Vector2 velocity = default, bool isBus = false)
     {
         Center = center;
         Axis = axis;
         Half = half;
         Owner = owner;
+        Velocity = velocity;
+        IsBus = isBus;
     }
+
+    /// <summary>How fast the box moves (the bus's body), in the ground plane.</summary>
+    public Vector2 Velocity { get; }
+
+    /// <summary>The player's bus or its trailer, which traffic gives way to at junctions.</summary>
+    public bool IsBus { get; }
 
     public Vector2 Center { get; }
 
@@ -33,5 +41,5 @@ public readonly struct ObstacleBox
         return MathF.Abs(along) < Half.Y + margin && MathF.Abs(across) < Half.X + margin;
     }
 
-    public ObstacleBox Moved(Vector2 offset) => new(Center + offset, Axis, Half, Owner);
+    public ObstacleBox Moved(Vector2 offset) => new(Center + offset, Axis, Half, Owner, Velocity, IsBus);
 }

@@ -22,6 +22,29 @@ public sealed class ObstacleSensor
     public static bool IsObstacleTag(string tag) =>
         tag is "Player" or "Trailer" or "VLC_Cone" or "Barrier" or "MovingBarrier" or "LowPolyBus";
 
+    /// <summary>
+    /// Whether the bus is in the circle round a junction (<paramref name="inner"/>), or is driving
+    /// toward it and will be within <paramref name="outer"/> inside <paramref name="seconds"/>:
+    /// cars then wait at the line and let it through. A bus standing still outside holds nobody up,
+    /// and nor does one behind the asking car (<paramref name="from"/> facing <paramref name="facing"/>):
+    /// stopping in front of a bus that follows would only get the car hit.
+    /// </summary>
+    public bool BusNear(Vector2 point, float inner, float outer, float seconds, Vector2 from, Vector2 facing)
+    {
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var b = _boxes[i];
+            if (!b.IsBus || Vector2.Dot(b.Center - from, facing) < 0f) continue;
+            float ri = inner + b.Half.Y;
+            if (Vector2.DistanceSquared(b.Center, point) < ri * ri) return true;
+            if (b.Velocity.LengthSquared() < 0.25f) continue;
+            float ro = outer + b.Half.Y;
+            for (float t = 0.5f; t <= seconds; t += 0.5f)
+                if (Vector2.DistanceSquared(b.Center + b.Velocity * t, point) < ro * ro) return true;
+        }
+        return false;
+    }
+
     public void Refresh(Scene scene)
     {
         _boxes.Clear();
@@ -58,13 +81,12 @@ public sealed class ObstacleSensor
         float len = axis.Length();
         axis = len > 1e-4f ? axis / len : Vector2.UnitY;
         var half = new Vector2(size.X * MathF.Abs(scale.X), size.Z * MathF.Abs(scale.Z)) * 0.5f;
-        var box = new ObstacleBox(new Vector2(centre3.X, centre3.Z), axis, half, null);
-        _boxes.Add(box);
-
-        // Where a moving bus will be shortly: traffic yields to that as well.
         var body = c.AttachedBody;
-        if (body is null) return;
-        var v = new Vector2(body.Velocity.X, body.Velocity.Z);
+        var v = body is null ? Vector2.Zero : new Vector2(body.Velocity.X, body.Velocity.Z);
+        bool isBus = o.Tag is "Player" or "Trailer";
+        var box = new ObstacleBox(new Vector2(centre3.X, centre3.Z), axis, half, null, v, isBus);
+        _boxes.Add(box);
+        // Where a moving bus will be shortly: traffic yields to that as well.
         if (v.LengthSquared() > 0.25f) _boxes.Add(box.Moved(v * Foresight));
     }
 }

@@ -23,6 +23,9 @@ public sealed class TrafficCar : Behaviour
     /// <summary>Clearance either side of the car's path that counts as in the way.</summary>
     public const float SideMargin = 0.45f;
 
+    /// <summary>Cars wait this far behind the stop line, leaving a turning bus room to swing.</summary>
+    public const float StopLineSetback = 3f;
+
     private const int PlannedLanes = 3;
     private const float SampleStep = 1.5f;
 
@@ -32,6 +35,7 @@ public sealed class TrafficCar : Behaviour
     private CityMap _map = null!;
     private TrafficManager _manager = null!;
     private JunctionControl? _holding;
+    private bool _passedLine; // on the connector of the junction it holds, or beyond
     private Body? _body;
     private Vector2 _centre;
     private Vector2 _axis = Vector2.UnitY;
@@ -81,15 +85,23 @@ public sealed class TrafficCar : Behaviour
         // Before a junction: stop at the line unless the junction lets us in.
         var lane = _route[0];
         float toEnd = lane.Length - Distance - half;
-        if (lane.Kind == LaneKind.Road && _routeCount > 1 && _holding is null && toEnd < look + 2f)
+        if (lane.Kind == LaneKind.Road && _routeCount > 1 && toEnd < look + 2f)
         {
             var next = _route[1];
             var control = _manager.Junction(next.JunctionId);
-            if (control.TryEnter(this, next.Id)) _holding = control;
-            else if (toEnd - 0.5f < free)
+            // The bus turning in or about to: let it have the junction, while we can still stop.
+            bool canStop = toEnd > Speed * Speed / (2f * EmergencyBraking) + 0.5f;
+            bool busComing = canStop && _manager.BusNearJunction(next.JunctionId, this);
+            if (busComing && _holding is not null && !_passedLine)
             {
-                free = MathF.Max(0f, toEnd - 0.5f + StandingGap);
-                BlockedBy = "junction";
+                _holding.Leave(this);
+                _holding = null;
+            }
+            if (_holding is null && !busComing && control.TryEnter(this, next.Id)) _holding = control;
+            if (_holding is null && toEnd - StopLineSetback < free)
+            {
+                free = MathF.Max(0f, toEnd - StopLineSetback + StandingGap);
+                BlockedBy = busComing ? "bus at junction" : "junction";
             }
         }
 
@@ -170,15 +182,17 @@ public sealed class TrafficCar : Behaviour
                 return;
             }
             Distance -= left.Length;
+            if (left.Kind == LaneKind.Road) _passedLine = true;
             for (int i = 0; i < _routeCount - 1; i++) _route[i] = _route[i + 1];
             _routeCount--;
             PlanAhead();
         }
         // Leave the junction once the whole car is out of it.
-        if (_holding is not null && _route[0].Kind == LaneKind.Road && Distance > Size.Z * 0.5f + 0.5f)
+        if (_holding is not null && _passedLine && _route[0].Kind == LaneKind.Road && Distance > Size.Z * 0.5f + 0.5f)
         {
             _holding.Leave(this);
             _holding = null;
+            _passedLine = false;
         }
     }
 

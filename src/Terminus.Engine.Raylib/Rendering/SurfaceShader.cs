@@ -82,7 +82,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
             tex = LoadTextureFromImage(image);
         }
         if (mipmaps) GenTextureMipmaps(ref tex);
-        SetTextureFilter(tex, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Bilinear within the nearest mip level: trilinear costs a software rasterizer much more for little.
+        SetTextureFilter(tex, TextureFilter.Bilinear);
         SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }

@@ -139,7 +139,8 @@ public sealed class Scene
     /// <summary>The first active object with the tag, in creation order; null when none.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        EnsureUsable($"find tag '{tag}'");
+        // The message is only made when it is needed: finds run every frame.
+        if (_unloading) EnsureUsable($"find tag '{tag}'");
         foreach (var o in _objects)
             if (o.Tag == tag && o.ActiveInHierarchy) return o;
         return null;
@@ -148,7 +149,8 @@ public sealed class Scene
     /// <summary>Adds every active object with the tag to <paramref name="results"/>, in creation order.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
-        EnsureUsable($"find tag '{tag}'");
+        // The message is only made when it is needed: finds run every frame.
+        if (_unloading) EnsureUsable($"find tag '{tag}'");
         foreach (var o in _objects)
             if (o.Tag == tag && o.ActiveInHierarchy) results.Add(o);
     }

@@ -77,7 +77,8 @@ public static class GameOptions
         if (!InputBindings.TryParse(store.GetString(KeyBindingsKey), out var bindings, out var error))
             runtime.Log.Warn($"The saved key bindings could not be read ({error}); the default keys are used.");
         bindings.DeadZone = DeadZone(store);
-        runtime.Bindings = bindings;
+        // In place: the host's input source holds this very instance.
+        runtime.Bindings.CopyFrom(bindings);
     }
 
     public static void SaveBindings(SavedStore store, InputBindings bindings) => store.SetString(KeyBindingsKey, bindings.ToText());

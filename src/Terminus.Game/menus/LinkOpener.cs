@@ -13,6 +13,19 @@ public static class LinkOpener
     /// <summary>The opener behind <see cref="Open"/>; tests put a recorder here.</summary>
     internal static Func<string, bool> Opener { get; set; } = StartDesktopOpener;
 
+    // Set from the opener's exit (another thread) when it started but could not open the page.
+    private static volatile string? _lateFailure;
+
+    /// <summary>A failure the opener reported after it had started, once; null when none.</summary>
+    public static string? TakeLateFailure()
+    {
+        var f = _lateFailure;
+        if (f is not null) _lateFailure = null;
+        return f;
+    }
+
+    internal static void ReportLateFailure(string url) => _lateFailure = $"No program here could open the page {url}";
+
     /// <summary>Opens the page; false (with the reason) when it is no web address or nothing could open it.</summary>
     public static bool Open(string url, out string reason)
     {
@@ -42,9 +55,17 @@ public static class LinkOpener
         info.ArgumentList.Add(url);
         try
         {
-            // Not waited for: the opener hands the page to a browser and exits on its own.
-            using var process = Process.Start(info);
-            return process is not null;
+            // Not waited for: the opener hands the page to a browser and exits on its own; a
+            // failing exit (no browser) is passed on to the menu through TakeLateFailure.
+            var process = new Process { StartInfo = info, EnableRaisingEvents = true };
+            process.Exited += (_, _) =>
+            {
+                if (process.ExitCode != 0) ReportLateFailure(url);
+                process.Dispose();
+            };
+            if (process.Start()) return true;
+            process.Dispose();
+            return false;
         }
         catch (Win32Exception)
         {

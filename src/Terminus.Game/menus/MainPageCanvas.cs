@@ -49,6 +49,15 @@ public sealed class MainPageCanvas : Behaviour
 
     protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= OnRewardCompleted;
 
+    protected override void OnUpdate()
+    {
+        // The desktop opener may start and then find nothing to open the page with.
+        var late = LinkOpener.TakeLateFailure();
+        if (late is null) return;
+        Runtime.Log.Warn(late);
+        if (LinkNotice is not null) LinkNotice.Text = late;
+    }
+
     // A watched video asked for here pays through the vehicle screen that registered last,
     // even though its scene is gone; a live one hears the service itself.
     private void OnRewardCompleted(int rewardId)

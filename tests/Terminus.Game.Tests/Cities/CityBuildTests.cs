@@ -33,37 +33,67 @@ public class CityBuildTests
 
     [Theory]
     [MemberData(nameof(CityRuntime.AllCities), MemberType = typeof(CityRuntime))]
-    public void Nothing_solid_stands_in_a_lane_or_a_bay(CityId id)
+    public void Nothing_solid_stands_in_a_lane_a_bay_or_a_bus_route(CityId id)
     {
         Scene? scene = null;
         CityMap? map = null;
         CityRuntime.Create(s => { scene = s; map = CityBuilder.Build(s, id, trafficCars: 0); });
-        var boxes = new List<(Vector3 Min, Vector3 Max, string Where)>();
-        var colliders = new List<Collider>();
-        scene!.FindComponents(colliders);
-        foreach (var c in colliders)
-        {
-            if (c.Owner.Tag == "NotHurdle" || c.IsTrigger) continue;
-            boxes.Add((c.Center - c.Size / 2, c.Center + c.Size / 2, c.Owner.Name));
-        }
+        var obstacles = new Obstacles(scene!);
 
         // Lanes: a car-wide corridor along every lane, junctions included.
         foreach (var lane in map!.Lanes)
         for (float s = 0; s <= lane.Length; s += 1f)
-        {
-            var p = lane.PointAt(s);
-            foreach (var b in boxes)
-                Assert.False(Near(b.Min, b.Max, p, 1.6f), $"{b.Where} ({b.Min}..{b.Max}) blocks {lane} at {p}");
-        }
+            obstacles.AssertClear(lane.PointAt(s), 1.6f, lane.ToString());
         // Bays: the whole bay box, plus half a metre round it.
         foreach (var place in map.Places)
         for (float a = -place.BaySize.Y / 2; a <= place.BaySize.Y / 2; a += 1f)
         for (float w = -place.BaySize.X / 2; w <= place.BaySize.X / 2; w += 1f)
+            obstacles.AssertClear(place.Position + place.Forward * a + place.Right * w, 0.5f, place.Name);
+        // The way in and out of every bay: a bus-wide corridor along routes from each place to the next ones.
+        var places = map.Places;
+        for (int i = 0; i < places.Count; i++)
+        foreach (var to in new[] { places[(i + 1) % places.Count], places[(i + 7) % places.Count] })
         {
-            var p = place.Position + place.Forward * a + place.Right * w;
-            foreach (var b in boxes)
-                Assert.False(Near(b.Min, b.Max, p, 0.5f), $"{b.Where} stands in {place} at {p}");
+            var route = map.FindRoute(places[i], to, 1f);
+            foreach (var p in route) obstacles.AssertClear(p, 1.6f, $"{places[i].Name} -> {to.Name}");
         }
+    }
+
+    // The solid colliders of a city (not the harmless ground and slabs), bucketed for quick lookups.
+    private sealed class Obstacles
+    {
+        private const float Cell = 10f;
+        private readonly Dictionary<(int, int), List<(Vector3 Min, Vector3 Max, string Where)>> _cells = new();
+
+        public Obstacles(Scene scene)
+        {
+            var colliders = new List<Collider>();
+            scene.FindComponents(colliders);
+            foreach (var c in colliders)
+            {
+                if (c.Owner.Tag == "NotHurdle" || c.IsTrigger) continue;
+                var min = c.Center - c.Size / 2;
+                var max = c.Center + c.Size / 2;
+                // Only what reaches below a bus's roof can be hit (a lamp's arm over the kerb cannot).
+                if (min.Y > 3f) continue;
+                for (int x = Key(min.X - 2f); x <= Key(max.X + 2f); x++)
+                for (int z = Key(min.Z - 2f); z <= Key(max.Z + 2f); z++)
+                {
+                    if (!_cells.TryGetValue((x, z), out var list)) _cells[(x, z)] = list = new();
+                    list.Add((min, max, c.Owner.Name));
+                }
+            }
+        }
+
+        public void AssertClear(Vector3 p, float margin, string what)
+        {
+            if (!_cells.TryGetValue((Key(p.X), Key(p.Z)), out var list)) return;
+            foreach (var b in list)
+                Assert.False(p.X > b.Min.X - margin && p.X < b.Max.X + margin && p.Z > b.Min.Z - margin && p.Z < b.Max.Z + margin,
+                    $"{b.Where} ({b.Min}..{b.Max}) is in the way of {what} at {p}");
+        }
+
+        private static int Key(float v) => (int)MathF.Floor(v / Cell);
     }
 
     [Fact]
@@ -89,7 +119,4 @@ public class CityBuildTests
         Assert.True(host.Runtime.Log.Contains("Downtown built in"));
     }
 
-    // Horizontal closeness only: a lamp arm over the kerb does not block a lane.
-    private static bool Near(Vector3 min, Vector3 max, Vector3 p, float margin) =>
-        min.Y < 3f && p.X > min.X - margin && p.X < max.X + margin && p.Z > min.Z - margin && p.Z < max.Z + margin;
 }

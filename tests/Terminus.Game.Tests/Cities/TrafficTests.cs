@@ -77,16 +77,46 @@ public class TrafficTests
         // The bus comes from the car's right toward its path 20 m ahead, at 8 m/s.
         var cross = PointAhead(map, car, 20f, out var dir);
         var right = new Vector3(dir.Z, 0, -dir.X);
-        var bus = Bus(host.Runtime.Scene, cross + right * 18f, -right);
-        var body = bus.AddComponent(new Body { IsKinematic = true, Velocity = -right * 8f });
+        var bus = MovingBus(host.Runtime.Scene, cross + right * 18f, -right, 8f);
         float closest = float.MaxValue;
         for (int frame = 0; frame < 60 * 4; frame++)
         {
-            bus.Position += body.Velocity / 60f;
             host.RunFrames(1);
             closest = MathF.Min(closest, Gap(car, bus));
         }
+        Assert.True(bus.Position.X != (cross + right * 18f).X || bus.Position.Z != (cross + right * 18f).Z, "the bus did not move");
         Assert.True(closest > 1.5f, $"the car came within {closest:0.0} m of the bus");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cars_wait_at_the_line_for_a_bus_driving_into_their_junction_but_not_for_one_standing_outside(bool moving)
+    {
+        var (host, manager, map) = City(CityId.Downtown, 1);
+        host.RunFrames(1);
+        var car = manager.Cars[0];
+        while (car.Lane.Kind != LaneKind.Road || car.Lane.Length - car.Distance is < 38f or > 44f) host.RunFrames(1);
+        // The bus stands on a cross road 40 m out, and then drives into the junction at 6 m/s.
+        var road = map.Roads[car.Lane.RoadId];
+        var junction = Vector3.Dot(road.Direction, car.Lane.EndPoint - car.Lane.StartPoint) > 0 ? road.End : road.Start;
+        var cross = junction.Roads.Select(r => map.Roads[r]).First(r => r.AlongX != road.AlongX);
+        var inward = cross.Start == junction ? -cross.Direction : cross.Direction;
+        var right = new Vector3(inward.Z, 0, -inward.X);
+        var start = junction.Position - inward * 40f + right * 2f;
+        var bus = moving ? MovingBus(host.Runtime.Scene, start, inward, 6f) : Bus(host.Runtime.Scene, start, inward);
+        bool waited = false, crossed = false;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            host.RunFrames(1);
+            if (car.BlockedBy == "bus at junction") waited = true;
+            if (car.Lane.Kind == LaneKind.Connector) crossed = true;
+            if (crossed || car.Lane.Kind != LaneKind.Road) continue;
+            // Wherever it waits, it waits behind the line.
+            Assert.True(car.Lane.Length - car.Distance - car.Size.Z / 2 >= TrafficCar.StopLineSetback - 0.5f || car.HoldsJunction, $"at {car.Lane.Length - car.Distance - car.Size.Z / 2:0.0} m from the line, {car.BlockedBy}, frame {frame}");
+        }
+        Assert.True(moving == waited, $"waited {waited} crossed {crossed} lane {car.Lane} d {car.Distance} blocked {car.BlockedBy} bus {bus.Position} j {junction.Position} car {car.Owner.Position}");
+        Assert.Equal(!moving, crossed);
     }
 
     [Fact]
@@ -149,6 +179,15 @@ public class TrafficTests
         bus.Position = at;
         bus.Rotation = CityBuilder.LookRotation(forward);
         bus.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
+        return bus;
+    }
+
+    // A bus that drives itself straight on at a steady speed (a body without gravity, clear of the ground).
+    private static SceneObject MovingBus(Scene scene, Vector3 at, Vector3 forward, float speed)
+    {
+        var bus = Bus(scene, at + new Vector3(0, 0.2f, 0), forward);
+        var body = bus.AddComponent(new Body { UseGravity = false, Mass = 12000f, LinearDamping = 0f, AngularDamping = 0f });
+        body.Velocity = forward * speed;
         return bus;
     }
 

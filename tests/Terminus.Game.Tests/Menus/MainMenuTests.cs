@@ -207,6 +207,12 @@ public sealed class MainMenuTests : IDisposable
         Assert.Contains("No program here can open links", m.LinkNotice.Text);
         Assert.Contains("https://example.org/terminus", m.LinkNotice.Text);
 
+        // An opener that started and then failed says so on the next frame.
+        LinkOpener.ReportLateFailure("https://example.org/terminus");
+        world.Frames(1);
+        Assert.Contains("could open the page https://example.org/terminus", m.LinkNotice.Text);
+        Assert.Null(LinkOpener.TakeLateFailure());
+
         // Only web addresses reach the opener: no local files, no option-like arguments.
         _opened.Clear();
         foreach (var bad in new[] { "file:///etc/passwd", "--help", "javascript:alert(1)", "not a url" })

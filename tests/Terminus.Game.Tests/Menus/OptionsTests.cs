@@ -69,6 +69,10 @@ public sealed class OptionsTests
         Assert.DoesNotContain(world.Runtime.Bindings.For(InputAction.Steer), b => b.Key == Key.A);
         string saved = world.Store.GetString(GameOptions.KeyBindingsKey);
 
+        var live = world.Runtime.Bindings;
+        GameOptions.ApplyToRuntime(world.Runtime);
+        Assert.Same(live, world.Runtime.Bindings); // loaded in place, where the input source reads
+
         var (next, nextKeys) = KeysPanel(store => store.SetString(GameOptions.KeyBindingsKey, saved));
         Assert.Equal("J", nextKeys.Keys[2].Text);
         Assert.Contains(next.Runtime.Bindings.For(InputAction.Steer), b => b.Key == Key.J);

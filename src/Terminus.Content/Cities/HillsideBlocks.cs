@@ -12,6 +12,9 @@ internal static class HillsideBlocks
 
     public static void Fill(CityContext ctx, Vector2 min, Vector2 max, Random rng, CityBlock b)
     {
+        // Gardens everywhere behind the pavement.
+        var lc = (min + max) * 0.5f;
+        ctx.Geometry.For(ctx.Materials.Grass, lc.X, lc.Y).AddFlatRect(min, max, RoadMetrics.KerbHeight + 0.05f, ctx.Palette.Grass.Scale(1.02f));
         Plots(ctx, min, new Vector2(max.X, min.Y + PlotDepth), rng, true, new Vector2(0, -1));
         Plots(ctx, new Vector2(min.X, max.Y - PlotDepth), max, rng, true, new Vector2(0, 1));
         Plots(ctx, new Vector2(min.X, min.Y + PlotDepth), new Vector2(min.X + PlotDepth, max.Y - PlotDepth), rng, false, new Vector2(-1, 0));
@@ -22,7 +25,6 @@ internal static class HillsideBlocks
         if (gmax.X - gmin.X < 8f || gmax.Y - gmin.Y < 8f) return;
         var c = (gmin + gmax) * 0.5f;
         float y = RoadMetrics.KerbHeight + 0.05f;
-        ctx.Geometry.For(ctx.Materials.Grass, c.X, c.Y).AddFlatRect(gmin, gmax, y, ctx.Palette.Grass.Scale(1.05f));
         for (float x = gmin.X + 5f; x < gmax.X - 3f; x += 9f)
         for (float z = gmin.Y + 5f; z < gmax.Y - 3f; z += 9f)
             if (rng.NextDouble() < 0.6) StreetFurniture.StreetTree(ctx, rng, new Vector3(x + CityContext.Range(rng, -1.5f, 1.5f), y, z));

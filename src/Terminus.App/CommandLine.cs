@@ -30,12 +30,26 @@ internal static class CommandLine
             if (!(v >= 0.25f && v <= 1f)) r.AddError("--render-scale must be between 0.25 and 1.");
         });
 
-        var autoplay = new Option<bool>("--autoplay") { Description = "The autopilot drives (in DrivingRange it parks the bus); with --headless the run ends when it parks or gives up, the last line is one JSON object, and the exit code is 0 only when parked." };
+        var city = new Option<int?>("--city") { Description = "Start the gameplay scene of this city (1 to 3), as choosing it on the city screen would." };
+        city.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 3))) r.AddError("--city must be 1, 2 or 3."); });
+        var level = new Option<int?>("--level") { Description = "With --city: play this level (1 to 19)." };
+        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 19))) r.AddError("--level must be 1 to 19."); });
+        var autoplay = new Option<bool>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success." };
+        var knocks = new Option<int>("--autoplay-knocks") { Description = "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3)." };
+        knocks.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 3) r.AddError("--autoplay-knocks must be 0 to 3."); });
+        var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };
+        var checkContent = new Option<bool>("--check-content") { Description = "Check every city, level and template; print each fault with file, level and field; exit non-zero on any." };
 
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
-            dataDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale, autoplay,
+            dataDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
+            city, level, autoplay, knocks, revive, checkContent,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(level) is not null && r.GetValue(city) is null) r.AddError("--level needs --city.");
+            if (r.GetValue(city) is not null && r.GetValue(scene) is not null) r.AddError("--city and --scene both name the first scene; give one.");
+        });
         root.SetAction(result =>
         {
             var (w, h) = ParseSize(result.GetValue(size) ?? "1280x720")!.Value;
@@ -51,7 +65,12 @@ internal static class CommandLine
                 Headless = result.GetValue(headless),
                 Bench = result.GetValue(bench),
                 RenderScale = result.GetValue(renderScale),
+                City = result.GetValue(city),
+                Level = result.GetValue(level),
                 Autoplay = result.GetValue(autoplay),
+                AutoplayKnocks = result.GetValue(knocks),
+                AutoplayRevive = result.GetValue(revive),
+                CheckContent = result.GetValue(checkContent),
             };
             return Launcher.Run(options);
         });

@@ -13,5 +13,22 @@ internal sealed record LaunchOptions
     public bool Headless { get; init; }
     public bool Bench { get; init; }
     public float RenderScale { get; init; } = 1f;
+
+    /// <summary>Start this city's gameplay scene (1 to 3), as the city screen would.</summary>
+    public int? City { get; init; }
+
+    /// <summary>With <see cref="City"/>: play this level (1 to 19).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The demo mode: the autopilot drives and presses the door buttons.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Test aid: cones on the way to bus stop 1 for the demo to knock.</summary>
+    public int AutoplayKnocks { get; init; }
+
+    /// <summary>Test aid: the demo presses revive on the failure panel.</summary>
+    public bool AutoplayRevive { get; init; }
+
+    /// <summary>Check every city, level and template, print the faults and exit.</summary>
+    public bool CheckContent { get; init; }
 }

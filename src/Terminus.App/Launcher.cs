@@ -1,4 +1,5 @@
 using Terminus.Content;
+using Terminus.Content.Gameplay;
 using Terminus.Content.Driving;
 using Terminus.Content.Sandbox;
 using Terminus.Engine.Ads;
@@ -17,10 +18,11 @@ internal static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        if (o.CheckContent) return ContentCheck.Run(Console.Out);
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create();
-        string first = o.Scene ?? (scenes.TryGet("MainPage", out _) ? "MainPage" : SceneCatalog.SandboxName);
+        string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? (scenes.TryGet("MainPage", out _) ? "MainPage" : SceneCatalog.SandboxName);
         if (!scenes.TryGet(first, out _))
         {
             Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");
@@ -39,6 +41,8 @@ internal static class Launcher
         var store = new SavedStore(log, new JsonSaveFile(dataFolder));
         IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService();
         var runtime = new Runtime(scenes, store, log, ads);
+        if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
+        if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
@@ -46,7 +50,9 @@ internal static class Launcher
         bench?.LoadStarted();
         runtime.LoadFirstScene(first);
 
-        int code = o.Headless ? RunHeadless(runtime, o, bench) : RunWindow(runtime, o, bench);
+        int code = o.Headless && o.Autoplay && o.City is not null && bench is null
+            ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt("Levelno1"), Console.Out)
+            : o.Headless ? RunHeadless(runtime, o, bench) : RunWindow(runtime, o, bench);
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
     }
@@ -61,6 +67,7 @@ internal static class Launcher
         {
             bench?.FrameStarted();
             host.RunFrames(1);
+            HeadlessAudio.Drain(runtime.Scene);
             bench?.SimulationDone();
             bench?.FrameDone();
         }

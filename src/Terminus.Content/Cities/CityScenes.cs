@@ -18,9 +18,9 @@ public static partial class SceneCatalog
 
     static partial void RegisterCityScenes(SceneRegistry registry)
     {
-        registry.Register("gamePlay", s => BuildCityScene(s, CityId.Downtown), City1Index);
-        registry.Register("gamePlayCity2", s => BuildCityScene(s, CityId.Harbour), City2Index);
-        registry.Register("gamePlay 1", s => BuildCityScene(s, CityId.Hillside), City3Index);
+        registry.Register("gamePlay", s => Gameplay.GameplayCity.Build(s, CityId.Downtown), City1Index);
+        registry.Register("gamePlayCity2", s => Gameplay.GameplayCity.Build(s, CityId.Harbour), City2Index);
+        registry.Register("gamePlay 1", s => Gameplay.GameplayCity.Build(s, CityId.Hillside), City3Index);
         // Each city seen from above, for looking at the layout.
         registry.Register("CityOverview1", s => BuildOverview(s, CityId.Downtown));
         registry.Register("CityOverview2", s => BuildOverview(s, CityId.Harbour));

@@ -137,6 +137,9 @@ public sealed partial class DetectBusCollision : Behaviour
         }
         // A revive must leave the bus drivable even if an arrival volume had disabled it.
         SetControllerEnabled(true);
+        // Contacts at the limit while the bus stood frozen each started a failure wait; the
+        // revive forgives them, or the level would fail again two seconds after it.
+        StopSequence(nameof(LevelFailedWait));
     }
 
     // ---- Fades ----

@@ -1,0 +1,26 @@
+using Terminus.Content.Gameplay;
+using Terminus.Engine.Storage;
+
+namespace Terminus.App;
+
+/// <summary>What --city, --level and --autoplay do before the first scene loads.</summary>
+internal static class GameplayLaunch
+{
+    /// <summary>Stores the city and level as the city screen and the level buttons would.</summary>
+    public static void ChooseLevel(SavedStore store, int city, int? level)
+    {
+        store.SetInt("City", city);
+        if (level is int l) store.SetInt("Levelno1", l);
+    }
+
+    public static void EnableAutoplay(LaunchOptions o)
+    {
+        GameplayScene.Autoplay = new AutoplaySettings
+        {
+            Knocks = o.AutoplayKnocks,
+            Revive = o.AutoplayRevive,
+            // Headless nobody watches, so the buttons are pressed as soon as they show.
+            ButtonDelay = o.Headless ? 0.25f : 1.2f,
+        };
+    }
+}

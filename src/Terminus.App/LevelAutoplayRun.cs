@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Terminus.Content.Gameplay;
+using Terminus.Engine.Ads;
+using Terminus.Engine.Hosting;
+
+namespace Terminus.App;
+
+/// <summary>
+/// A headless demo run of one route level: frames until the level's result, the stand-in ads
+/// answered as a player would (videos watched, cards closed), then one JSON line.
+/// </summary>
+internal static class LevelAutoplayRun
+{
+    /// <summary>Game time after which a run that has not ended counts as failed.</summary>
+    public const float GameSecondsLimit = 1200f;
+
+    public static int Run(Runtime runtime, int city, int level, TextWriter output)
+    {
+        long started = TimeProvider.System.GetTimestamp();
+        var host = new HeadlessHost(runtime);
+        AutoplayResult? result = null;
+        while (result is null && runtime.Clock.Time < GameSecondsLimit && !runtime.QuitRequested)
+        {
+            host.RunFrames(1);
+            AnswerAds(runtime.Ads);
+            result = runtime.Scene.FindComponent<AutoplayDriver>()?.Result;
+        }
+        result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, "the level did not end in time");
+        double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
+        Write(output, city, level, result, wall);
+        return result.Complete ? 0 : 1;
+    }
+
+    private static void AnswerAds(IAdService ads)
+    {
+        if (ads is not HeadlessAdService headless || headless.Showing is null) return;
+        if (headless.Showing == AdKind.RewardedVideo) headless.FinishVideoWatched();
+        else headless.CloseInterstitial();
+    }
+
+    private static void Write(TextWriter output, int city, int level, AutoplayResult r, double wallSeconds)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("city", city);
+            json.WriteNumber("level", level);
+            json.WriteString("result", r.Result);
+            json.WriteNumber("contacts", r.Contacts);
+            json.WriteNumber("pay", r.Pay);
+            json.WriteNumber("game_seconds", Math.Round(r.GameSeconds, 2));
+            json.WriteNumber("wall_seconds", Math.Round(wallSeconds, 2));
+            json.WriteNumber("stars", r.Stars);
+            json.WriteBoolean("revived", r.Revived);
+            if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
+            if (r.Reason is not null) json.WriteString("reason", r.Reason);
+            json.WriteEndObject();
+        }
+        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+}

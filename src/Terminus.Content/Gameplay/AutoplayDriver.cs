@@ -1,0 +1,243 @@
+using System.Numerics;
+using Terminus.Engine.Physics;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
+using Terminus.Game.Bus;
+using Terminus.Game.Hud;
+using Terminus.Game.Level;
+
+namespace Terminus.Content.Gameplay;
+
+/// <summary>
+/// The demo mode: the autopilot drives each leg of the route (its path, then into the zone's
+/// box), the door buttons are pressed when they are offered, and the level's result is
+/// recorded. Run in the window it is a demo to watch; headless, it is how levels are tested.
+/// </summary>
+public sealed class AutoplayDriver : Behaviour
+{
+    // The box the autopilot aims for is a little smaller than the zone's, so the bus ends well inside.
+    private const float BoxMargin = 0.5f;
+
+    public AutoplaySettings Settings = new();
+
+    private Autopilot? _pilot;
+    private LevelRoute? _route;
+    private Body? _body;
+    private int _leg = -1;
+    private bool _waitingForHandBack;
+    private float _offeredFor;
+    private int _startEarning;
+    private bool _revived;
+    private Vector3 _failedAt;
+    private float _reviveShift = -1f;
+    private float _elapsed;
+    private int _contactsSeen;
+
+    public AutoplayResult? Result { get; private set; }
+
+    /// <summary>The leg being driven: 0 to the waiting zone, 1 and 2 to the stops, 3 to the end.</summary>
+    public int Leg => _leg;
+
+    public Autopilot? Pilot => _pilot;
+
+    protected override void OnStart()
+    {
+        _startEarning = Runtime.Store.GetInt("earning");
+        _route = Scene.FindComponent<LevelRoute>();
+        var bus = Scene.FindWithTag("Player")?.Root;
+        var vehicle = bus?.GetComponent<VehicleController>();
+        _body = bus?.GetComponent<Body>();
+        if (_route is null || vehicle is null)
+        {
+            Finish("failed", "the scene has no level or no drivable bus");
+            return;
+        }
+        _pilot = bus!.AddComponent(new Autopilot { Vehicle = vehicle });
+        bus.AddComponent<ContactLog>();
+        _pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the autopilot gave up on leg {_leg}: {reason}.");
+        if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
+        DriveLeg(0);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Result is not null || _pilot is null || _route is null) return;
+        _elapsed += Clock.DeltaTime;
+        var level = LevelManager.instance;
+        if (level is null) return;
+        ReportContacts();
+
+        if (level.LevelCompletePanel is { ActiveInHierarchy: true })
+        {
+            Finish("complete", null);
+            return;
+        }
+        if (level.LevelFailedPanel is { ActiveInHierarchy: true })
+        {
+            // One revive; a second failure, or a video that did not pay, ends the run.
+            if (!Settings.Revive || _reviveShift >= 0f || (_revived && !Runtime.Ads.IsShowing))
+            {
+                Finish("failed", "three contacts");
+            }
+            else if (!_revived && Offered(level.LevelFailedPanel))
+            {
+                _revived = true;
+                _failedAt = _pilot.Vehicle!.Owner.Position;
+                level.Revive();
+            }
+            return;
+        }
+        if (_revived && _reviveShift < 0f)
+        {
+            _reviveShift = Vector3.Distance(_failedAt, _pilot.Vehicle!.Owner.Position);
+            ClearTestCones();
+        }
+        if (_pilot.Failed)
+        {
+            Finish("failed", $"autopilot: {_pilot.FailureReason}");
+            return;
+        }
+        if (_elapsed > Settings.TimeLimitSeconds)
+        {
+            Finish("failed", "timed out");
+            return;
+        }
+
+        // Door buttons: open when offered, close when offered, each after a short look.
+        for (int phase = 0; phase < 4; phase++)
+        {
+            if (Press(level.OpenDoorsButton[phase])) return;
+            if (Press(level.CloseDoorsButton[phase]))
+            {
+                if (phase != 1) _waitingForHandBack = true;
+                return;
+            }
+        }
+
+        // The bus is handed back 4 s after the doors close: then on to the next zone.
+        if (_waitingForHandBack && _body is { IsKinematic: false } && Find.instance?.chaseCamera is { ActiveSelf: true })
+        {
+            _waitingForHandBack = false;
+            DriveLeg(_leg + 1);
+        }
+    }
+
+    // Says where each contact happened, so a run that loses stars can be looked into.
+    private void ReportContacts()
+    {
+        int count = UIManager.instance?.colliderCounter ?? 0;
+        if (count == _contactsSeen) return;
+        if (count > _contactsSeen)
+        {
+            var p = _pilot!.Vehicle!.Owner.Position;
+            Runtime.Log.Info($"Autoplay: contact {count} on leg {_leg} at ({p.X:0.0}, {p.Z:0.0}), {_pilot.Vehicle.SpeedKmh:0} km/h.");
+        }
+        _contactsSeen = count;
+    }
+
+    private bool Press(SceneObject? button) => Offered(button) && Click(button!);
+
+    // True once the object has been showing for the button delay.
+    private bool Offered(SceneObject? o)
+    {
+        if (o is null || !o.ActiveInHierarchy) return false;
+        _offeredFor += Clock.UnscaledDeltaTime;
+        return _offeredFor >= Settings.ButtonDelay;
+    }
+
+    private bool Click(SceneObject button)
+    {
+        _offeredFor = 0f;
+        button.GetComponent<UiButton>()?.Press();
+        return true;
+    }
+
+    private void DriveLeg(int leg)
+    {
+        if (leg > 3 || _pilot is null || _route is null) return;
+        _leg = leg;
+        var zone = _route.Zones[leg];
+        var data = _route.ZoneData((ZoneKind)leg);
+        var box = _route.Boxes[leg] - new Vector2(BoxMargin, BoxMargin);
+        var points = Trim(new List<Vector3>(data.PathPoints), zone, box.Y);
+        var target = new ParkingTarget(zone.Position, box, data.Pose.Heading);
+        _pilot.TimeLimitSeconds = 0f;
+        _pilot.Drive(points, target);
+        Runtime.Log.Info($"Autoplay: leg {leg} to {_route.Names[leg]} ({points.Count} waypoints).");
+    }
+
+    // The autopilot starts from the bus and makes its own straight run-in to the box, so the
+    // path loses the points behind the bus and those already on the box's own approach.
+    private List<Vector3> Trim(List<Vector3> points, SceneObject zone, float boxLength)
+    {
+        var bus = _pilot!.Vehicle!.Owner;
+        var f = zone.Forward;
+        float approach = boxLength / 2f + 8f;
+        int last = points.Count - 1;
+        while (last >= 0 && Vector3.Dot(points[last] - zone.Position, f) > -approach
+               && MathF.Abs(Vector3.Dot(points[last] - zone.Position, zone.Right)) < 6f) last--;
+        int first = 0;
+        while (first <= last && Vector3.Dot(points[first] - bus.Position, bus.Forward) < 4f
+               && Vector3.Distance(points[first], bus.Position) < 20f) first++;
+        return first > last ? new List<Vector3>() : points.GetRange(first, last - first + 1);
+    }
+
+    private void PlaceCones(int count)
+    {
+        var path = new List<Vector3>(_route!.Level.BusStop1.PathPoints);
+        float length = 0f;
+        for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
+        // Spread along the middle of the leg, far enough apart that each knock is its own.
+        for (int c = 0; c < count; c++)
+        {
+            float at = length * (0.3f + 0.4f * (count == 1 ? 0f : c / (float)(count - 1)));
+            var p = PointAlong(path, at);
+            p.Y = 0f;
+            Driving.RangeLook.Cone(Scene, p).Name = $"TestCone{c + 1}";
+        }
+    }
+
+    private static int Shown(SceneObject? star) => star is { ActiveInHierarchy: true } ? 1 : 0;
+
+    // A test cone that failed the run is still pressed against the bus; it is taken away so
+    // the revived bus is not failed again by the same cone.
+    private void ClearTestCones()
+    {
+        var bus = _pilot!.Vehicle!.Owner.Position;
+        for (int c = 1; c <= Settings.Knocks; c++)
+        {
+            var cone = Scene.FindByName($"TestCone{c}");
+            if (cone is null || Vector3.Distance(cone.Position, bus) > 15f) continue;
+            cone.SetActive(false);
+            Runtime.Log.Info($"Autoplay: {cone.Name} is cleared from the revived bus.");
+        }
+    }
+
+    private static Vector3 PointAlong(List<Vector3> path, float distance)
+    {
+        for (int i = 1; i < path.Count; i++)
+        {
+            float seg = Vector3.Distance(path[i - 1], path[i]);
+            if (distance <= seg) return Vector3.Lerp(path[i - 1], path[i], seg > 0f ? distance / seg : 0f);
+            distance -= seg;
+        }
+        return path[^1];
+    }
+
+    private void Finish(string result, string? reason)
+    {
+        int contacts = UIManager.instance?.colliderCounter ?? 0;
+        int pay = Runtime.Store.GetInt("earning") - _startEarning;
+        var hud = UIManager.instance;
+        int stars = hud is null ? 0 : Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3);
+        Result = new AutoplayResult(result, contacts, pay, Clock.Time, reason)
+        {
+            Stars = result == "complete" ? stars : 0,
+            Revived = _revived,
+            ReviveShift = MathF.Max(0f, _reviveShift),
+        };
+        _pilot?.Stop();
+        Runtime.Log.Info($"Autoplay: level {result}{(reason is null ? "" : $" ({reason})")}, {contacts} contacts, pay {pay}.");
+    }
+}

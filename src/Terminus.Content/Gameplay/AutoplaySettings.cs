@@ -1,0 +1,17 @@
+namespace Terminus.Content.Gameplay;
+
+/// <summary>What the command line asks of the demo mode; read when a gameplay scene is built.</summary>
+public sealed record AutoplaySettings
+{
+    /// <summary>Seconds the demo waits before pressing a door button, so a watcher sees it offered.</summary>
+    public float ButtonDelay { get; init; } = 1.2f;
+
+    /// <summary>Cones put on the way to bus stop 1 for the bus to knock (a test of the contact count).</summary>
+    public int Knocks { get; init; }
+
+    /// <summary>Press the revive button when the failure panel shows, once.</summary>
+    public bool Revive { get; init; }
+
+    /// <summary>Give up after this much game time.</summary>
+    public float TimeLimitSeconds { get; init; } = 900f;
+}

@@ -1,0 +1,21 @@
+using Terminus.Content.Cities;
+using Terminus.Content.Levels;
+using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
+
+namespace Terminus.Content.Gameplay;
+
+/// <summary>A city's gameplay scene: the city with the traffic the saved level asks for, and the route level on it.</summary>
+public static class GameplayCity
+{
+    public static void Build(Scene scene, CityId id) => GameplayScene.Build(scene, (int)id, s => World(s, id));
+
+    private static void World(Scene scene, CityId id)
+    {
+        CitySkies.Apply(scene.Environment, CitySkies.All[Random.Shared.Next(CitySkies.All.Count)]);
+        int number = scene.Runtime.Store.GetInt(SavedKeys.Levelno1);
+        var levels = LevelLibrary.ForCity((int)id);
+        var level = number >= 1 && number <= levels.Count ? levels[number - 1] : null;
+        CityBuilder.Build(scene, id, level?.Traffic ?? 0);
+    }
+}

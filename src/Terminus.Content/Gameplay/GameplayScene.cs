@@ -1,0 +1,114 @@
+using System.Numerics;
+using Terminus.Content.Meshes;
+using Terminus.Content.Sounds;
+using Terminus.Engine.Audio;
+using Terminus.Engine.Physics;
+using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Vehicles;
+using Terminus.Game.Bus;
+using Terminus.Game.Core;
+using Terminus.Game.Level;
+using Terminus.Game.Menus;
+
+namespace Terminus.Content.Gameplay;
+
+/// <summary>
+/// A city's gameplay scene: the city, the level manager with the city's nineteen levels and the
+/// seven buses, the HUD with the door controls and the result panels, the progress ring, the
+/// chase camera, the on-screen driving controls and the level's sounds. The level manager
+/// creates the saved level and bus when the scene has been built.
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>Set from the command line (--autoplay): the demo drives every gameplay scene built after.</summary>
+    public static AutoplaySettings? Autoplay { get; set; }
+
+    /// <summary>The gameplay scene of city 1 to 3, by the names the menus and the level buttons load.</summary>
+    public static string SceneName(int city) => city switch
+    {
+        1 => "gamePlay",
+        2 => "gamePlayCity2",
+        3 => "gamePlay 1",
+        _ => throw new ArgumentOutOfRangeException(nameof(city), city, "There are three cities, 1 to 3."),
+    };
+
+    /// <summary>Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and streets).</summary>
+    public static void Build(Scene scene, int city, Action<Scene> buildWorld) =>
+        Build(scene, LevelTemplateFactory.ForCity(city, scene.Runtime.Log), buildWorld);
+
+    /// <summary>The same scene with the given level templates (tests and developer scenes bring their own).</summary>
+    public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld)
+    {
+        buildWorld(scene);
+
+        var camera = scene.CreateObject("Chase Camera");
+        camera.Tag = ChaseCamera.CameraTag;
+        camera.AddComponent(new Camera { FieldOfView = 60f });
+        var chase = camera.AddComponent<ChaseCamera>();
+        scene.CreateObject("Find").AddComponent<Find>().chaseCamera = camera;
+        var framing = scene.CreateObject("BusManager").AddComponent<BusManager>();
+        framing.Distance = ChaseDistance(scene);
+        framing.Height = 5.5f;
+        scene.CreateObject("Controls").AddComponent<OnScreenControls>();
+
+        var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        level.levelPrefabsCity1 = levels;
+        level.carsPrefabs = GameplayBuses.All();
+        level.LevelCompleteAudio = Jingle(level.Owner, "LevelCompleteAudio", SoundBank.LevelComplete);
+        level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
+
+        var hud = Menus.GameplayHud.Build(scene, level, chase);
+        ClearOfTheControls(hud);
+        ParkingProgress.Build(scene, hud.Hud.Owner);
+        hud.Sound.AllSounds.Add(Ambience(scene));
+        hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
+        hud.Sound.AllMusic.Add(level.LevelFailAudio);
+
+        if (Autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
+    }
+
+    // The on-screen steering arrows and wheel take the bottom left corner; the speedometer
+    // moves up under the contacts so the two never overlap.
+    private static void ClearOfTheControls(Menus.GameplayHudParts hud)
+    {
+        var speed = SceneLookup.Named(hud.Hud.Scene, "Speedometer")?.GetComponent<Engine.Ui.UiRect>();
+        if (speed is null) return;
+        speed.Anchor = Engine.Ui.Anchor.TopLeft;
+        speed.Offset = new Vector2(30, 112);
+        speed.Size = new Vector2(180, 100);
+    }
+
+    /// <summary>A flat paved ground, for scenes without a city (tests, developer scenes).</summary>
+    public static void FlatGround(Scene scene)
+    {
+        var ground = scene.CreateObject("Ground");
+        var mb = new MeshBuilder();
+        mb.AddBox(new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000), new Color(0.35f, 0.36f, 0.38f));
+        ground.AddComponent(new MeshRenderer { Mesh = mb.Build("Ground"), Material = new Material("Asphalt", Color.White) });
+        ground.AddComponent(new Collider { Size = new Vector3(2000, 1, 2000), Center = new Vector3(0, -0.5f, 0) });
+    }
+
+    // The player's chosen distance, pulled back for a long bus so all of it stays in view.
+    private static float ChaseDistance(Scene scene)
+    {
+        var store = scene.Runtime.Store;
+        float length = BusFootprint.ForVehicle(store.GetInt(SavedKeys.Vehicle)).Length;
+        return GameOptions.ChaseDistance(store) + MathF.Max(0f, length - 12f) * 0.6f;
+    }
+
+    private static AudioSource Jingle(SceneObject parent, string name, AudioClip clip)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        return o.AddComponent(new AudioSource { Clip = clip, IsMusic = true });
+    }
+
+    // The city's hum follows the bus, so it sounds the same wherever the route goes.
+    private static AudioSource Ambience(Scene scene)
+    {
+        var o = scene.CreateObject("Ambience");
+        o.LocalPosition = new Vector3(0f, 8f, 0f);
+        o.AddComponent<playerPosition>();
+        return o.AddComponent(new AudioSource { Clip = SoundBank.CityAmbience, Loop = true, PlayOnStart = true, Volume = 0.45f });
+    }
+}

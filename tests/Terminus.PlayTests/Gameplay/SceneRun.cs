@@ -1,0 +1,78 @@
+using Terminus.Content.Gameplay;
+using Terminus.Content.Levels;
+using Terminus.Engine.Ads;
+using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Hosting;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Storage;
+using Terminus.Game.Bus;
+using Terminus.Game.Hud;
+using Terminus.Game.Level;
+using Terminus.Game.Zones;
+
+namespace Terminus.PlayTests.Gameplay;
+
+/// <summary>
+/// The gameplay scene in this process on flat ground with a level of the test's own, run as
+/// steps with descriptions so a failure names the step and the game time.
+/// </summary>
+internal sealed class SceneRun
+{
+    public SceneRun(LevelData level, int vehicle = 0, AutoplaySettings? autoplay = null)
+    {
+        ResetStatics();
+        GameplayScene.Autoplay = autoplay;
+        var log = new Log();
+        Log = log;
+        var registry = new SceneRegistry();
+        var template = LevelTemplateFactory.Create(level);
+        registry.Register("gamePlay", s => GameplayScene.Build(s, [template], GameplayScene.FlatGround), 3);
+        registry.Register("MainPage", static _ => { }, 0);
+        var store = new SavedStore(log);
+        store.SetInt("vehicle", vehicle);
+        store.SetInt("City", 1);
+        Ads = new HeadlessAdService();
+        var runtime = new Runtime(registry, store, log, Ads);
+        runtime.LoadFirstScene("gamePlay");
+        GameplayScene.Autoplay = null;
+        Host = new HeadlessHost(runtime);
+    }
+
+    public HeadlessHost Host { get; }
+    public Log Log { get; }
+    public HeadlessAdService Ads { get; }
+    public Scene Scene => Host.Runtime.Scene;
+    public SavedStore Store => Host.Runtime.Store;
+    public float GameTime => (float)Host.Runtime.Clock.Time;
+    public LevelManager Level => LevelManager.instance ?? throw new InvalidOperationException("No level manager has started.");
+    public LevelRoute Route => Scene.FindComponent<LevelRoute>() ?? throw new InvalidOperationException("The level has no route.");
+    public SceneObject Bus => Scene.FindWithTag("Player")?.Root ?? throw new InvalidOperationException("There is no bus.");
+
+    public T Find<T>() where T : Component =>
+        Scene.FindComponent<T>() ?? throw new InvalidOperationException($"The scene has no active {typeof(T).Name}.");
+
+    public void Step(string description, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { throw new InvalidOperationException($"Step \"{description}\" failed at {GameTime:0.00} s: {e.Message}", e); }
+    }
+
+    public void Until(string description, Func<bool> condition, float maxSeconds)
+    {
+        float start = GameTime;
+        if (!Host.RunUntil(condition, maxSeconds))
+            throw new InvalidOperationException($"Step \"{description}\" did not happen within {maxSeconds} s (started at {start:0.00} s, now {GameTime:0.00} s).");
+    }
+
+    private static void ResetStatics()
+    {
+        LevelManager.instance = null;
+        DetectBusCollision.instance = null;
+        PassengersManager.instance = null;
+        Terminus.Game.Bus.Find.instance = null;
+        UIManager.instance = null;
+        parkingImage.instancePI = null;
+        ParkingManager.BusStopOk = false;
+        SingleLevelManager.Signs = 0;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Terminus.PlayTests.Levels;
+
+/// <summary>
+/// One level played by the game itself, as its own headless demo process with a fresh data
+/// folder; the last line it prints is the result.
+/// </summary>
+internal sealed record LevelRun(int City, int Level, string Result, int Contacts, int Pay, double GameSeconds, double WallSeconds,
+    int Stars, bool Revived, double ReviveShift, string? Reason, int ExitCode, int SavedEarning, string Log)
+{
+    public string Describe() =>
+        $"city {City} level {Level}: {Result} after {GameSeconds:0.0} s of game time ({WallSeconds:0.0} s wall), {Contacts} contacts, pay {Pay}, " +
+        $"{Stars} stars{(Revived ? $", revived {ReviveShift:0.00} m from where it failed" : "")}{(Reason is null ? "" : $", {Reason}")}";
+
+    /// <summary>The game's own log lines, to name where a run went wrong.</summary>
+    public string Tail(int lines = 25) => string.Join('\n', Log.Split('\n').TakeLast(lines));
+}
+
+internal static class LevelProcess
+{
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "terminus.dll");
+
+    public static async Task<LevelRun> PlayAsync(int city, int level, params string[] extra)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "terminus-play", $"c{city}l{level}-{Guid.NewGuid():N}"[..24]);
+        Directory.CreateDirectory(dir);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { GameDll, "--headless", "--autoplay", "--city", city.ToString(), "--level", level.ToString(), "--data-dir", dir })
+            psi.ArgumentList.Add(a);
+        foreach (var a in extra) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+        try
+        {
+            await p.WaitForExitAsync(limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"City {city} level {level} did not end within 4 minutes:\n{await stderr}");
+        }
+        string output = await stdout, log = await stderr;
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
+            ?? throw new InvalidOperationException($"City {city} level {level} printed nothing (exit {p.ExitCode}):\n{log}");
+        using var json = JsonDocument.Parse(last);
+        var r = json.RootElement;
+        return new LevelRun(
+            r.GetProperty("city").GetInt32(), r.GetProperty("level").GetInt32(), r.GetProperty("result").GetString()!,
+            r.GetProperty("contacts").GetInt32(), r.GetProperty("pay").GetInt32(),
+            r.GetProperty("game_seconds").GetDouble(), r.GetProperty("wall_seconds").GetDouble(),
+            r.GetProperty("stars").GetInt32(), r.GetProperty("revived").GetBoolean(),
+            r.TryGetProperty("revive_shift_m", out var shift) ? shift.GetDouble() : 0,
+            r.TryGetProperty("reason", out var reason) ? reason.GetString() : null,
+            p.ExitCode, SavedEarning(dir), log);
+    }
+
+    // What the save file holds under "earning" after the run.
+    private static int SavedEarning(string dir)
+    {
+        foreach (var file in Directory.GetFiles(dir, "*.json"))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            if (Find(doc.RootElement, "earning") is int value) return value;
+        }
+        return 0;
+    }
+
+    private static int? Find(JsonElement e, string key)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return null;
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Name == key && p.Value.ValueKind == JsonValueKind.Number) return p.Value.GetInt32();
+            if (p.Name == key && p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.Number)
+                return v.GetInt32();
+            if (Find(p.Value, key) is int nested) return nested;
+        }
+        return null;
+    }
+}

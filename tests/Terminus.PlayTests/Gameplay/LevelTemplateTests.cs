@@ -99,6 +99,9 @@ public class LevelTemplateTests
         var manager = zone.GetComponent<WaitingManager>()!;
         if (completes)
         {
+            // Only the zone due is live, so nothing else writes the shared progress ring off.
+            r.Until("the progress ring fills", () => parkingImage.instancePI!.parkingImg!.FillAmount > 0.5f, 2f);
+            Assert.True(parkingImage.instancePI!.parkingImg!.Enabled);
             r.Until("the zone completes", () => manager.FinisheD, 5f);
             r.Until("the boarding door scene offers open-doors button 0", () => r.Level.OpenDoorsButton[0]!.ActiveInHierarchy, 3f);
             Assert.True(r.Level.TextEnterPassengerr[0]!.ActiveInHierarchy);

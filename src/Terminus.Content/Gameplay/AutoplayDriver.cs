@@ -143,7 +143,7 @@ public sealed class AutoplayDriver : Behaviour
             "complete" => level.LevelCompletePanel is { ActiveInHierarchy: true },
             _ => false,
         };
-        float hold = moment switch { "boarding" => 6f, "stop" => 7f, "complete" => 9f, _ => 0.6f };
+        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, _ => 0.6f };
         if (now && _momentFor < 0f) _momentFor = 0f;
         if (_momentFor < 0f) return;
         _momentFor += Clock.UnscaledDeltaTime;

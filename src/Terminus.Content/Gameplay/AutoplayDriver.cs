@@ -87,7 +87,7 @@ public sealed class AutoplayDriver : Behaviour
             {
                 Finish("failed", "three contacts");
             }
-            else if (!_revived && Offered(level.LevelFailedPanel))
+            else if (!_revived && !Runtime.Ads.IsShowing && Offered(level.LevelFailedPanel))
             {
                 _revived = true;
                 _failedAt = _pilot.Vehicle!.Owner.Position;
@@ -141,9 +141,11 @@ public sealed class AutoplayDriver : Behaviour
             "boarding" => level.CloseDoorsButton[0] is { ActiveInHierarchy: true } || (_leg == 0 && Game.Zones.SingleLevelManager.Signs == 3),
             "stop" => level.OpenDoorsButton[2] is { ActiveInHierarchy: true } || Game.Zones.SingleLevelManager.Signs == 4,
             "complete" => level.LevelCompletePanel is { ActiveInHierarchy: true },
+            "failed" => level.LevelFailedPanel is { ActiveInHierarchy: true } && !Runtime.Ads.IsShowing,
+            "revived" => _reviveShift >= 0f,
             _ => false,
         };
-        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, _ => 0.6f };
+        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, _ => 0.6f };
         if (now && _momentFor < 0f) _momentFor = 0f;
         if (_momentFor < 0f) return;
         _momentFor += Clock.UnscaledDeltaTime;

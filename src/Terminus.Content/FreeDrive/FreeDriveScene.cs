@@ -26,7 +26,7 @@ public static class FreeDriveScene
     {
         int city = scene.Runtime.Store.GetInt(SavedKeys.City);
         var id = city is >= 1 and <= 3 ? (CityId)city : CityId.Downtown;
-        CitySkies.Apply(scene.Environment, CitySkies.All[(int)id % CitySkies.All.Length]);
+        CitySkies.Apply(scene.Environment, CitySkies.All[(int)id % CitySkies.All.Count]);
         var map = CityBuilder.Build(scene, id);
 
         var camera = scene.CreateObject("Chase Camera");

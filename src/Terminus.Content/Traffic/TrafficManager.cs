@@ -56,6 +56,9 @@ public sealed class TrafficManager : Behaviour
     {
         _rng = new Random(Seed);
         _started = true;
+        // Every junction's right-of-way table now, rather than a hitch when a car first arrives.
+        if (Map is not null)
+            foreach (var j in Map.Junctions) Junction(j.Id);
         SetCarCount(CarCount);
     }
 

@@ -10,14 +10,16 @@ namespace Terminus.Game.Tests.Cities;
 [Collection("scenes")]
 public class BusRouteTests
 {
+    // The easy way (a rigid bus from the bay nearest the road) and the hard way (an articulated
+    // bus from the bay furthest in) in each city.
     public static IEnumerable<object[]> Cases() =>
         from id in new[] { CityId.Downtown, CityId.Harbour, CityId.Hillside }
-        from articulated in new[] { false, true }
-        select new object[] { id, articulated };
+        from hard in new[] { false, true }
+        select new object[] { id, hard, hard ? 2 : 0 };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_bus_drives_terminal_to_two_stops_to_terminal_without_a_contact(CityId id, bool articulated)
+    public void A_bus_drives_terminal_to_two_stops_to_terminal_without_a_contact(CityId id, bool articulated, int bay)
     {
         CityMap? map = null;
         VehicleController? bus = null;
@@ -25,7 +27,7 @@ public class BusRouteTests
         var host = CityRuntime.Create(s =>
         {
             map = CityBuilder.Build(s, id, trafficCars: 14);
-            var start = map.Terminals[0].Bays[0];
+            var start = map.Terminals[0].Bays[bay];
             bus = SimpleVehicle.Build(s, "Bus", tuning, start.Position + new Vector3(0, 0.3f, 0), start.Rotation, "Player");
         });
         var contacts = bus!.Owner.AddComponent<ContactLog>();
@@ -33,7 +35,7 @@ public class BusRouteTests
         host.RunFrames(30);
 
         var stops = map!.BusStops;
-        var legs = new[] { map.Terminals[0].Bays[0], stops[0], stops[1], map.Terminals[1].Bays[0] };
+        var legs = new[] { map.Terminals[0].Bays[bay], stops[0], stops[1], map.Terminals[1].Bays[bay] };
         for (int leg = 0; leg < legs.Length - 1; leg++)
         {
             var to = legs[leg + 1];

@@ -128,14 +128,19 @@ internal static class ObstaclePlacer
         }
     }
 
-    // Bays of the route's own terminals that the route does not use, nearest the road first.
+    // Bays of the route's own terminals on the road side of the bays it uses: the doors open
+    // toward the platform, so the bays on that side stay free for the passengers.
     private static IEnumerable<CityPlace> FreeBays(CityMap map, RouteChoice route)
     {
-        foreach (var t in map.Terminals)
+        foreach (var used in new[] { route.Start, route.End })
         {
-            if (t.Name != route.Start.TerminalName && t.Name != route.End.TerminalName) continue;
-            foreach (var bay in t.Bays)
+            var terminal = map.Terminal(used.TerminalName!);
+            int index = terminal.Bays.IndexOf(used);
+            for (int k = index - 1; k >= 0; k--)
+            {
+                var bay = terminal.Bays[k];
                 if (bay != route.Start && bay != route.End) yield return bay;
+            }
         }
     }
 

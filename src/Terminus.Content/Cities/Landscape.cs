@@ -106,8 +106,12 @@ internal static class Landscape
             float h = CityContext.Range(rng, 25f, 70f);
             var mb = ctx.Geometry.For(ctx.Materials.Grass, p.X, p.Y);
             var green = ctx.Palette.Grass.Scale(CityContext.Range(rng, 0.75f, 1.05f));
-            mb.AddCone(new Vector3(p.X, -0.5f, p.Y), r, r * 0.35f, h * 0.7f, 9, green);
-            mb.AddCone(new Vector3(p.X, h * 0.7f - 0.5f, p.Y), r * 0.35f, 0f, h * 0.3f, 9, green.Scale(1.05f));
+            // A rounded mound: frustums that steepen and then flatten toward the top.
+            float[] radii = [1f, 0.78f, 0.5f, 0.22f];
+            float[] heights = [0f, 0.38f, 0.75f, 0.96f];
+            for (int t = 0; t < 3; t++)
+                mb.AddCone(new Vector3(p.X, heights[t] * h - 0.5f, p.Y), r * radii[t], r * radii[t + 1], (heights[t + 1] - heights[t]) * h, 10, green.Scale(1f + 0.04f * t));
+            mb.AddCone(new Vector3(p.X, heights[3] * h - 0.5f, p.Y), r * radii[3], 0f, h * 0.04f, 10, green.Scale(1.12f));
         }
     }
 

@@ -42,7 +42,7 @@ internal static class GameplayBuses
         float first = footprint.Doors.Min(), last = footprint.Doors.Max();
         float mid = (first + last) / 2f;
         float span = last - first + parts.Design.DoorWidth;
-        var eye = new Vector3(footprint.Width / 2f + 4.5f + span * 0.12f, 6.2f + span * 0.08f, mid - span * 0.1f);
+        var eye = new Vector3(footprint.Width / 2f + 6f + span * 0.2f, 6.8f + span * 0.12f, mid - span * 0.08f);
         var target = new Vector3(footprint.Width / 2f + 0.5f, 0.9f, mid);
         parts.DoorCamera.LocalPosition = eye;
         parts.DoorCamera.LocalRotation = BusFactory.LookRotation(target - eye);

@@ -50,7 +50,8 @@ public static class GameplayScene
         var framing = scene.CreateObject("BusManager").AddComponent<BusManager>();
         framing.Distance = ChaseDistance(scene);
         framing.Height = 5.5f;
-        scene.CreateObject("Controls").AddComponent<OnScreenControls>();
+        // Under the HUD, so the pause and result panels cover the pedals too.
+        scene.CreateObject("Controls").AddComponent(new OnScreenControls { SortOrder = -1 });
 
         var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         level.levelPrefabsCity1 = levels;

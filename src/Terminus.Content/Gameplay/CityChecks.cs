@@ -9,7 +9,7 @@ namespace Terminus.Content.Gameplay;
 /// (or on a road), each path runs on the lanes (leaving room to pull out of and into bays), and
 /// nothing that stops a bus stands on the way.
 /// </summary>
-internal static class CityChecks
+public static class CityChecks
 {
     /// <summary>How far a zone may stand from the middle of the place it names.</summary>
     public const float PlaceTolerance = 1.5f;

@@ -1,0 +1,136 @@
+using Terminus.Content;
+using Terminus.Content.Gameplay;
+using Terminus.Engine.Ads;
+using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Hosting;
+using Terminus.Engine.Input;
+using Terminus.Engine.Scenes;
+using Terminus.Engine.Storage;
+using Terminus.Engine.Ui;
+using Terminus.Game.Bus;
+using Terminus.Game.Hud;
+using Terminus.Game.Level;
+using Terminus.Game.Menus;
+using Terminus.Game.Zones;
+
+namespace Terminus.PlayTests.Flow;
+
+/// <summary>
+/// The whole game in this process as the launcher makes it: every real scene, the save file in
+/// a data folder, the headless ad stand-in, and a mouse that clicks the middle of what is on
+/// screen. Run as steps with descriptions, so a failure names the step and the game time.
+/// </summary>
+internal sealed class FlowRun : IDisposable
+{
+    // Frames a click is held down, as a hand on a mouse would.
+    private const int ClickFrames = 3;
+
+    private readonly ScriptedInput _mouse = new();
+    private readonly List<string> _done = new();
+    private string _step = "launch";
+
+    public FlowRun(string dataFolder, AutoplaySettings autoplay)
+    {
+        ResetStatics();
+        // Every gameplay scene built from now on is driven by the demo, as with --autoplay.
+        GameplayScene.Autoplay = autoplay;
+        Log = new Log();
+        Store = SavedStore.Open(dataFolder, Log);
+        Ads = new HeadlessAdService();
+        var runtime = new Runtime(SceneCatalog.Create(), Store, Log, Ads);
+        runtime.AddInputSource(_mouse);
+        Host = new HeadlessHost(runtime);
+    }
+
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public Log Log { get; }
+    public SavedStore Store { get; }
+    public HeadlessAdService Ads { get; }
+    public Scene Scene => Runtime.Scene;
+    public double GameTime => Runtime.Clock.Time;
+
+    /// <summary>Interstitials the flow met and closed, with the step each came up in.</summary>
+    public List<string> InterstitialsClosed { get; } = new();
+
+    /// <summary>The steps done so far, in order, each with the game time it ended at.</summary>
+    public IReadOnlyList<string> Done => _done;
+
+    public void Step(string description, Action action)
+    {
+        _step = description;
+        try { action(); }
+        catch (Exception e) { throw Failure($"failed: {e.Message}", e); }
+        _done.Add($"{GameTime,8:0.00} s  {description}");
+    }
+
+    /// <summary>Runs frames until the condition holds; an interstitial that comes up is closed, as a player would.</summary>
+    public void Until(string description, Func<bool> condition, float maxSeconds)
+    {
+        _step = description;
+        double start = GameTime;
+        bool ok = Host.RunUntil(() =>
+        {
+            CloseInterstitial();
+            return condition();
+        }, maxSeconds);
+        if (!ok) throw Failure($"did not happen within {maxSeconds} s (waited from {start:0.00} s)", null);
+        _done.Add($"{GameTime,8:0.00} s  {description}");
+    }
+
+    /// <summary>A mouse click on the middle of the named control, which must be on screen.</summary>
+    public void Click(string name)
+    {
+        var target = Scene.FindByName(name)
+            ?? throw new InvalidOperationException($"There is no '{name}' on screen in '{Scene.Name}'.");
+        if (target.GetComponent<UiButton>() is null)
+            throw new InvalidOperationException($"'{name}' in '{Scene.Name}' is not a button.");
+        _mouse.TapOn(target, Runtime.WindowSize, ClickFrames);
+        Host.RunFrames(ClickFrames + 1);
+    }
+
+    public bool Shows(string name) => Scene.FindByName(name) is not null;
+
+    public string TextOf(string name) =>
+        (Scene.FindByName(name) ?? throw new InvalidOperationException($"There is no '{name}' on screen in '{Scene.Name}'."))
+            .RequireComponent<UiText>().Text;
+
+    private void CloseInterstitial()
+    {
+        if (Ads.Showing != AdKind.Interstitial) return;
+        Ads.CloseInterstitial();
+        InterstitialsClosed.Add(_step);
+    }
+
+    private InvalidOperationException Failure(string what, Exception? inner)
+    {
+        string scene = Runtime.HasScene ? Runtime.Scene.Name : "(none)";
+        string steps = _done.Count == 0 ? "none" : string.Join("\n", _done);
+        return new InvalidOperationException(
+            $"Step \"{_step}\" {what}; at {GameTime:0.00} s of game time, frame {Runtime.Clock.FrameCount}, in scene '{scene}'.\n" +
+            $"Steps done:\n{steps}\nLast log lines:\n{string.Join("\n", Tail(12))}", inner);
+    }
+
+    private IEnumerable<string> Tail(int lines) => Log.Recent.TakeLast(lines).Select(l => $"{l.Level}: {l.Text}");
+
+    public void Dispose()
+    {
+        GameplayScene.Autoplay = null;
+        Runtime.Clock.TimeScale = 1f;
+        ResetStatics();
+    }
+
+    private static void ResetStatics()
+    {
+        LevelManager.instance = null;
+        DetectBusCollision.instance = null;
+        PassengersManager.instance = null;
+        Find.instance = null;
+        UIManager.instance = null;
+        parkingImage.instancePI = null;
+        ParkingManager.BusStopOk = false;
+        SingleLevelManager.Signs = 0;
+        SoundManager.instance = null;
+        VehicleSelection.instance = null;
+    }
+}

@@ -3,6 +3,7 @@ using Terminus.Content.Gameplay;
 using Terminus.Content.Levels;
 using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Ui;
@@ -150,6 +151,16 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             Assert.True(r.Shows("PausePanel"));
             Assert.Equal(0f, r.Runtime.Clock.TimeScale);
         });
+        r.Step("the arrow keys move among the pause panel's buttons", () =>
+        {
+            var pause = r.Scene.FindByName("PausePanel")!;
+            foreach (var key in new[] { InputAction.Down, InputAction.Down, InputAction.Right })
+            {
+                r.Key(key);
+                var focused = r.Runtime.Ui.Focused;
+                Assert.True(focused is not null && IsUnder(focused.Owner, pause), $"after {key} the focus is on '{focused?.Owner.Name ?? "nothing"}', not on the pause panel");
+            }
+        });
         r.Step("click Menu: back to the main page", () => r.Click("Home"));
         r.Until("the main page loads", () => r.Scene.Name == "MainPage", 4f);
         r.Until("the start-up bar fills and the main page shows", () => r.Shows("Play"), 4f);
@@ -193,6 +204,13 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             }
         }
         Assert.True(clashes.Count == 0, string.Join("; ", clashes));
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     private static void AssertLevelAndBus(FlowRun r, int level, int vehicle)

@@ -38,12 +38,19 @@ internal static class CommandLine
         var knocks = new Option<int>("--autoplay-knocks") { Description = "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3)." };
         knocks.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 3) r.AddError("--autoplay-knocks must be 0 to 3."); });
         var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };
+        var stopAt = new Option<string?>("--autoplay-stop-at") { Description = $"For screenshots of --autoplay: quit at a moment of the run ({string.Join(", ", Terminus.Content.Gameplay.AutoplaySettings.StopMoments)})." };
+        stopAt.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v is not null && Array.IndexOf(Terminus.Content.Gameplay.AutoplaySettings.StopMoments, v) < 0)
+                r.AddError($"--autoplay-stop-at takes one of {string.Join(", ", Terminus.Content.Gameplay.AutoplaySettings.StopMoments)}.");
+        });
         var checkContent = new Option<bool>("--check-content") { Description = "Check every city, level and template; print each fault with file, level and field; exit non-zero on any." };
 
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
             dataDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
-            city, level, autoplay, knocks, revive, checkContent,
+            city, level, autoplay, knocks, revive, stopAt, checkContent,
         };
         root.Validators.Add(r =>
         {
@@ -70,6 +77,7 @@ internal static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 AutoplayKnocks = result.GetValue(knocks),
                 AutoplayRevive = result.GetValue(revive),
+                AutoplayStopAt = result.GetValue(stopAt),
                 CheckContent = result.GetValue(checkContent),
             };
             return Launcher.Run(options);

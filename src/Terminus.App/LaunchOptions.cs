@@ -29,6 +29,9 @@ internal sealed record LaunchOptions
     /// <summary>Test aid: the demo presses revive on the failure panel.</summary>
     public bool AutoplayRevive { get; init; }
 
+    /// <summary>For screenshots: the moment of the demo at which to quit.</summary>
+    public string? AutoplayStopAt { get; init; }
+
     /// <summary>Check every city, level and template, print the faults and exit.</summary>
     public bool CheckContent { get; init; }
 }

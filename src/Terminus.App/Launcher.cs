@@ -67,6 +67,7 @@ internal static class Launcher
         {
             bench?.FrameStarted();
             host.RunFrames(1);
+            HeadlessAudio.Drain(runtime.Scene);
             bench?.SimulationDone();
             bench?.FrameDone();
         }
@@ -81,6 +82,7 @@ internal static class Launcher
             Probe = bench,
             VSync = bench is null,
         };
+        if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
         var options = new HostOptions
         {
             Width = o.Width,

@@ -26,6 +26,7 @@ public static partial class SceneCatalog
         RegisterDeveloperScenes(registry);
         RegisterDrivingScenes(registry);
         RegisterCityScenes(registry);
+        RegisterFreeDriveScene(registry);
         RegisterMenuScenes(registry);
         RegisterPreviewScenes(registry);
         return registry;
@@ -39,6 +40,9 @@ public static partial class SceneCatalog
 
     /// <summary>The three gameplay scenes and the free drive.</summary>
     static partial void RegisterCityScenes(SceneRegistry registry);
+
+    /// <summary>FreeDrive: a city without a route.</summary>
+    static partial void RegisterFreeDriveScene(SceneRegistry registry);
 
     /// <summary>MainPage (and its two other names), the showroom, CitySelection.</summary>
     static partial void RegisterMenuScenes(SceneRegistry registry);

@@ -13,9 +13,9 @@ public sealed class WindowSmokeTests
         var shot = Path.Combine(dir, "shots", "sandbox.png");
         string[] args = ["--scene", "Sandbox", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data")];
         var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
-        // Two xvfb-run -a started at once can pick the same display number; the loser gets no
-        // window and says so (exit 2). That is the machine, not the game: try again.
-        for (int attempt = 0; attempt < 2 && result.ExitCode == RaylibHost.NoDisplayExitCode && WindowFactAttribute.UseXvfb; attempt++)
+        // A server number another run took at the same moment gives no window (the game exits
+        // 2) or no server (xvfb-run says so). That is the machine, not the game: try again.
+        for (int attempt = 0; attempt < 2 && WindowFactAttribute.UseXvfb && ServerTrouble(result); attempt++)
             result = GameProcess.Run(args, underXvfb: true);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
@@ -32,4 +32,22 @@ public sealed class WindowSmokeTests
         // The sky is at the top and the ground below it: they differ.
         Assert.NotEqual(png.Rgb(640, 40), png.Rgb(640, 700));
     }
+
+    [WindowFact]
+    public void Drawing_the_sandbox_allocates_nothing_per_steady_frame()
+    {
+        var dir = GameProcess.TempFolder("window-bench");
+        string[] args = ["--bench", "--scene", "Sandbox", "--data-dir", dir];
+        var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
+        for (int attempt = 0; attempt < 2 && WindowFactAttribute.UseXvfb && ServerTrouble(result); attempt++)
+            result = GameProcess.Run(args, underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
+        using var json = System.Text.Json.JsonDocument.Parse(result.Stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("window", json.RootElement.GetProperty("mode").GetString());
+        Assert.Equal(0, json.RootElement.GetProperty("alloc_bytes_per_frame").GetDouble());
+    }
+
+    private static bool ServerTrouble(GameProcess.Result r) =>
+        r.ExitCode == RaylibHost.NoDisplayExitCode || (r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed", StringComparison.Ordinal));
 }

@@ -32,12 +32,12 @@ internal static class BlockShaper
                 }
             }
             // Then the side from this corner to the next (side index c).
-            if (b.HasNotch && SideOf(b.NotchSide) == c) AddNotch(b, c, pts);
+            if (b.HasNotch && SideOf(b.NotchSide) == c) AddNotch(b, pts);
         }
         return pts;
     }
 
-    private static void AddNotch(CityBlock b, int side, List<Vector2> pts)
+    private static void AddNotch(CityBlock b, List<Vector2> pts)
     {
         var n = b.NotchSide;
         var t = new Vector2(-n.Y, n.X); // counter-clockwise along the side
@@ -48,7 +48,6 @@ internal static class BlockShaper
         pts.Add(mid - t * (l - chamfer) - n * d);
         pts.Add(mid + t * (l - chamfer) - n * d);
         pts.Add(mid + t * l);
-        _ = side;
     }
 
     public static int SideOf(Vector2 normal) =>

@@ -34,7 +34,7 @@ public static class CityBuilder
             _ => 0.9f,
         });
         if (id == CityId.Harbour) HarbourBlocks.Waterfront(ctx, new Random(style.Seed + 11));
-        if (id == CityId.Hillside) HillsideBlocks.Landmarks(ctx, new Random(style.Seed + 11));
+        if (id == CityId.Hillside) HillsideBlocks.Landmarks(ctx);
 
         scene.Build(() =>
         {
@@ -75,7 +75,7 @@ public static class CityBuilder
                 FillEdge(ctx, b, rng);
                 break;
             case BlockKind.Quay:
-                HarbourBlocks.Quay(ctx, b, rng);
+                HarbourBlocks.Quay(ctx, b);
                 break;
             default:
                 FillLot(ctx, lot.Min, lot.Max, rng, b);
@@ -94,10 +94,10 @@ public static class CityBuilder
                 DowntownBlocks.Fill(ctx, min, max, rng, 30f + 70f * nearness);
                 break;
             case CityId.Harbour:
-                HarbourBlocks.Fill(ctx, min, max, rng, b);
+                HarbourBlocks.Fill(ctx, min, max, rng);
                 break;
             default:
-                HillsideBlocks.Fill(ctx, min, max, rng, b);
+                HillsideBlocks.Fill(ctx, min, max, rng);
                 break;
         }
     }

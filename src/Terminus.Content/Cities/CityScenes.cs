@@ -37,7 +37,7 @@ public static partial class SceneCatalog
     /// </summary>
     public static CityMap BuildCityScene(Scene scene, CityId id)
     {
-        CitySkies.Apply(scene.Environment, CitySkies.All[Random.Shared.Next(CitySkies.All.Length)]);
+        CitySkies.Apply(scene.Environment, CitySkies.All[Random.Shared.Next(CitySkies.All.Count)]);
         long started = TimeProvider.System.GetTimestamp();
         var map = CityBuilder.Build(scene, id);
         scene.Runtime.Log.Info($"{map.Name} built in {TimeProvider.System.GetElapsedTime(started).TotalMilliseconds:0} ms ({scene.Objects.Count} objects).");

@@ -9,7 +9,7 @@ internal static class HarbourBlocks
 {
     private const float RowDepth = 11f;
 
-    public static void Fill(CityContext ctx, Vector2 min, Vector2 max, Random rng, CityBlock b)
+    public static void Fill(CityContext ctx, Vector2 min, Vector2 max, Random rng)
     {
         Row(ctx, min, new Vector2(max.X, min.Y + RowDepth), rng, true, new Vector2(0, -1));
         Row(ctx, new Vector2(min.X, max.Y - RowDepth), max, rng, true, new Vector2(0, 1));
@@ -26,7 +26,6 @@ internal static class HarbourBlocks
             var p = new Vector2(CityContext.Range(rng, ymin.X + 3, ymax.X - 3), CityContext.Range(rng, ymin.Y + 3, ymax.Y - 3));
             StreetFurniture.StreetTree(ctx, rng, new Vector3(p.X, RoadMetrics.KerbHeight, p.Y));
         }
-        _ = b;
     }
 
     /// <summary>A terrace of narrow houses side by side along a street; <paramref name="n"/> points to the street.</summary>
@@ -118,7 +117,7 @@ internal static class HarbourBlocks
     }
 
     /// <summary>The promenade along the water: bollards with a chain at the edge, benches.</summary>
-    public static void Quay(CityContext ctx, CityBlock b, Random rng)
+    public static void Quay(CityContext ctx, CityBlock b)
     {
         var geo = ctx.Geometry;
         float y = RoadMetrics.KerbHeight;
@@ -138,7 +137,6 @@ internal static class HarbourBlocks
             var p = new Vector3(x, y, edge + 2.5f);
             PropMeshes.Bench(geo.For(ctx.Materials.Plain, p), p, MathF.PI);
         }
-        _ = rng;
     }
 
     /// <summary>Piers with boats and a breakwater with the lighthouse, out on the water.</summary>

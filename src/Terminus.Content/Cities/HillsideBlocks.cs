@@ -10,8 +10,11 @@ internal static class HillsideBlocks
     private const float PlotDepth = 22f;
     private const float PlotWidth = 21f;
 
-    public static void Fill(CityContext ctx, Vector2 min, Vector2 max, Random rng, CityBlock b)
+    public static void Fill(CityContext ctx, Vector2 min, Vector2 max, Random rng)
     {
+        // Gardens everywhere behind the pavement.
+        var lc = (min + max) * 0.5f;
+        ctx.Geometry.For(ctx.Materials.Grass, lc.X, lc.Y).AddFlatRect(min, max, RoadMetrics.KerbHeight + 0.05f, ctx.Palette.Grass.Scale(1.02f));
         Plots(ctx, min, new Vector2(max.X, min.Y + PlotDepth), rng, true, new Vector2(0, -1));
         Plots(ctx, new Vector2(min.X, max.Y - PlotDepth), max, rng, true, new Vector2(0, 1));
         Plots(ctx, new Vector2(min.X, min.Y + PlotDepth), new Vector2(min.X + PlotDepth, max.Y - PlotDepth), rng, false, new Vector2(-1, 0));
@@ -22,11 +25,9 @@ internal static class HillsideBlocks
         if (gmax.X - gmin.X < 8f || gmax.Y - gmin.Y < 8f) return;
         var c = (gmin + gmax) * 0.5f;
         float y = RoadMetrics.KerbHeight + 0.05f;
-        ctx.Geometry.For(ctx.Materials.Grass, c.X, c.Y).AddFlatRect(gmin, gmax, y, ctx.Palette.Grass.Scale(1.05f));
         for (float x = gmin.X + 5f; x < gmax.X - 3f; x += 9f)
         for (float z = gmin.Y + 5f; z < gmax.Y - 3f; z += 9f)
             if (rng.NextDouble() < 0.6) StreetFurniture.StreetTree(ctx, rng, new Vector3(x + CityContext.Range(rng, -1.5f, 1.5f), y, z));
-        _ = b;
     }
 
     private static void Plots(CityContext ctx, Vector2 min, Vector2 max, Random rng, bool alongX, Vector2 n)
@@ -92,7 +93,7 @@ internal static class HillsideBlocks
     }
 
     /// <summary>A church on the central park's edge, a water tower on the big park.</summary>
-    public static void Landmarks(CityContext ctx, Random rng)
+    public static void Landmarks(CityContext ctx)
     {
         CityBlock? central = null, biggest = null;
         var mid = (ctx.Map.Min + ctx.Map.Max) * 0.5f;
@@ -104,7 +105,6 @@ internal static class HillsideBlocks
         }
         if (central is not null) Church(ctx, BlockShaper.Lot(central).Max - new Vector2(16f, 18f));
         if (biggest is not null && biggest != central) WaterTower(ctx, BlockShaper.Lot(biggest).Min + new Vector2(14f, 14f));
-        _ = rng;
     }
 
     private static void Church(CityContext ctx, Vector2 p)

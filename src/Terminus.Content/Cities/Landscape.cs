@@ -20,13 +20,33 @@ internal static class Landscape
         float waterEdge = map.Min.Y - 14f;
         if (ctx.Style.Waterfront) min.Y = waterEdge;
 
-        // Asphalt in tiles, one per cell, so each cell's mesh stays local.
-        for (float x = min.X; x < max.X; x += StaticGeometry.CellSize)
-        for (float z = min.Y; z < max.Y; z += StaticGeometry.CellSize)
+        // Asphalt only where it shows: the roads, the junctions with their rounded corners, the
+        // terminal aprons. (Blocks stand on nothing, so nothing is drawn twice under them.)
+        const float w = RoadMetrics.HalfWidth;
+        foreach (var road in map.Roads)
         {
-            var a = new Vector2(x, z);
-            var b = Vector2.Min(a + new Vector2(StaticGeometry.CellSize), max);
-            geo.For(mats.Asphalt, (a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f).AddFlatRect(a, b, 0f, ctx.Palette.Asphalt);
+            var a = new Vector2(road.Start.Position.X, road.Start.Position.Z);
+            var b = new Vector2(road.End.Position.X, road.End.Position.Z);
+            var rmin = Vector2.Min(a, b) - new Vector2(road.AlongX ? 0f : w, road.AlongX ? w : 0f);
+            var rmax = Vector2.Max(a, b) + new Vector2(road.AlongX ? 0f : w, road.AlongX ? w : 0f);
+            Asphalt(ctx, rmin, rmax);
+        }
+        const float j = RoadMetrics.HalfWidth + RoadMetrics.CornerRadius;
+        foreach (var junction in map.Junctions)
+        {
+            var c = new Vector2(junction.Position.X, junction.Position.Z);
+            Asphalt(ctx, c - new Vector2(j), c + new Vector2(j));
+        }
+        foreach (var block in map.Blocks)
+        {
+            if (!block.HasNotch) continue;
+            var n = block.NotchSide;
+            var t = new Vector2(-n.Y, n.X);
+            var half = block.Size * 0.5f;
+            var mid = block.Center + new Vector2(n.X * half.X, n.Y * half.Y);
+            var p0 = mid - t * block.NotchHalfLength;
+            var p1 = mid + t * block.NotchHalfLength - n * block.NotchDepth;
+            Asphalt(ctx, Vector2.Min(p0, p1), Vector2.Max(p0, p1));
         }
 
         // Grass all round (water to the south in the harbour).
@@ -52,6 +72,12 @@ internal static class Landscape
 
         if (ctx.Style.Hills) Hills(ctx, rng, min, max);
         FarTrees(ctx, rng, min, max);
+    }
+
+    private static void Asphalt(CityContext ctx, Vector2 min, Vector2 max)
+    {
+        var c = (min + max) * 0.5f;
+        ctx.Geometry.For(ctx.Materials.Asphalt, c.X, c.Y).AddFlatRect(min, max, 0f, ctx.Palette.Asphalt);
     }
 
     private static void Flat(StaticGeometry geo, Material m, Vector2 a, Vector2 b, float y, Color c)
@@ -80,8 +106,12 @@ internal static class Landscape
             float h = CityContext.Range(rng, 25f, 70f);
             var mb = ctx.Geometry.For(ctx.Materials.Grass, p.X, p.Y);
             var green = ctx.Palette.Grass.Scale(CityContext.Range(rng, 0.75f, 1.05f));
-            mb.AddCone(new Vector3(p.X, -0.5f, p.Y), r, r * 0.35f, h * 0.7f, 9, green);
-            mb.AddCone(new Vector3(p.X, h * 0.7f - 0.5f, p.Y), r * 0.35f, 0f, h * 0.3f, 9, green.Scale(1.05f));
+            // A rounded mound: frustums that steepen and then flatten toward the top.
+            float[] radii = [1f, 0.78f, 0.5f, 0.22f];
+            float[] heights = [0f, 0.38f, 0.75f, 0.96f];
+            for (int t = 0; t < 3; t++)
+                mb.AddCone(new Vector3(p.X, heights[t] * h - 0.5f, p.Y), r * radii[t], r * radii[t + 1], (heights[t + 1] - heights[t]) * h, 10, green.Scale(1f + 0.04f * t));
+            mb.AddCone(new Vector3(p.X, heights[3] * h - 0.5f, p.Y), r * radii[3], 0f, h * 0.04f, 10, green.Scale(1.12f));
         }
     }
 

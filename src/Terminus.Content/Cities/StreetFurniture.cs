@@ -91,7 +91,7 @@ internal static class StreetFurniture
                 var mb = ctx.Geometry.For(ctx.Materials.Plain, p);
                 var old = mb.Transform;
                 mb.Transform = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p);
-                CarModels.Add(mb, body, paint);
+                CarModels.Add(mb, body, paint, lowDetail: true);
                 mb.Transform = old;
                 var size = CarModels.Size(body);
                 ctx.Geometry.AddBox(p + new Vector3(0, size.Y * 0.5f, 0), AxisSize(size, d));

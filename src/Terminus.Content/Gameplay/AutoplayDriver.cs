@@ -33,6 +33,7 @@ public sealed class AutoplayDriver : Behaviour
     private float _reviveShift = -1f;
     private float _elapsed;
     private int _contactsSeen;
+    private float _momentFor = -1f;
 
     public AutoplayResult? Result { get; private set; }
 
@@ -62,15 +63,21 @@ public sealed class AutoplayDriver : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Result is not null || _pilot is null || _route is null) return;
+        if (_pilot is null || _route is null) return;
+        if (Result is not null)
+        {
+            if (Settings.StopAt == "complete") StopAtMoment(LevelManager.instance);
+            return;
+        }
         _elapsed += Clock.DeltaTime;
         var level = LevelManager.instance;
         if (level is null) return;
         ReportContacts();
 
+        StopAtMoment(level);
         if (level.LevelCompletePanel is { ActiveInHierarchy: true })
         {
-            Finish("complete", null);
+            if (Result is null) Finish("complete", null);
             return;
         }
         if (level.LevelFailedPanel is { ActiveInHierarchy: true })
@@ -80,7 +87,7 @@ public sealed class AutoplayDriver : Behaviour
             {
                 Finish("failed", "three contacts");
             }
-            else if (!_revived && Offered(level.LevelFailedPanel))
+            else if (!_revived && !Runtime.Ads.IsShowing && Offered(level.LevelFailedPanel))
             {
                 _revived = true;
                 _failedAt = _pilot.Vehicle!.Owner.Position;
@@ -121,6 +128,28 @@ public sealed class AutoplayDriver : Behaviour
             _waitingForHandBack = false;
             DriveLeg(_leg + 1);
         }
+    }
+
+    // The moment a screenshot run waits for: once it has come (and held for a look), quit.
+    private void StopAtMoment(LevelManager? level)
+    {
+        if (Settings.StopAt is not { } moment || level is null) return;
+        bool now = moment switch
+        {
+            "zone" => _leg == 0 && Game.Zones.parkingImage.instancePI is { onBool: true },
+            "doors" => level.OpenDoorsButton[0] is { ActiveInHierarchy: true },
+            "boarding" => level.CloseDoorsButton[0] is { ActiveInHierarchy: true } || (_leg == 0 && Game.Zones.SingleLevelManager.Signs == 3),
+            "stop" => level.OpenDoorsButton[2] is { ActiveInHierarchy: true } || Game.Zones.SingleLevelManager.Signs == 4,
+            "complete" => level.LevelCompletePanel is { ActiveInHierarchy: true },
+            "failed" => level.LevelFailedPanel is { ActiveInHierarchy: true } && !Runtime.Ads.IsShowing,
+            "revived" => _reviveShift >= 0f,
+            _ => false,
+        };
+        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, _ => 0.6f };
+        if (now && _momentFor < 0f) _momentFor = 0f;
+        if (_momentFor < 0f) return;
+        _momentFor += Clock.UnscaledDeltaTime;
+        if (_momentFor >= hold) Runtime.RequestQuit();
     }
 
     // Says where each contact happened, so a run that loses stars can be looked into.

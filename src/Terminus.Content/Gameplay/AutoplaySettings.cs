@@ -12,6 +12,17 @@ public sealed record AutoplaySettings
     /// <summary>Press the revive button when the failure panel shows, once.</summary>
     public bool Revive { get; init; }
 
+    /// <summary>
+    /// Ask the host to quit at a moment of the run, for screenshots of it: "zone" (the bus
+    /// standing in the waiting zone), "doors" (the door scene offering its button),
+    /// "boarding" (walkers on their way in), "stop" (the first bus stop's exchange) or
+    /// "complete" (the completion panel, after its card), "failed" (the failure panel) or
+    /// "revived" (the bus driving on after a revive).
+    /// </summary>
+    public string? StopAt { get; init; }
+
+    public static readonly string[] StopMoments = ["zone", "doors", "boarding", "stop", "complete", "failed", "revived"];
+
     /// <summary>Give up after this much game time.</summary>
     public float TimeLimitSeconds { get; init; } = 900f;
 }

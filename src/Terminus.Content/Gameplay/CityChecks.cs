@@ -5,9 +5,5 @@ namespace Terminus.Content.Gameplay;
 /// <summary>Checks of a city's levels against its streets: zones on the road, paths on lanes, obstacles clear of the way.</summary>
 internal static class CityChecks
 {
-    public static List<ContentFault> Check(int city)
-    {
-        _ = city;
-        return new List<ContentFault>();
-    }
+    public static List<ContentFault> Check(int city) => LevelCityChecks.Check(city);
 }

@@ -62,6 +62,14 @@ public static class LevelTemplateFactory
             route.Names[(int)kind] = ZoneTitle(kind, data);
         }
 
+        var sequencer = root.AddComponent<ZoneSequencer>();
+        for (int z = 0; z < 4; z++)
+        {
+            sequencer.Zones[z] = route.Zones[z];
+            // Only the waiting zone is live at the start.
+            if (z > 0) route.Zones[z].SetActive(false);
+        }
+
         PassengerBuilder.Build(scene, root, level, bus, level.City * 1000 + level.Level);
         SignBuilder.Build(scene, root, level, route);
         ObstacleBuilder.Build(scene, root, level, bus);

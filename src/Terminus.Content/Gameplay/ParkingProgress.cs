@@ -6,13 +6,13 @@ using Terminus.Game.Zones;
 
 namespace Terminus.Content.Gameplay;
 
-/// <summary>The progress image: a ring in the middle of the screen that fills while the bus stands in a zone.</summary>
+/// <summary>The progress image: a ring under the next-target panel that fills while the bus stands in a zone.</summary>
 internal static class ParkingProgress
 {
     public static parkingImage Build(Scene scene, SceneObject canvas)
     {
         var ring = scene.CreateObject("ParkingProgress", canvas);
-        ring.AddComponent(new UiRect { Anchor = Anchor.Center, Offset = new Vector2(0, -150), Size = new Vector2(120, 120) });
+        ring.AddComponent(new UiRect { Anchor = Anchor.Top, Offset = new Vector2(0, 112), Size = new Vector2(96, 96) });
         var image = ring.AddComponent(new UiImage
         {
             Shape = ImageShape.Circle,

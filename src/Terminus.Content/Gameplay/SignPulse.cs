@@ -11,7 +11,7 @@ namespace Terminus.Content.Gameplay;
 public sealed class SignPulse : Behaviour
 {
     public SceneObject? Arrow;
-    public float BaseHeight = 8f;
+    public float BaseHeight = 6.5f;
     public float Bob = 0.8f;
     public Checkpoint[] Posts = [];
     private float _time;

@@ -3,7 +3,7 @@ using Terminus.Engine.Tweening;
 
 namespace Terminus.Content.Sandbox;
 
-/// <summary>The sandbox's button handler: each press turns the target a half turn with a tween.</summary>
+/// <summary>The sandbox's button handler: each press turns the target an eighth of a turn with a tween.</summary>
 public sealed class SandboxController : Behaviour
 {
     public SceneObject? spinTarget;
@@ -12,7 +12,7 @@ public sealed class SandboxController : Behaviour
     public void Spin()
     {
         if (spinTarget is null) return;
-        _angle = (_angle + 180f) % 360f;
+        _angle = (_angle + 45f) % 360f;
         Tween.RotateTo(spinTarget, TweenTable.Hash("y", _angle, "easeType", "easeInOutSine", "loopType", "none", "islocal", true, "time", 1.2f));
     }
 }

@@ -33,8 +33,11 @@ public static class CarModels
         return mb.Build($"car {body} {paint}");
     }
 
-    /// <summary>Adds the car at the builder's current transform.</summary>
-    public static void Add(MeshBuilder mb, CarBody body, Color paint)
+    /// <summary>
+    /// Adds the car at the builder's current transform. Low detail (for the hundreds of parked
+    /// cars) has coarser wheels without hubs, lights as flat panels and no hidden undersides.
+    /// </summary>
+    public static void Add(MeshBuilder mb, CarBody body, Color paint, bool lowDetail = false)
     {
         var s = Size(body);
         float w = s.X, l = s.Z;
@@ -44,9 +47,9 @@ public static class CarModels
         var darker = paint.Scale(0.8f);
 
         // Lower body and bumpers.
-        mb.AddBox(new Vector3(0, sill + lower * 0.5f, 0), new Vector3(w, lower, l), paint);
-        mb.AddBox(new Vector3(0, sill + 0.12f, l * 0.5f), new Vector3(w * 0.96f, 0.24f, 0.12f), Trim);
-        mb.AddBox(new Vector3(0, sill + 0.12f, -l * 0.5f), new Vector3(w * 0.96f, 0.24f, 0.12f), Trim);
+        mb.AddBox(new Vector3(0, sill + lower * 0.5f, 0), new Vector3(w, lower, l), paint, bottom: !lowDetail);
+        mb.AddBox(new Vector3(0, sill + 0.12f, l * 0.5f), new Vector3(w * 0.96f, 0.24f, 0.12f), Trim, bottom: !lowDetail);
+        mb.AddBox(new Vector3(0, sill + 0.12f, -l * 0.5f), new Vector3(w * 0.96f, 0.24f, 0.12f), Trim, bottom: !lowDetail);
 
         float top = sill + lower;
         switch (body)
@@ -81,16 +84,24 @@ public static class CarModels
         foreach (float x in new[] { w * 0.5f - 0.12f, -(w * 0.5f - 0.12f) })
         {
             mb.Transform = Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(x, wheelR, z) * old;
-            mb.AddCylinder(Vector3.Zero, wheelR, 0.26f, 8, Tyre);
-            mb.AddCylinder(new Vector3(0, x > 0 ? -0.135f : 0.135f, 0), wheelR * 0.55f, 0.01f, 6, Rim);
+            mb.AddCylinder(Vector3.Zero, wheelR, 0.26f, lowDetail ? 6 : 8, Tyre);
+            if (!lowDetail) mb.AddCylinder(new Vector3(0, x > 0 ? -0.135f : 0.135f, 0), wheelR * 0.55f, 0.01f, 6, Rim);
         }
         mb.Transform = old;
 
         // Lights.
         foreach (float x in new[] { w * 0.32f, -w * 0.32f })
         {
-            mb.AddBox(new Vector3(x, sill + lower - 0.15f, l * 0.5f + 0.01f), new Vector3(0.34f, 0.14f, 0.04f), Head);
-            mb.AddBox(new Vector3(x, sill + lower - 0.15f, -l * 0.5f - 0.01f), new Vector3(0.3f, 0.14f, 0.04f), Tail);
+            float y = sill + lower - 0.15f;
+            if (lowDetail)
+            {
+                float fz = l * 0.5f + 0.01f;
+                mb.AddQuad(new Vector3(x - 0.17f, y - 0.07f, fz), new Vector3(x + 0.17f, y - 0.07f, fz), new Vector3(x + 0.17f, y + 0.07f, fz), new Vector3(x - 0.17f, y + 0.07f, fz), Head);
+                mb.AddQuad(new Vector3(x + 0.15f, y - 0.07f, -fz), new Vector3(x - 0.15f, y - 0.07f, -fz), new Vector3(x - 0.15f, y + 0.07f, -fz), new Vector3(x + 0.15f, y + 0.07f, -fz), Tail);
+                continue;
+            }
+            mb.AddBox(new Vector3(x, y, l * 0.5f + 0.01f), new Vector3(0.34f, 0.14f, 0.04f), Head);
+            mb.AddBox(new Vector3(x, y, -l * 0.5f - 0.01f), new Vector3(0.3f, 0.14f, 0.04f), Tail);
         }
     }
 

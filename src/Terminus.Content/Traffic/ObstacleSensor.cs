@@ -25,14 +25,16 @@ public sealed class ObstacleSensor
     /// <summary>
     /// Whether the bus is in the circle round a junction (<paramref name="inner"/>), or is driving
     /// toward it and will be within <paramref name="outer"/> inside <paramref name="seconds"/>:
-    /// cars then wait at the line and let it through. A bus standing still outside holds nobody up.
+    /// cars then wait at the line and let it through. A bus standing still outside holds nobody up,
+    /// and nor does one behind the asking car (<paramref name="from"/> facing <paramref name="facing"/>):
+    /// stopping in front of a bus that follows would only get the car hit.
     /// </summary>
-    public bool BusNear(Vector2 point, float inner, float outer, float seconds)
+    public bool BusNear(Vector2 point, float inner, float outer, float seconds, Vector2 from, Vector2 facing)
     {
         for (int i = 0; i < _boxes.Count; i++)
         {
             var b = _boxes[i];
-            if (!b.IsBus) continue;
+            if (!b.IsBus || Vector2.Dot(b.Center - from, facing) < 0f) continue;
             float ri = inner + b.Half.Y;
             if (Vector2.DistanceSquared(b.Center, point) < ri * ri) return true;
             if (b.Velocity.LengthSquared() < 0.25f) continue;

@@ -91,7 +91,7 @@ public sealed class TrafficCar : Behaviour
             var control = _manager.Junction(next.JunctionId);
             // The bus turning in or about to: let it have the junction, while we can still stop.
             bool canStop = toEnd > Speed * Speed / (2f * EmergencyBraking) + 0.5f;
-            bool busComing = canStop && _manager.BusNearJunction(next.JunctionId);
+            bool busComing = canStop && _manager.BusNearJunction(next.JunctionId, this);
             if (busComing && _holding is not null && !_passedLine)
             {
                 _holding.Leave(this);

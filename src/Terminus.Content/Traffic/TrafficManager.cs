@@ -44,16 +44,21 @@ public sealed class TrafficManager : Behaviour
     /// <summary>Seconds ahead that a car looks for the bus coming into its junction.</summary>
     public float JunctionForesight = 4f;
 
-    internal bool BusNearJunction(int junctionId)
+    internal bool BusNearJunction(int junctionId, TrafficCar car)
     {
         var p = Map!.Junctions[junctionId].Position;
-        return Sensor.BusNear(new System.Numerics.Vector2(p.X, p.Z), RoadMetrics.HalfWidth + RoadMetrics.CornerRadius, RoadMetrics.JunctionReach + 4f, JunctionForesight);
+        var box = car.Box;
+        return Sensor.BusNear(new System.Numerics.Vector2(p.X, p.Z), RoadMetrics.HalfWidth + RoadMetrics.CornerRadius, RoadMetrics.JunctionReach + 4f, JunctionForesight,
+            box.Center, box.Axis);
     }
 
     protected override void OnStart()
     {
         _rng = new Random(Seed);
         _started = true;
+        // Every junction's right-of-way table now, rather than a hitch when a car first arrives.
+        if (Map is not null)
+            foreach (var j in Map.Junctions) Junction(j.Id);
         SetCarCount(CarCount);
     }
 

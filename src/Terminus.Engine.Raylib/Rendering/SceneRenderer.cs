@@ -24,13 +24,23 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private sealed class ByDistance(bool farFirst) : IComparer<Item>
+    // An insertion sort: the lists are short and nearly in order from one frame to the next,
+    // and List.Sort with a comparer allocates a delegate on every call.
+    private static void SortByDistance(List<Item> items, bool farFirst)
     {
-        public int Compare(Item a, Item b) => farFirst ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var x = span[i];
+            int j = i - 1;
+            while (j >= 0 && (farFirst ? span[j].Distance < x.Distance : span[j].Distance > x.Distance))
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = x;
+        }
     }
-
-    private static readonly ByDistance FarToNear = new(farFirst: true);
-    private static readonly ByDistance NearToFar = new(farFirst: false);
     private readonly SurfaceShader _surface = new();
     private readonly SkyPainter _sky = new();
     private readonly BlobShadows _blobs = new();
@@ -57,10 +67,14 @@ public sealed class SceneRenderer : IDisposable
 
     public int StaticBatchCount => _batches.Count;
 
+    /// <summary>GPU copies of meshes not drawn for this many frames are freed (objects destroyed mid-scene).</summary>
+    public const int IdleFramesBeforeFree = 600;
+
     public void Draw(Scene scene, Vector2 window)
     {
         _frame++;
         if (!ReferenceEquals(scene, _scene)) SwitchScene(scene);
+        else if (_frame % IdleFramesBeforeFree == 0) _meshes.FreeUnusedSince(_frame - IdleFramesBeforeFree);
         var env = scene.Environment;
         var camera = FindCamera(scene);
         if (camera is null)
@@ -87,14 +101,14 @@ public sealed class SceneRenderer : IDisposable
         _surface.SetFrame(eye, env);
         int calls = 2;
         // Near to far, so nearer surfaces hide farther ones before those are shaded.
-        _opaque.Sort(NearToFar);
+        SortByDistance(_opaque, farFirst: false);
         foreach (var item in _opaque) calls += DrawItem(item);
         _sky.Paint(eye, env);
         _blobs.Draw(_surface);
         calls++;
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarToNear);
+            SortByDistance(_transparent, farFirst: true);
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) calls += DrawItem(item);
             Rlgl.DrawRenderBatchActive();

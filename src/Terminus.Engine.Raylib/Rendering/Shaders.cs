@@ -12,16 +12,26 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragUv = vertexTexCoord;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = n;
             fragColor = vertexColor;
+            // The faces are flat and the sun is far: lighting per vertex is as good as per pixel.
+            float sun = max(dot(n, -sunDir), 0.0);
+            // Sky light from above, a little bounce from the ground below.
+            fragLight = unlit > 0.5 ? vec3(1.0) : ambient * (0.78 + 0.22 * n.y) + sunColor * sun;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,26 +42,22 @@ internal static class Shaders
         in vec2 fragUv;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float uvMode;    // 0 mesh coordinates, 1 planar in world metres
         uniform float texScale;
-        uniform float unlit;
         uniform float alphaCut;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec2 uv = fragUv;
             if (uvMode > 0.5)
             {
-                vec3 a = abs(n);
+                vec3 a = abs(fragNormal);
                 if (a.y >= a.x && a.y >= a.z) uv = fragPos.xz;
                 else if (a.x >= a.z) uv = vec2(fragPos.z, -fragPos.y);
                 else uv = vec2(fragPos.x, -fragPos.y);
@@ -61,14 +67,7 @@ internal static class Shaders
         #ifdef CUTOUT
             if (base.a < alphaCut) discard;
         #endif
-            vec3 color = base.rgb;
-            if (unlit < 0.5)
-            {
-                float sun = max(dot(n, -sunDir), 0.0);
-                // Sky light from above, a little bounce from the ground below.
-                vec3 amb = ambient * (0.78 + 0.22 * n.y);
-                color = base.rgb * (amb + sunColor * sun);
-            }
+            vec3 color = base.rgb * fragLight;
             float d = length(fragPos - viewPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);

@@ -267,6 +267,10 @@ public sealed partial class PhysicsWorld
         SendContactTo(self.Owner, contact);
         var root = self.AttachedBody?.Owner;
         if (root is not null && root != self.Owner) SendContactTo(root, contact);
+        // A hinged section (a bus's trailer) is its own body under the vehicle's object: its
+        // knocks are the vehicle's knocks too.
+        var outer = root?.Parent?.GetComponentInParent<Body>()?.Owner;
+        if (outer is not null && outer != self.Owner) SendContactTo(outer, contact);
     }
 
     private static void SendContactTo(SceneObject target, Contact contact)

@@ -40,6 +40,8 @@ public sealed class Autopilot : Behaviour
     private float _noProgressFor;
     private float _bestRemaining;
     private float _drivingFor;
+    private float _rearAxleZ;
+    private float _wheelbase = 1f;
 
     public AutopilotState Status { get; private set; }
     public bool Arrived => Status == AutopilotState.Arrived;
@@ -62,6 +64,7 @@ public sealed class Autopilot : Behaviour
         Vehicle ??= Owner.GetComponent<VehicleController>();
         if (Vehicle?.Body is null) throw new InvalidOperationException($"The autopilot on '{Owner.Name}' has no vehicle with a body to drive.");
         _target = target;
+        MeasureAxles(Vehicle);
         _footprint = VehicleFootprint.Measure(Vehicle.Owner, Vehicle.Body);
         if (Vehicle.Trailer is { } t) _trailerFootprint = VehicleFootprint.Measure(t.Owner, t);
 
@@ -76,7 +79,7 @@ public sealed class Autopilot : Behaviour
         var last = waypoints.Count > 0 ? waypoints[^1] : RearAxle();
         float room = Vector3.Dot(stop - last, f) - 4f;
         if (room > 2f) runIn = MathF.Min(runIn, room);
-        _path.Build(RearAxle(), waypoints, stop - f * runIn, stop, f);
+        _path.Build(RearAxle(), waypoints, stop - f * runIn, stop, f, CornerRadius());
         Status = AutopilotState.Driving;
         FailureReason = null;
         _stillFor = _noProgressFor = _drivingFor = 0f;
@@ -132,7 +135,7 @@ public sealed class Autopilot : Behaviour
         float ld = MathF.Max(toGoal.Length(), 0.5f);
         var right = Vehicle.Owner.Right;
         float sinAlpha = Vector3.Dot(Vector3.Normalize(toGoal), right);
-        float wheelbase = Vehicle.Tuning.Wheelbase;
+        float wheelbase = _wheelbase;
         float angle = MathF.Atan(2f * wheelbase * sinAlpha / ld) * 180f / MathF.PI;
         float limit = VehicleDynamics.SteerLimit(Vehicle.Tuning.SteeringLockDegrees, MathF.Abs(speed));
         float steer = Math.Clamp(angle / limit, -1f, 1f);
@@ -192,10 +195,33 @@ public sealed class Autopilot : Behaviour
 
     private float LookAhead(float speed) => Math.Clamp(MathF.Abs(speed) * 1.1f, 5.5f, 12f);
 
-    private float RearAxleZ()
+    private float RearAxleZ() => _rearAxleZ;
+
+    /// <summary>
+    /// The bus turns about the middle of its fixed (unsteered) axles: with a tag axle behind the
+    /// driven one that is further back than the tuning's wheelbase says.
+    /// </summary>
+    private void MeasureAxles(VehicleController v)
     {
-        var t = Vehicle!.Tuning;
-        return t.FrontAxleOffset - t.Wheelbase;
+        float front = 0f, rear = 0f;
+        int nf = 0, nr = 0;
+        foreach (var w in v.Wheels)
+        {
+            if (w.OnTrailer) continue;
+            if (w.Steered) { front += w.LocalPosition.Z; nf++; }
+            else { rear += w.LocalPosition.Z; nr++; }
+        }
+        var t = v.Tuning;
+        float frontZ = nf > 0 ? front / nf : t.FrontAxleOffset;
+        _rearAxleZ = nr > 0 ? rear / nr : t.FrontAxleOffset - t.Wheelbase;
+        _wheelbase = MathF.Max(1f, frontZ - _rearAxleZ);
+    }
+
+    /// <summary>The circle corners are rounded to: a little wider than the bus's tightest at turning speed.</summary>
+    private float CornerRadius()
+    {
+        float limit = VehicleDynamics.SteerLimit(Vehicle!.Tuning.SteeringLockDegrees, TurnSpeedKmh / 3.6f) * MathF.PI / 180f;
+        return 1.25f * _wheelbase / MathF.Tan(MathF.Max(limit, 0.05f));
     }
 
     private float TrailerRearZ()

@@ -6,11 +6,13 @@ namespace Terminus.Engine.Vehicles;
 /// The autopilot's path on the ground: a polyline from the start through the waypoints to the
 /// run-in point and the stop point, continued straight past the stop so the look-ahead point
 /// never runs out. Tracks the nearest point moving forward only, so a path that doubles back
-/// does not confuse it.
+/// does not confuse it. Corners are rounded to arcs the bus can actually drive, so it neither
+/// swings wide nor comes out of a turn crooked.
 /// </summary>
 internal sealed class AutopilotPath
 {
     private const float Extension = 40f;
+    private readonly List<Vector3> _corners = new();
     private readonly List<Vector3> _points = new();
     private readonly List<float> _lengths = new(); // arc length at each point
     private int _segment;
@@ -18,17 +20,57 @@ internal sealed class AutopilotPath
 
     public readonly record struct Tracking(Vector3 LookAheadPoint, float RemainingToStop, float Deviation, bool SharpTurnAhead);
 
-    public void Build(Vector3 start, IReadOnlyList<Vector3> waypoints, Vector3 runIn, Vector3 stop, Vector3 forward)
+    public void Build(Vector3 start, IReadOnlyList<Vector3> waypoints, Vector3 runIn, Vector3 stop, Vector3 forward, float cornerRadius)
     {
+        _corners.Clear();
+        _corners.Add(Flat(start));
+        for (int i = 0; i < waypoints.Count; i++) _corners.Add(Flat(waypoints[i]));
+        _corners.Add(Flat(runIn));
+        _corners.Add(Flat(stop));
+
         _points.Clear();
         _lengths.Clear();
-        AddPoint(start);
-        for (int i = 0; i < waypoints.Count; i++) AddPoint(waypoints[i]);
-        AddPoint(runIn);
-        AddPoint(stop);
+        AddPoint(_corners[0]);
+        for (int i = 1; i < _corners.Count - 1; i++) AddCorner(_corners[i - 1], _corners[i], _corners[i + 1], cornerRadius);
+        AddPoint(_corners[^1]);
         _stopLength = _lengths[^1];
-        AddPoint(stop + forward * Extension);
+        AddPoint(Flat(stop) + forward * Extension);
         _segment = 0;
+    }
+
+    private static Vector3 Flat(Vector3 p) => new(p.X, 0f, p.Z);
+
+    // An arc tangent to both legs of the corner, as wide as the legs leave room for.
+    private void AddCorner(Vector3 before, Vector3 corner, Vector3 after, float radius)
+    {
+        var inLeg = corner - before;
+        var outLeg = after - corner;
+        float inLength = inLeg.Length(), outLength = outLeg.Length();
+        if (inLength < 0.5f || outLength < 0.5f)
+        {
+            AddPoint(corner);
+            return;
+        }
+        var d1 = inLeg / inLength;
+        var d2 = outLeg / outLength;
+        float turn = MathF.Acos(Math.Clamp(Vector3.Dot(d1, d2), -1f, 1f));
+        if (turn < 0.05f || turn > 2.8f)
+        {
+            AddPoint(corner);
+            return;
+        }
+        float tangent = MathF.Min(radius * MathF.Tan(turn / 2f), 0.45f * MathF.Min(inLength, outLength));
+        float r = tangent / MathF.Tan(turn / 2f);
+        float side = Vector3.Cross(d1, d2).Y >= 0f ? 1f : -1f; // +1 turning right
+        var a = corner - d1 * tangent;
+        var centre = a + new Vector3(d1.Z, 0f, -d1.X) * (side * r);
+        var arm = a - centre;
+        int steps = Math.Max(2, (int)(turn / 0.15f));
+        for (int k = 0; k <= steps; k++)
+        {
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * turn * k / steps);
+            AddPoint(centre + Vector3.Transform(arm, q));
+        }
     }
 
     private void AddPoint(Vector3 p)

@@ -98,4 +98,29 @@ public class CollisionTests
         host.RunFor(2f);
         Assert.Equal(["hit:Ground"], rootLog.Events);
     }
+
+    [Fact]
+    public void A_knock_on_a_hinged_section_reaches_the_vehicle_it_belongs_to()
+    {
+        ReportLog vehicleLog = null!;
+        Body trailerBody = null!;
+        var host = TestRuntime.Create(scene =>
+        {
+            var wall = scene.CreateObject("wall");
+            wall.Tag = "Wall";
+            wall.LocalPosition = new Vector3(0, 0, 6);
+            wall.AddComponent(new Collider { Size = new Vector3(4, 4, 1) });
+            var (vehicle, vehicleBody) = Box(scene, "Player", new Vector3(0, 0, -6));
+            vehicleBody.UseGravity = false;
+            vehicleLog = vehicle.AddComponent<ReportLog>();
+            var trailer = scene.CreateObject("trailer", vehicle);
+            trailer.Tag = "Trailer";
+            trailer.LocalPosition = new Vector3(0, 0, 8);
+            trailer.AddComponent(new Collider { Size = Vector3.One });
+            trailerBody = trailer.AddComponent(new Body { Mass = 1f, UseGravity = false });
+        });
+        trailerBody.Velocity = new Vector3(0, 0, 4);
+        host.RunFor(2f);
+        Assert.Equal(["hit:Wall"], vehicleLog.Events);
+    }
 }

@@ -57,6 +57,23 @@ public class AutopilotTests(ITestOutputHelper output)
         Assert.Equal(ends[0], ends[1]);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void A_zone_object_gives_a_target_facing_the_way_the_object_faces(float yaw)
+    {
+        var host = TestRuntime.Create(_ => { });
+        var zone = host.Runtime.Scene.CreateObject("zone");
+        zone.LocalEulerAngles = new Vector3(0, yaw, 0);
+        zone.LocalPosition = new Vector3(3, 0, 4);
+        var target = ParkingTarget.FromObject(zone, new Vector2(4, 14));
+        Assert.True(Vector3.Distance(zone.Forward, target.Forward) < 1e-4f);
+        Assert.True(target.Contains(zone.TransformPoint(new Vector3(1.9f, 0, 6.9f))));
+        Assert.False(target.Contains(zone.TransformPoint(new Vector3(2.1f, 0, 0))));
+        Assert.False(target.Contains(zone.TransformPoint(new Vector3(0, 0, -7.1f))));
+    }
+
     [Fact]
     public void A_wall_across_the_road_leaves_it_stuck_and_it_says_so()
     {

@@ -49,7 +49,6 @@ public class TrafficTests
         host.RunFrames(1);
         var car = manager.Cars[0];
         // Put the bus 25 m ahead of the car on its own lane.
-        var lane = car.Lane;
         var busAt = PointAhead(map, car, 25f, out var dir);
         var bus = Bus(host.Runtime.Scene, busAt, dir);
         float closest = float.MaxValue;
@@ -65,7 +64,6 @@ public class TrafficTests
         bus.SetActive(false);
         host.RunFor(5f);
         Assert.True(car.Speed > 1f, $"the car still waits ({car.BlockedBy})");
-        _ = lane;
     }
 
     [Fact]

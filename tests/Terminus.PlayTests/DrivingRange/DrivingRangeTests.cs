@@ -25,8 +25,10 @@ public class DrivingRangeTests(ITestOutputHelper output)
                 Assert.InRange(away, 55f, 65f);
             });
             r.Until("bus parked", () => pilot.Status != AutopilotState.Driving, 40f);
-            r.Step("parked wholly inside and aligned", () =>
+            r.Step("parked wholly inside and aligned, without touching a cone", () =>
             {
+                foreach (var cone in r.Host.Runtime.Scene.FindAllWithTag("VLC_Cone"))
+                    Assert.True(cone.Up.Y > 0.99f, $"a cone at {cone.Position} was knocked over");
                 Assert.Equal(AutopilotState.Arrived, pilot.Status);
                 Assert.True(pilot.IsInsideTarget(), "not wholly inside the box");
                 Assert.True(pilot.ElapsedSeconds < 40f);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Terminus.Content.Buses;
 using Terminus.Content.Gameplay;
+using Terminus.Content.Levels;
+using Terminus.Engine.Scenes;
 using Terminus.Engine.Physics;
 using Terminus.Game.Bus;
 using Terminus.Game.Zones;
@@ -99,6 +101,9 @@ public class LevelTemplateTests
         var manager = zone.GetComponent<WaitingManager>()!;
         if (completes)
         {
+            // Only the zone due is live, so nothing else writes the shared progress ring off.
+            r.Until("the progress ring fills", () => parkingImage.instancePI!.parkingImg!.FillAmount > 0.5f, 2f);
+            Assert.True(parkingImage.instancePI!.parkingImg!.Enabled);
             r.Until("the zone completes", () => manager.FinisheD, 5f);
             r.Until("the boarding door scene offers open-doors button 0", () => r.Level.OpenDoorsButton[0]!.ActiveInHierarchy, 3f);
             Assert.True(r.Level.TextEnterPassengerr[0]!.ActiveInHierarchy);
@@ -108,5 +113,63 @@ public class LevelTemplateTests
             r.Host.RunFor(6f);
             Assert.False(manager.FinisheD, $"the zone completed with the bus {name}");
         }
+    }
+
+    [Fact]
+    public void Obstacles_shuttles_and_a_stop_barrier_stand_where_the_level_puts_them_with_the_tags_the_bus_compares()
+    {
+        var level = FlatRoute.Level();
+        string[] types = ["cone", "barrier", "movingBarrier", "parkedBus", "decoration", "coin"];
+        for (int i = 0; i < types.Length; i++)
+            level.Obstacles.Add(new ObstacleData { Type = types[i], Pose = new PoseData { At = [12f, 30f + 8f * i] } });
+        level.Shuttles.Add(new ShuttleData { Pose = new PoseData { At = [-12f, 40f] }, Travel = 4f });
+        level.BusStop1.SlidingBarrier = true;
+        var r = new SceneRun(level);
+        r.Host.RunFrames(1);
+        var obstacles = r.Scene.FindByName("Obstacles")!;
+
+        r.Step("each obstacle carries its tag", () =>
+        {
+            var tags = obstacles.Children.Take(types.Length).Select(o => Tagged(o)).ToArray();
+            Assert.Equal(["VLC_Cone", "Barrier", "MovingBarrier", "LowPolyBus", "NotHurdle", "Coin"], tags);
+            Assert.Equal(new Vector3(12f, 0f, 46f), obstacles.Children[2].Position);
+        });
+        var shuttle = obstacles.Children[types.Length];
+        var mover = shuttle.FindChild("Mover")!;
+        r.Step("the shuttle's turn-back volumes are the level's travel apart", () =>
+        {
+            var triggers = shuttle.Children.Where(c => c.Tag == "Trigger").Select(c => c.LocalPosition.X).OrderBy(x => x).ToArray();
+            Assert.Equal([-3.05f, 3.05f], triggers);
+            Assert.NotNull(mover.GetComponent<move>());
+        });
+        r.Step("the cart shuttles between them", () =>
+        {
+            float low = float.MaxValue, high = float.MinValue;
+            for (int f = 0; f < 60 * 12; f++)
+            {
+                r.Host.RunFrames(1);
+                low = MathF.Min(low, mover.LocalPosition.X);
+                high = MathF.Max(high, mover.LocalPosition.X);
+            }
+            Assert.InRange(low, -2.5f, -1.5f);
+            Assert.InRange(high, 1.5f, 2.5f);
+        });
+        r.Step("the stop's sliding barrier closes the way into its box", () =>
+        {
+            var gate = r.Scene.Objects.Single(o => o.Tag == "BusStop");
+            var stop = r.Route.Zones[1];
+            var local = stop.InverseTransformPoint(gate.Position);
+            Assert.InRange(local.X, -0.5f, 0.5f);
+            Assert.InRange(local.Z, -r.Route.Boxes[1].Y / 2 - 3f, -r.Route.Boxes[1].Y / 2);
+        });
+    }
+
+    // The tag that counts for an obstacle: its own, or the first tagged part inside it.
+    private static string Tagged(SceneObject o)
+    {
+        if (o.Tag.Length > 0) return o.Tag;
+        foreach (var c in o.Children)
+            if (Tagged(c) is { Length: > 0 } t) return t;
+        return "";
     }
 }

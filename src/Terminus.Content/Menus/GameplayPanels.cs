@@ -65,7 +65,8 @@ internal static class GameplayPanels
 
     public static RouteHints Hints(Scene scene, SceneObject canvas, Action click)
     {
-        var panel = MenuUi.Panel(scene, "HintsPanel", canvas, Anchor.Left, new Vector2(30, -20), new Vector2(360, 250), MenuPalette.Panel);
+        // High enough to clear the steering wheel in the bottom-left corner.
+        var panel = MenuUi.Panel(scene, "HintsPanel", canvas, Anchor.Left, new Vector2(30, -50), new Vector2(360, 250), MenuPalette.Panel);
         var hints = panel.AddComponent<RouteHints>();
         hints.Panel = panel;
         MenuUi.Label(scene, "HintsHeading", panel, "How a route goes", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 10), new Vector2(330, 28), MenuPalette.Accent);

@@ -94,8 +94,8 @@ public static class GameplayHud
         var host = MenuUi.Group(scene, "Gauges", controls);
         var gauges = host.AddComponent<RouteGauges>();
 
-        // Right, between the camera button and the horn: the bottom corners belong to the steering and the pedals.
-        var speed = MenuUi.Panel(scene, "Speedometer", host, Anchor.TopRight, new Vector2(-40, 206), new Vector2(180, 110), MenuPalette.Panel);
+        // Under the contacts: the bottom corners belong to the on-screen steering and the pedals.
+        var speed = MenuUi.Panel(scene, "Speedometer", host, Anchor.TopLeft, new Vector2(30, 112), new Vector2(180, 100), MenuPalette.Panel);
         gauges.Speed = MenuUi.Label(scene, "Speed", speed, "0", 60f, Anchor.Top, new Vector2(0, 4), new Vector2(170, 70), MenuPalette.Text);
         gauges.SpeedUnit = MenuUi.Label(scene, "SpeedUnit", speed, "km/h", MenuPalette.SmallSize, Anchor.Bottom, new Vector2(0, -8), new Vector2(170, 26), MenuPalette.TextMuted);
 

@@ -123,7 +123,7 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             first = LevelManager.instance!;
             AssertLevelAndBus(r, level: 1, vehicle: 1);
         });
-        r.Step("the HUD leaves the driving controls clear, with arrows or the wheel", () => AssertControlsClear(r));
+        r.Step("the HUD's panels lie clear of each other and of the steering, arrows or wheel", () => AssertControlsClear(r));
         r.Until("the demo drives the route and the completion panel shows", () =>
             first.LevelCompletePanel is { ActiveInHierarchy: true } && r.Scene.FindComponent<AutoplayDriver>()?.Result is not null, 900f);
         r.Step("the route paid 200 for no contacts, with three stars", () =>
@@ -181,7 +181,8 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
     private static readonly string[] HudPanels =
         { "PauseButton", "Contacts", "Earnings", "NextTarget", "CameraButton", "HornButton", "Speedometer", "HintsPanel" };
 
-    // The steering controls are the player's hands on the bus: nothing of the HUD may lie on them.
+    // The steering controls are the player's hands on the bus: nothing of the HUD may lie on
+    // them, nor may the HUD's panels lie on one another.
     private static void AssertControlsClear(FlowRun r)
     {
         var controls = r.Scene.FindComponent<OnScreenControls>() ?? throw new InvalidOperationException("There are no on-screen controls.");
@@ -191,6 +192,7 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             ("brake pedal", controls.BrakePedal.Owner), ("gas pedal", controls.GasPedal.Owner),
         };
         var clashes = new List<string>();
+        var shown = new List<(string Name, ScreenRect Rect)>();
         foreach (var name in HudPanels)
         {
             var panel = r.Scene.FindByName(name);
@@ -199,12 +201,17 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             foreach (var (hand, o) in hands)
             {
                 var b = UiLayout.RectOf(o, r.Runtime.WindowSize);
-                if (a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height)
-                    clashes.Add($"{name} {a} lies on the {hand} {b}");
+                if (Overlap(a, b)) clashes.Add($"{name} {a} lies on the {hand} {b}");
             }
+            foreach (var (other, b) in shown)
+                if (Overlap(a, b)) clashes.Add($"{name} {a} lies on {other} {b}");
+            shown.Add((name, a));
         }
         Assert.True(clashes.Count == 0, string.Join("; ", clashes));
     }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static bool IsUnder(SceneObject o, SceneObject root)
     {

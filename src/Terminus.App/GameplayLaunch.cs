@@ -1,5 +1,6 @@
 using Terminus.Content.Gameplay;
 using Terminus.Engine.Storage;
+using Terminus.Game.Core;
 
 namespace Terminus.App;
 
@@ -9,8 +10,8 @@ internal static class GameplayLaunch
     /// <summary>Stores the city and level as the city screen and the level buttons would.</summary>
     public static void ChooseLevel(SavedStore store, int city, int? level)
     {
-        store.SetInt("City", city);
-        if (level is int l) store.SetInt("Levelno1", l);
+        store.SetInt(SavedKeys.City, city);
+        if (level is int l) store.SetInt(SavedKeys.Levelno1, l);
     }
 
     public static void EnableAutoplay(LaunchOptions o)

@@ -51,7 +51,7 @@ internal static class Launcher
         runtime.LoadFirstScene(first);
 
         int code = o.Headless && o.Autoplay && o.City is not null && bench is null
-            ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt("Levelno1"), Console.Out)
+            ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), Console.Out)
             : o.Headless ? RunHeadless(runtime, o, bench) : RunWindow(runtime, o, bench);
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
@@ -82,6 +82,7 @@ internal static class Launcher
             Probe = bench,
             VSync = bench is null,
         };
+        if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
         var options = new HostOptions
         {
             Width = o.Width,

@@ -6,6 +6,7 @@ using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Gameplay;
 
@@ -44,9 +45,9 @@ public sealed class AutoplayDriver : Behaviour
 
     protected override void OnStart()
     {
-        _startEarning = Runtime.Store.GetInt("earning");
+        _startEarning = Runtime.Store.GetInt(SavedKeys.Earning);
         _route = Scene.FindComponent<LevelRoute>();
-        var bus = Scene.FindWithTag("Player")?.Root;
+        var bus = Scene.FindWithTag(Tags.Player)?.Root;
         var vehicle = bus?.GetComponent<VehicleController>();
         _body = bus?.GetComponent<Body>();
         if (_route is null || vehicle is null)
@@ -257,7 +258,7 @@ public sealed class AutoplayDriver : Behaviour
     private void Finish(string result, string? reason)
     {
         int contacts = UIManager.instance?.colliderCounter ?? 0;
-        int pay = Runtime.Store.GetInt("earning") - _startEarning;
+        int pay = Runtime.Store.GetInt(SavedKeys.Earning) - _startEarning;
         var hud = UIManager.instance;
         int stars = hud is null ? 0 : Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3);
         Result = new AutoplayResult(result, contacts, pay, Clock.Time, reason)

@@ -25,13 +25,7 @@ public static class GameplayScene
     public static AutoplaySettings? Autoplay { get; set; }
 
     /// <summary>The gameplay scene of city 1 to 3, by the names the menus and the level buttons load.</summary>
-    public static string SceneName(int city) => city switch
-    {
-        1 => "gamePlay",
-        2 => "gamePlayCity2",
-        3 => "gamePlay 1",
-        _ => throw new ArgumentOutOfRangeException(nameof(city), city, "There are three cities, 1 to 3."),
-    };
+    public static string SceneName(int city) => SceneCatalog.CitySceneName((Cities.CityId)city);
 
     /// <summary>Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and streets).</summary>
     public static void Build(Scene scene, int city, Action<Scene> buildWorld) =>

@@ -1,6 +1,7 @@
 using Terminus.Content.Levels;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Gameplay;
 
@@ -42,13 +43,13 @@ public static class LevelTemplateFactory
 
     private static SceneObject Build(Scene scene, LevelData level)
     {
-        var bus = BusFootprint.ForVehicle(scene.Runtime.Store.GetInt("vehicle"));
+        var bus = BusFootprint.ForVehicle(scene.Runtime.Store.GetInt(SavedKeys.Vehicle));
         var root = scene.CreateObject($"Level {level.Level}");
         var route = root.AddComponent<LevelRoute>();
         route.Level = level;
 
-        var start = scene.CreateObject("CarStartingPoint", root);
-        start.Tag = "CarStartingPoint";
+        var start = scene.CreateObject(Tags.CarStartingPoint, root);
+        start.Tag = Tags.CarStartingPoint;
         start.LocalPosition = level.Start.Position;
         start.LocalRotation = level.Start.Rotation;
 

@@ -3,6 +3,7 @@ using Terminus.Content.Levels;
 using Terminus.Content.People;
 using Terminus.Engine.Scenes;
 using Terminus.Game.Bus;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Gameplay;
 
@@ -13,7 +14,7 @@ namespace Terminus.Content.Gameplay;
 internal static class PassengerBuilder
 {
     // The tag of the walkers' own bodies: a bus that brushes one is not hurt.
-    private const string WalkerTag = "NotHurdle";
+    private const string WalkerTag = Tags.NotHurdle;
     private const float CurbGap = 2.3f;
     private const float QueueStep = 0.9f;
 

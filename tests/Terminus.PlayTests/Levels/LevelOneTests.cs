@@ -51,4 +51,21 @@ public class LevelOneTests(ITestOutputHelper output)
         Assert.True(revived.Result == "complete" && revived.ExitCode == 0, why);
         Assert.True(revived.Contacts == 0 && revived.Pay == 200, why);
     }
+
+    [Fact]
+    public async Task Every_bus_completes_level_1_of_every_city_without_a_contact()
+    {
+        var plays = new List<Task<LevelRun>>();
+        for (int vehicle = 1; vehicle <= 6; vehicle++)
+            for (int city = 1; city <= 3; city++)
+                plays.Add(LevelProcess.PlayAsync(city, 1, vehicle));
+        var runs = await Task.WhenAll(plays);
+        for (int i = 0; i < runs.Length; i++)
+        {
+            var run = runs[i];
+            output.WriteLine($"bus {i / 3 + 1}: {run.Describe()}");
+            string why = $"bus {i / 3 + 1}: {run.Describe()}\n{run.Tail()}";
+            Assert.True(run.Result == "complete" && run.Contacts == 0 && run.Pay == 200, why);
+        }
+    }
 }

@@ -22,10 +22,14 @@ internal static class LevelProcess
 {
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "terminus.dll");
 
-    public static async Task<LevelRun> PlayAsync(int city, int level, params string[] extra)
+    public static Task<LevelRun> PlayAsync(int city, int level, params string[] extra) => PlayAsync(city, level, vehicle: 0, extra);
+
+    /// <summary>Plays with bus <paramref name="vehicle"/>, chosen as the showroom would: saved before the game starts.</summary>
+    public static async Task<LevelRun> PlayAsync(int city, int level, int vehicle, params string[] extra)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "terminus-play", $"c{city}l{level}-{Guid.NewGuid():N}"[..24]);
+        string dir = Path.Combine(Path.GetTempPath(), "terminus-play", $"c{city}l{level}v{vehicle}-{Guid.NewGuid():N}"[..26]);
         Directory.CreateDirectory(dir);
+        if (vehicle != 0) File.WriteAllText(Path.Combine(dir, "save.json"), $"{{\"version\":1,\"ints\":{{\"vehicle\":{vehicle}}}}}");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { GameDll, "--headless", "--autoplay", "--city", city.ToString(), "--level", level.ToString(), "--data-dir", dir })
             psi.ArgumentList.Add(a);

@@ -42,21 +42,70 @@ internal static class RoutePlanner
         // Out of the bay forward, then ease back across to the lane.
         float lateral = LateralOffset(fromLane, from);
         float front = from.LaneDistance + half;
-        float sOut = MathF.Min(front + MathF.Max(lateral * 3f, 10f), fromLane.Length);
         path.Add(from.Position + from.Forward * half);
-        AppendShift(fromLane, front, sOut, lateral, 0f, path);
+        var (outLane, sOut) = AppendPullOut(map, fromLane, front, MathF.Max(lateral * 3f, 10f), lateral, toLane, path);
 
         float toHalf = to.BaySize.Y * 0.5f;
         float toLateral = LateralOffset(toLane, to);
         float runInStart = to.LaneDistance - toHalf - RunIn;
         float sIn = MathF.Max(runInStart - MathF.Max(toLateral * 3.5f, 10f), 0f);
-        AppendLanePath(map, fromLane, sOut, toLane, sIn, path);
+        AppendLanePath(map, outLane, sOut, toLane, sIn, path);
         // Ease over into the bay, then the straight run-in along its centre line.
         AppendShift(toLane, sIn, runInStart, 0f, toLateral, path);
         path.Add(to.Position - to.Forward * (toHalf + RunIn));
         if (!intoBay) return;
         path.Add(to.Position - to.Forward * toHalf);
         path.Add(to.Position);
+    }
+
+    /// <summary>
+    /// Eases from <paramref name="lateral"/> back onto the lane over <paramref name="length"/> metres
+    /// from (lane, s0). A bay near the end of a short lane gets its full pull-out all the same: the
+    /// ease carries on along the next lanes of the way to <paramref name="toLane"/>, since a bus that
+    /// is squeezed back in over a few metres swings its nose across the centre line.
+    /// Returns the lane and distance where the bus is back on the lane.
+    /// </summary>
+    private static (Lane Lane, float S) AppendPullOut(CityMap map, Lane lane, float s0, float length, float lateral, Lane toLane, List<Vector3> path)
+    {
+        if (s0 + length <= lane.Length)
+        {
+            float s1 = MathF.Min(s0 + length, lane.Length);
+            AppendShift(lane, s0, s1, lateral, 0f, path);
+            return (lane, s1);
+        }
+
+        var lanes = ShortestLanes(map, lane, toLane)
+            ?? throw new InvalidOperationException($"{map.Name}: no drivable way from lane {lane.Id} to lane {toLane.Id}.");
+        // The stretch the ease covers: the rest of this lane, then whole lanes up to the target lane.
+        float covered = lane.Length - s0;
+        int last = 0;
+        float endS = lane.Length;
+        for (int i = 1; i < lanes.Count - 1 && covered < length; i++)
+        {
+            last = i;
+            endS = MathF.Min(lanes[i].Length, length - covered);
+            covered += endS;
+        }
+
+        // Points a couple of metres apart, so the ease follows any corner it runs through.
+        int steps = Math.Max(6, (int)MathF.Ceiling(covered / 2f));
+        for (int k = 1; k < steps; k++)
+        {
+            float t = k / (float)steps;
+            float ease = t * t * (3f - 2f * t);
+            float d = covered * t;
+            int i = 0;
+            float s = s0 + d;
+            while (i < last && s > lanes[i].Length)
+            {
+                s -= lanes[i].Length;
+                i++;
+            }
+            var p = lanes[i].PointAt(MathF.Min(s, lanes[i].Length), out var dir);
+            var right = new Vector3(dir.Z, 0f, -dir.X);
+            path.Add(p + right * (lateral * (1f - ease)));
+        }
+        return (lanes[last], endS);
     }
 
     // Points along a lane between two distances whose sideways offset (to the lane's right) eases from a to b.

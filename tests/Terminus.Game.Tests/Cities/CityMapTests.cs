@@ -94,6 +94,42 @@ public class CityMapTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(CityRuntime.AllCities), MemberType = typeof(CityRuntime))]
+    public void A_bus_leaving_a_bay_gets_its_whole_pull_out_even_where_the_lane_ends_soon(CityId id)
+    {
+        // A bay near the end of its lane used to squeeze the ease back onto the lane into what
+        // was left of it, and the bus cut the bend across the centre line.
+        var map = CityRuntime.Plan(id);
+        var far = map.Places.OrderByDescending(p => Vector3.Distance(p.Position, map.Places[0].Position)).First();
+        int shortLanes = 0;
+        foreach (var from in map.Places)
+        {
+            var to = from == far ? map.Places[0] : far;
+            var lane = map.Lanes[from.LaneId];
+            lane.Project(from.Position, out float lateral);
+            float need = MathF.Max(lateral * 3f, 10f);
+            float front = from.LaneDistance + from.BaySize.Y / 2f;
+            if (front + need > lane.Length) shortLanes++;
+
+            var route = map.FindRoute(from, to, 1f);
+            var start = from.Position + from.Forward * (from.BaySize.Y / 2f);
+            int k = route.FindIndex(p => Vector3.Distance(p, start) < 0.01f);
+            Assert.True(k >= 0, $"{from}: the route does not leave by the bay's front");
+            float run = 0f;
+            for (k++; k < route.Count; k++)
+            {
+                run += Vector3.Distance(route[k - 1], route[k]);
+                map.NearestRoadLane(route[k], out _, out float off);
+                if (MathF.Abs(off) < 0.01f) break;
+            }
+            // Some slack: the ease's last metre is within a hair of the lane already, and one that
+            // runs on through a corner cuts its inside a little. A squeezed pull-out is far shorter.
+            Assert.True(run >= need * 0.93f, $"{from}: back on the lane after {run:0.0} m of the {need:0.0} m it needs");
+        }
+        Assert.True(shortLanes > 0 || id != CityId.Harbour, "the harbour has a bay near the end of its lane");
+    }
+
     [Fact]
     public void A_point_behind_on_the_same_lane_is_reached_round_the_block()
     {

@@ -32,6 +32,15 @@ public sealed class Autopilot : Behaviour
     /// <summary>Give up after this much game time driving; 0 for no limit.</summary>
     public float TimeLimitSeconds;
 
+    /// <summary>
+    /// Whether something stands within the given radius of a ground point (a car waiting in the
+    /// lane, say). The autopilot asks along its path just ahead of the nose and stops short of it.
+    /// </summary>
+    public Func<Vector3, float, bool>? IsBlocked;
+
+    /// <summary>Longest wait behind one thing in the way; then it drives on (whatever waits for the vehicle must not hold it for good).</summary>
+    public float HoldBackSeconds = 30f;
+
     private readonly AutopilotPath _path = new();
     private ParkingTarget _target;
     private VehicleFootprint _footprint;
@@ -42,6 +51,7 @@ public sealed class Autopilot : Behaviour
     private float _drivingFor;
     private float _rearAxleZ;
     private float _wheelbase = 1f;
+    private float _heldBackFor;
 
     public AutopilotState Status { get; private set; }
     public bool Arrived => Status == AutopilotState.Arrived;
@@ -82,7 +92,7 @@ public sealed class Autopilot : Behaviour
         _path.Build(RearAxle(), waypoints, stop - f * runIn, stop, f, CornerRadius());
         Status = AutopilotState.Driving;
         FailureReason = null;
-        _stillFor = _noProgressFor = _drivingFor = 0f;
+        _stillFor = _noProgressFor = _drivingFor = _heldBackFor = 0f;
         _bestRemaining = float.MaxValue;
         Vehicle.UseExternalInput = true;
         Vehicle.ExternalInput = default;
@@ -127,7 +137,12 @@ public sealed class Autopilot : Behaviour
         var track = _path.Track(rear, LookAhead(speed));
         float remaining = track.RemainingToStop;
 
-        if (!held && CheckFailure(track, remaining, dt)) return;
+        float blocked = BlockedAhead(speed);
+        bool holdingBack = blocked < float.PositiveInfinity && _heldBackFor < HoldBackSeconds;
+        if (holdingBack) _heldBackFor += dt;
+        else if (blocked == float.PositiveInfinity) _heldBackFor = 0f;
+
+        if (!held && !holdingBack && CheckFailure(track, remaining, dt)) return;
 
         // Steering: pure pursuit from the rear axle towards the look-ahead point.
         var toGoal = track.LookAheadPoint - rear;
@@ -148,6 +163,8 @@ public sealed class Autopilot : Behaviour
         target = MathF.Min(target, MathF.Sqrt(2f * 0.9f * MathF.Max(0f, remaining)) + 0.15f);
         bool atStop = remaining < 0.08f;
         if (atStop) target = 0f;
+        // Stop short of what stands in the way, a couple of metres off.
+        if (holdingBack) target = MathF.Min(target, MathF.Sqrt(2f * 1.5f * MathF.Max(0f, blocked - 2f)));
 
         float throttle = 0f, brake = 0f;
         float error = target - speed;
@@ -164,6 +181,20 @@ public sealed class Autopilot : Behaviour
             if (IsInsideTarget()) Finish(AutopilotState.Arrived, null);
             else if (remaining < 0.3f) Finish(AutopilotState.Failed, "stopped outside the box");
         }
+    }
+
+    // Metres from the nose along the path to the first blocked point within stopping reach; infinity if clear.
+    private float BlockedAhead(float speed)
+    {
+        if (IsBlocked is null) return float.PositiveInfinity;
+        float nose = _footprint.MaxZ - RearAxleZ();
+        float radius = _footprint.Width * 0.5f + 0.3f;
+        float v = MathF.Max(speed, 0f);
+        float reach = 4f + v * v / (2f * 1.5f);
+        float from = _path.Travelled + nose;
+        for (float d = 0f; d <= reach; d += 1f)
+            if (IsBlocked(_path.PointAt(from + d), radius)) return d;
+        return float.PositiveInfinity;
     }
 
     private bool CheckFailure(in AutopilotPath.Tracking track, float remaining, float dt)

@@ -81,6 +81,9 @@ internal sealed class AutopilotPath
         _points.Add(p);
     }
 
+    /// <summary>Arc length of the point last tracked.</summary>
+    public float Travelled { get; private set; }
+
     public Tracking Track(Vector3 position, float lookAhead)
     {
         position.Y = 0f;
@@ -104,6 +107,7 @@ internal sealed class AutopilotPath
             }
         }
         _segment = bestSeg;
+        Travelled = bestS;
         // On the last straight, measure the distance to the stop along the axis (it goes negative past it).
         float remaining = _stopLength - bestS;
         if (bestSeg >= _points.Count - 3)
@@ -117,7 +121,7 @@ internal sealed class AutopilotPath
         return new Tracking(look, remaining, best, sharp);
     }
 
-    private Vector3 PointAt(float s)
+    public Vector3 PointAt(float s)
     {
         for (int i = 0; i < _points.Count - 1; i++)
         {

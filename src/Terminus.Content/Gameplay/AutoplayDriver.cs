@@ -3,6 +3,7 @@ using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
+using Terminus.Content.Traffic;
 using Terminus.Game.Bus;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
@@ -35,6 +36,8 @@ public sealed class AutoplayDriver : Behaviour
     private float _elapsed;
     private int _contactsSeen;
     private float _momentFor = -1f;
+    private readonly MirrorCheck _mirror = new();
+    private TrafficManager? _traffic;
 
     public AutoplayResult? Result { get; private set; }
 
@@ -56,6 +59,8 @@ public sealed class AutoplayDriver : Behaviour
             return;
         }
         _pilot = bus!.AddComponent(new Autopilot { Vehicle = vehicle });
+        _traffic = Scene.FindComponent<TrafficManager>();
+        _pilot.IsBlocked = StandingCarAt;
         bus.AddComponent<ContactLog>();
         _pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the autopilot gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
@@ -126,6 +131,8 @@ public sealed class AutoplayDriver : Behaviour
         // The bus is handed back 4 s after the doors close: then on to the next zone.
         if (_waitingForHandBack && _body is { IsKinematic: false } && Find.instance?.chaseCamera is { ActiveSelf: true })
         {
+            if (!_mirror.Clear(Scene, _pilot.Vehicle!.Owner, Clock.DeltaTime)) return;
+            _mirror.Reset();
             _waitingForHandBack = false;
             DriveLeg(_leg + 1);
         }
@@ -164,6 +171,17 @@ public sealed class AutoplayDriver : Behaviour
             Runtime.Log.Info($"Autoplay: contact {count} on leg {_leg} at ({p.X:0.0}, {p.Z:0.0}), {_pilot.Vehicle.SpeedKmh:0} km/h.");
         }
         _contactsSeen = count;
+    }
+
+    // A car standing in the bus's way (waiting at a junction, say): the autopilot stops behind it.
+    private bool StandingCarAt(Vector3 p, float radius)
+    {
+        if (_traffic is null) return false;
+        var cars = _traffic.Cars;
+        var q = new Vector2(p.X, p.Z);
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].Speed < 0.5f && cars[i].Box.Touches(q, radius)) return true;
+        return false;
     }
 
     private bool Press(SceneObject? button) => Offered(button) && Click(button!);

@@ -87,4 +87,26 @@ public class AutopilotTests(ITestOutputHelper output)
         Assert.Equal(AutopilotState.Failed, pilot.Status);
         Assert.Equal("stuck", reason);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stops_short_of_something_standing_on_its_path_and_drives_on_when_it_goes_or_after_a_long_wait(bool staysForGood)
+    {
+        var (f, pilot) = Start(VehicleTuning.CityBus);
+        // A car-sized thing standing in the lane 25 m ahead.
+        bool standing = true;
+        pilot.IsBlocked = (p, r) => standing && MathF.Abs(p.X) < 1f + r && MathF.Abs(p.Z - 25f) < 2.2f + r;
+        pilot.HoldBackSeconds = 20f;
+        float nose = VehicleFootprint.Measure(f.Bus.Owner, f.Bus.Body).MaxZ;
+
+        f.Host.RunFor(15f);
+        Assert.Equal(AutopilotState.Driving, pilot.Status);
+        Assert.True(f.Bus.SpeedKmh < 0.5f, $"still rolling at {f.Bus.SpeedKmh:0.0} km/h");
+        float noseZ = f.Bus.Owner.Position.Z + nose;
+        Assert.InRange(noseZ, 18f, 22.8f);
+
+        if (!staysForGood) standing = false;
+        f.Host.RunUntil(() => pilot.Status != AutopilotState.Driving, 60f);
+        Assert.Equal(AutopilotState.Arrived, pilot.Status);
+    }
 }

@@ -131,7 +131,9 @@ public class LevelTemplateTests
         r.Step("each obstacle carries its tag", () =>
         {
             var tags = obstacles.Children.Take(types.Length).Select(o => Tagged(o)).ToArray();
-            Assert.Equal(["VLC_Cone", "Barrier", "MovingBarrier", "LowPolyBus", "NotHurdle", "Coin"], tags);
+            Assert.Equal(["VLC_Cone", "Barrier", "Barrier", "LowPolyBus", "NotHurdle", "Coin"], tags);
+            // The boom gate's post is a barrier; its arm is the moving one.
+            Assert.Contains(obstacles.Children[2].Children, c => c.Tag == "MovingBarrier");
             Assert.Equal(new Vector3(12f, 0f, 38f), obstacles.Children[1].Position);
         });
         var shuttle = obstacles.Children[types.Length];

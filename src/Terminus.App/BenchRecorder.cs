@@ -31,10 +31,16 @@ internal sealed class BenchRecorder : IFrameProbe
         _frameMs = new double[measuredFrames];
         _simMs = new double[measuredFrames];
         _physicsMs = new double[measuredFrames];
+        _drawCalls = new int[measuredFrames];
     }
 
     /// <summary>The runtime whose physics steps are timed (each frame's last step, when it had one).</summary>
     public Terminus.Engine.Hosting.Runtime? Runtime { get; set; }
+
+    /// <summary>Draw calls of the frame just drawn (the window host); null headless.</summary>
+    public Func<int>? DrawCalls { get; set; }
+
+    private readonly int[] _drawCalls;
 
     /// <summary>The load frame, the warm-up and the measured frames.</summary>
     public int TotalFrames => 1 + _warmup + _frameMs.Length;
@@ -66,6 +72,7 @@ internal sealed class BenchRecorder : IFrameProbe
             _frameMs[i] = Ms(_frameStart, end);
             _simMs[i] = Ms(_frameStart, _simEnd);
             RecordPhysicsStep();
+            if (DrawCalls is not null) _drawCalls[i] = DrawCalls();
             if (i == _frameMs.Length - 1) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
         }
         _frame++;
@@ -82,7 +89,7 @@ internal sealed class BenchRecorder : IFrameProbe
         Array.Sort(physics);
         double alloc = n > 0 ? (_allocEnd - _allocStart) / (double)n : 0;
         double rss = PeakRssMb();
-        var rows = new (string Key, double Value)[]
+        var rows = new List<(string Key, double Value)>
         {
             ("frame_ms_p50", Percentile(frame, 0.50)),
             ("frame_ms_p95", Percentile(frame, 0.95)),
@@ -93,6 +100,12 @@ internal sealed class BenchRecorder : IFrameProbe
             ("peak_rss_mb", Math.Round(rss, 1)),
             ("load_ms", Math.Round(_loadMs, 1)),
         };
+        if (DrawCalls is not null && n > 0)
+        {
+            var calls = Array.ConvertAll(_drawCalls[..n], c => (double)c);
+            Array.Sort(calls);
+            rows.Add(("draw_calls_p50", Percentile(calls, 0.50)));
+        }
         output.WriteLine($"bench: scene {_scene}, {mode}, {_warmup} warm-up frames, {n} measured");
         foreach (var (key, value) in rows) output.WriteLine($"  {key,-24}{value.ToString("0.###", CultureInfo.InvariantCulture),12}");
 

@@ -82,6 +82,7 @@ internal static class Launcher
             Probe = bench,
             VSync = bench is null,
         };
+        if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
         var options = new HostOptions
         {
             Width = o.Width,

@@ -42,6 +42,9 @@ public sealed class RaylibHost : IHost
     /// <summary>Key, mouse and gamepad bindings; the defaults when not given.</summary>
     public InputBindings? Bindings { get; init; }
 
+    /// <summary>Draw calls of the last frame's 3D view.</summary>
+    public int DrawCalls { get; private set; }
+
     public int Run(Runtime runtime, HostOptions options)
     {
         if (!DisplayProbe.HasDisplay())
@@ -101,6 +104,7 @@ public sealed class RaylibHost : IHost
 
             BeginDrawing();
             renderer.Draw(scene, size);
+            DrawCalls = renderer.DrawCalls;
             ui.Draw(scene, size);
             NoticeBanner.Draw(runtime.Log, ui, size);
             EndDrawing();

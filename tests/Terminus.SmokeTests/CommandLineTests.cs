@@ -60,7 +60,3 @@ public sealed class CommandLineTests
             Assert.Contains(option, result.Stdout);
     }
 }
-
-/// <summary>Game processes run one at a time: each one uses several cores.</summary>
-[CollectionDefinition(nameof(GameRuns), DisableParallelization = true)]
-public sealed class GameRuns;

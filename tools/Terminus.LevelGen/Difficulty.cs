@@ -1,7 +1,7 @@
 namespace Terminus.LevelGen;
 
 /// <summary>How hard a level is, from its number: level 2 a little more than the first, level 19 the hardest.</summary>
-internal sealed record Difficulty(int Level)
+internal sealed record Difficulty(int Level, int CityTraffic)
 {
     /// <summary>0 at level 2, 1 at level 19.</summary>
     public float T => Math.Clamp((Level - 2) / 17f, 0f, 1f);
@@ -11,7 +11,8 @@ internal sealed record Difficulty(int Level)
 
     public float SideSlack => Round(1.6f - 0.5f * T);
     public float LengthSlack => Round(3f - 0.8f * T);
-    public int Traffic => (int)MathF.Round(3 + 15 * T);
+    /// <summary>From a third of the city's usual traffic to a fifth more than it: each city keeps its own bustle.</summary>
+    public int Traffic => (int)MathF.Round(CityTraffic * (0.3f + 0.9f * T));
     public int PassengersPerDoor => Level >= 15 ? 4 : Level >= 8 ? 3 : 2;
     public int Groups => Level >= 10 ? 3 : 2;
 

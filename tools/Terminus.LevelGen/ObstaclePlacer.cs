@@ -40,6 +40,8 @@ internal static class ObstaclePlacer
 
         void Add(string type, Vector3 at, float heading, bool inBay = false)
         {
+            // Cones and buses face along the road; the long props lie along it on their own x.
+            if (type is not ("cone" or "parkedBus")) heading -= 90f;
             var o = new ObstacleData { Type = type, Pose = LevelGenerator.Pose(at, heading) };
             var box = LevelCityChecks.Footprint(o);
             if (!Clear(box, inBay)) return;
@@ -66,10 +68,13 @@ internal static class ObstaclePlacer
         // Puts count obstacles in the strip, in rows of up to rowLength along the road.
         void Beside(string type, int count, int rowLength)
         {
-            var size = LevelCityChecks.ObstacleSize(type);
+            var (size, offset) = LevelCityChecks.ObstacleShape(type);
+            // How far the prop reaches across the road from its point.
+            float half = type is "cone" or "parkedBus" ? size.X / 2f : size.Y / 2f;
             for (int attempt = 0; attempt < Attempts && count > 0; attempt++)
             {
-                if (!Spot(size.X / 2f, out var at, out var along, out float heading)) continue;
+                if (!Spot(half, out var at, out var along, out float heading)) continue;
+                at -= along * offset;
                 int before = level.Obstacles.Count;
                 for (int k = 0; k < rowLength && count > 0; k++)
                 {
@@ -84,7 +89,7 @@ internal static class ObstaclePlacer
         {
             for (int attempt = 0; attempt < Attempts && count > 0; attempt++)
             {
-                if (!Spot(LevelCityChecks.ShuttleSize / 2f, out var at, out _, out float heading)) continue;
+                if (!Spot(LevelCityChecks.ShuttleDepth / 2f, out var at, out _, out float heading)) continue;
                 // The cart shuttles along the road, so its travel is across its own heading.
                 var s = new ShuttleData { Pose = LevelGenerator.Pose(at, heading - 90f), Travel = LevelGenerator.Round(4f + (float)rng.NextDouble() * 4f) };
                 var box = LevelCityChecks.Footprint(s);
@@ -123,14 +128,19 @@ internal static class ObstaclePlacer
         }
     }
 
-    // Bays of the route's own terminals that the route does not use, nearest the road first.
+    // Bays of the route's own terminals on the road side of the bays it uses: the doors open
+    // toward the platform, so the bays on that side stay free for the passengers.
     private static IEnumerable<CityPlace> FreeBays(CityMap map, RouteChoice route)
     {
-        foreach (var t in map.Terminals)
+        foreach (var used in new[] { route.Start, route.End })
         {
-            if (t.Name != route.Start.TerminalName && t.Name != route.End.TerminalName) continue;
-            foreach (var bay in t.Bays)
+            var terminal = map.Terminal(used.TerminalName!);
+            int index = terminal.Bays.IndexOf(used);
+            for (int k = index - 1; k >= 0; k--)
+            {
+                var bay = terminal.Bays[k];
                 if (bay != route.Start && bay != route.End) yield return bay;
+            }
         }
     }
 

@@ -36,7 +36,7 @@ public static class LevelMapScene
         foreach (var (_, zone) in data.Zones)
         {
             var points = LevelCityChecks.Leg(from, zone);
-            for (int i = 1; i < points.Count; i++) Ribbon(mb, points[i - 1], points[i], 1.6f, LegColors[leg]);
+            for (int i = 1; i < points.Count; i++) Ribbon(mb, points[i - 1], points[i], 2.6f, LegColors[leg]);
             foreach (var p in points)
             {
                 min = Vector2.Min(min, new Vector2(p.X, p.Z));
@@ -89,7 +89,7 @@ public static class LevelMapScene
             var p = box.Center + box.Across * x + box.Along * z;
             c[i] = new Vector3(p.X, 0f, p.Y);
         }
-        for (int i = 0; i < 4; i++) Ribbon(mb, c[i], c[(i + 1) % 4], 0.6f, color);
+        for (int i = 0; i < 4; i++) Ribbon(mb, c[i], c[(i + 1) % 4], 1f, color);
     }
 
     private static void Block(MeshBuilder mb, GroundBox box, Color color)

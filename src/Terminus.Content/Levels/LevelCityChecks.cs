@@ -21,33 +21,36 @@ public static class LevelCityChecks
     public const float PlaceTolerance = 1f;
 
     /// <summary>
-    /// The ground an obstacle covers: width across and length along its heading, in metres. The
-    /// level's builder makes each prop within these, so the checks see what the player meets. A
-    /// moving barrier's box is the whole of its swing.
+    /// The ground an obstacle's prop covers in its own frame: its width along local x (across
+    /// its heading), its length along local z, and how far its middle sits along local x (a
+    /// boom's arm and a sliding gate reach out to +x). The props are built to these, so the checks
+    /// see what the player meets; a moving barrier's box is the whole of its swing or slide.
     /// </summary>
-    public static Vector2 ObstacleSize(string type) => type switch
+    public static (Vector2 Size, float OffsetX) ObstacleShape(string type) => type switch
     {
-        "cone" => new Vector2(0.5f, 0.5f),
-        "barrier" => new Vector2(0.6f, 2.5f),
-        "movingBarrier" => new Vector2(0.8f, 4.5f),
-        "parkedBus" => new Vector2(2.6f, 12f),
-        "decoration" => new Vector2(1.2f, 1.2f),
-        "coin" => new Vector2(0.8f, 0.8f),
-        _ => new Vector2(1f, 1f),
+        "cone" => (new Vector2(0.5f, 0.5f), 0f),
+        "barrier" => (new Vector2(2.5f, 0.6f), 0f),
+        "movingBarrier" => (new Vector2(7.8f, 0.6f), 1.7f),
+        "parkedBus" => (new Vector2(2.6f, 12f), 0f),
+        "decoration" => (new Vector2(1.9f, 1.2f), 0f),
+        "coin" => (new Vector2(0.9f, 0.9f), 0f),
+        _ => (new Vector2(1f, 1f), 0f),
     };
 
-    /// <summary>A shuttling prop's own size; it moves along its local x (across its heading).</summary>
-    public const float ShuttleSize = 1.2f;
+    /// <summary>A shuttling cart's width along its travel (local x) and its depth (local z).</summary>
+    public const float ShuttleWidth = 1.7f;
+    public const float ShuttleDepth = 1.2f;
 
     public static GroundBox Footprint(ObstacleData o)
     {
-        var size = ObstacleSize(o.Type);
-        return GroundBox.At(o.Pose.Position, o.Pose.Heading, size.X, size.Y);
+        var (size, offset) = ObstacleShape(o.Type);
+        var right = Vector3.Transform(Vector3.UnitX, o.Pose.Rotation);
+        return GroundBox.At(o.Pose.Position + right * offset, o.Pose.Heading, size.X, size.Y);
     }
 
-    /// <summary>All the ground a shuttling prop passes over between its two turn-back volumes.</summary>
+    /// <summary>All the ground a shuttling cart passes over between its two turn-back volumes.</summary>
     public static GroundBox Footprint(ShuttleData s) =>
-        GroundBox.At(s.Pose.Position, s.Pose.Heading, s.Travel + ShuttleSize, ShuttleSize);
+        GroundBox.At(s.Pose.Position, s.Pose.Heading, s.Travel + ShuttleWidth, ShuttleDepth);
 
     /// <summary>The box a zone marks for the widest and longest bus, with the level's slack.</summary>
     public static GroundBox ZoneBox(ZoneData zone) =>

@@ -24,6 +24,9 @@ public sealed record GameplayHudParts(UIManager Hud, CameraModes? CameraModes, R
 /// </summary>
 public static class GameplayHud
 {
+    /// <summary>Draw order of the pause and result panels' canvas: above the on-screen controls, below the ad cards.</summary>
+    public const int PanelsSortOrder = 10;
+
     public static GameplayHudParts Build(Scene scene, LevelManager? level, ChaseCamera? chase)
     {
         var sound = MenuAudio.Build(scene, withMusic: false);
@@ -59,14 +62,17 @@ public static class GameplayHud
         black.Color = Color.Black;
         black.DisplayAlpha = 0f;
 
-        hud.PausePanel = GameplayPanels.Pause(scene, canvas, hud, level, click);
+        // The pause and result panels draw above the on-screen steering and pedals (whose canvas
+        // is at 5), so a panel covers them and the arrow keys move among the panel's own buttons.
+        var panels = MenuUi.Canvas(scene, "HudPanelsCanvas", PanelsSortOrder);
+        hud.PausePanel = GameplayPanels.Pause(scene, panels, hud, level, click);
         var hints = GameplayPanels.Hints(scene, canvas, click);
         if (level is not null)
         {
             level.Canvas = controls;
             level.FadeImage = fade;
-            level.LevelCompletePanel = GameplayPanels.Complete(scene, canvas, hud, level, click);
-            level.LevelFailedPanel = GameplayPanels.Failed(scene, canvas, hud, level, click);
+            level.LevelCompletePanel = GameplayPanels.Complete(scene, panels, hud, level, click);
+            level.LevelFailedPanel = GameplayPanels.Failed(scene, panels, hud, level, click);
         }
         return new GameplayHudParts(hud, modes, gauges, hints, sound, controls);
     }
@@ -88,7 +94,8 @@ public static class GameplayHud
         var host = MenuUi.Group(scene, "Gauges", controls);
         var gauges = host.AddComponent<RouteGauges>();
 
-        var speed = MenuUi.Panel(scene, "Speedometer", host, Anchor.BottomLeft, new Vector2(30, -30), new Vector2(180, 110), MenuPalette.Panel);
+        // Under the contacts: the bottom corners belong to the on-screen steering and the pedals.
+        var speed = MenuUi.Panel(scene, "Speedometer", host, Anchor.TopLeft, new Vector2(30, 112), new Vector2(180, 100), MenuPalette.Panel);
         gauges.Speed = MenuUi.Label(scene, "Speed", speed, "0", 60f, Anchor.Top, new Vector2(0, 4), new Vector2(170, 70), MenuPalette.Text);
         gauges.SpeedUnit = MenuUi.Label(scene, "SpeedUnit", speed, "km/h", MenuPalette.SmallSize, Anchor.Bottom, new Vector2(0, -8), new Vector2(170, 26), MenuPalette.TextMuted);
 

@@ -65,11 +65,12 @@ internal static class GameplayPanels
 
     public static RouteHints Hints(Scene scene, SceneObject canvas, Action click)
     {
-        var panel = MenuUi.Panel(scene, "HintsPanel", canvas, Anchor.Left, new Vector2(30, -20), new Vector2(360, 250), MenuPalette.Panel);
+        // Between the speedometer above and the steering wheel in the bottom-left corner.
+        var panel = MenuUi.Panel(scene, "HintsPanel", canvas, Anchor.TopLeft, new Vector2(30, 222), new Vector2(360, 210), MenuPalette.Panel);
         var hints = panel.AddComponent<RouteHints>();
         hints.Panel = panel;
         MenuUi.Label(scene, "HintsHeading", panel, "How a route goes", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 10), new Vector2(330, 28), MenuPalette.Accent);
-        hints.Hint = MenuUi.Label(scene, "Hint", panel, "", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 42), new Vector2(330, 140), MenuPalette.Text, TextAlign.Left);
+        hints.Hint = MenuUi.Label(scene, "Hint", panel, "", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 42), new Vector2(330, 108), MenuPalette.Text, TextAlign.Left);
         MenuUi.Button(scene, "HintsClose", panel, "Got it", null, Anchor.Bottom, new Vector2(-84, -12), new Vector2(150, 44), MenuPalette.Neutral, hints.Close, click, textSize: 20f);
         MenuUi.Button(scene, "HintsOff", panel, "No more hints", null, Anchor.Bottom, new Vector2(84, -12), new Vector2(150, 44), MenuPalette.Neutral, hints.TurnOff, click, textSize: 18f);
         return hints;

@@ -54,9 +54,9 @@ internal static class MainPageScene
         MenuStage.Camera(scene, new Vector3(9f, 3.2f, 13f), new Vector3(-1.5f, 1.6f, 0f), 55f);
         MenuStage.Floor(scene, 40f, Color.FromHex("#4a4f57"));
         var stand = scene.CreateObject("BusStand");
-        // Right of the view, clear of the button column.
-        stand.LocalPosition = new Vector3(3.2f, 0, -2.6f);
-        stand.LocalEulerAngles = new Vector3(0, -30f, 0);
+        // Right of the view and turned three-quarters to it, so even a long bus stays clear of the button column.
+        stand.LocalPosition = new Vector3(-1.0f, 0, -1.5f);
+        stand.LocalEulerAngles = new Vector3(0, 5f, 0);
         // The bus the player drives now, parked in front of the menu.
         MenuStage.ShowBus(scene, BusCatalog.GetOrDefault(scene.Runtime.Store.GetInt(SavedKeys.Vehicle)), stand);
         scene.CreateObject("Sky").AddComponent<Skybox>().SkyBoxes = MenuStage.Skies();

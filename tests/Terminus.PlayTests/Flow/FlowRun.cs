@@ -89,6 +89,13 @@ internal sealed class FlowRun : IDisposable
         Host.RunFrames(ClickFrames + 1);
     }
 
+    /// <summary>A key pressed for one frame (an action, as the keyboard and the pad give them).</summary>
+    public void Key(InputAction action)
+    {
+        _mouse.Press(action);
+        Host.RunFrames(2);
+    }
+
     public bool Shows(string name) => Scene.FindByName(name) is not null;
 
     public string TextOf(string name) =>

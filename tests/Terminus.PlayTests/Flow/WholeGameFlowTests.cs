@@ -3,8 +3,11 @@ using Terminus.Content.Gameplay;
 using Terminus.Content.Levels;
 using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Input;
+using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
 using Terminus.Game.Bus;
 using Terminus.Game.Level;
 using Terminus.Game.Menus;
@@ -120,6 +123,7 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             first = LevelManager.instance!;
             AssertLevelAndBus(r, level: 1, vehicle: 1);
         });
+        r.Step("the HUD's panels lie clear of each other and of the steering, arrows or wheel", () => AssertControlsClear(r));
         r.Until("the demo drives the route and the completion panel shows", () =>
             first.LevelCompletePanel is { ActiveInHierarchy: true } && r.Scene.FindComponent<AutoplayDriver>()?.Result is not null, 900f);
         r.Step("the route paid 200 for no contacts, with three stars", () =>
@@ -147,6 +151,16 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             Assert.True(r.Shows("PausePanel"));
             Assert.Equal(0f, r.Runtime.Clock.TimeScale);
         });
+        r.Step("the arrow keys move among the pause panel's buttons", () =>
+        {
+            var pause = r.Scene.FindByName("PausePanel")!;
+            foreach (var key in new[] { InputAction.Down, InputAction.Down, InputAction.Right })
+            {
+                r.Key(key);
+                var focused = r.Runtime.Ui.Focused;
+                Assert.True(focused is not null && IsUnder(focused.Owner, pause), $"after {key} the focus is on '{focused?.Owner.Name ?? "nothing"}', not on the pause panel");
+            }
+        });
         r.Step("click Menu: back to the main page", () => r.Click("Home"));
         r.Until("the main page loads", () => r.Scene.Name == "MainPage", 4f);
         r.Until("the start-up bar fills and the main page shows", () => r.Shows("Play"), 4f);
@@ -162,6 +176,48 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
     {
         var levels = LevelLibrary.ForCity(city);
         return level <= levels.Count && levels[level - 1] is not null ? level : 1;
+    }
+
+    private static readonly string[] HudPanels =
+        { "PauseButton", "Contacts", "Earnings", "NextTarget", "CameraButton", "HornButton", "Speedometer", "HintsPanel" };
+
+    // The steering controls are the player's hands on the bus: nothing of the HUD may lie on
+    // them, nor may the HUD's panels lie on one another.
+    private static void AssertControlsClear(FlowRun r)
+    {
+        var controls = r.Scene.FindComponent<OnScreenControls>() ?? throw new InvalidOperationException("There are no on-screen controls.");
+        var hands = new (string Name, SceneObject Object)[]
+        {
+            ("left arrow", controls.LeftButton.Owner), ("right arrow", controls.RightButton.Owner), ("wheel", controls.WheelObject),
+            ("brake pedal", controls.BrakePedal.Owner), ("gas pedal", controls.GasPedal.Owner),
+        };
+        var clashes = new List<string>();
+        var shown = new List<(string Name, ScreenRect Rect)>();
+        foreach (var name in HudPanels)
+        {
+            var panel = r.Scene.FindByName(name);
+            if (panel is null) continue; // not shown on this level
+            var a = UiLayout.RectOf(panel, r.Runtime.WindowSize);
+            foreach (var (hand, o) in hands)
+            {
+                var b = UiLayout.RectOf(o, r.Runtime.WindowSize);
+                if (Overlap(a, b)) clashes.Add($"{name} {a} lies on the {hand} {b}");
+            }
+            foreach (var (other, b) in shown)
+                if (Overlap(a, b)) clashes.Add($"{name} {a} lies on {other} {b}");
+            shown.Add((name, a));
+        }
+        Assert.True(clashes.Count == 0, string.Join("; ", clashes));
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool IsUnder(SceneObject o, SceneObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     private static void AssertLevelAndBus(FlowRun r, int level, int vehicle)

@@ -56,7 +56,9 @@ for n in $(seq 90 130); do
   if [[ ! -e "/tmp/.X$n-lock" && ! -e "/tmp/.X11-unix/X$n" ]]; then display=":$n"; break; fi
 done
 [[ -n "$display" ]] || { echo "window-flow: no free X display between :90 and :130." >&2; exit 2; }
-Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+# -noreset: by default the server resets when its last client leaves (every xdotool call, and
+# the game's own display probe), and a window opened during a reset fails and takes the game down.
+Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp -noreset >/dev/null 2>&1 &
 xvfb_pid=$!
 export DISPLAY="$display"
 for _ in $(seq 50); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done

@@ -131,10 +131,8 @@ public class LevelTemplateTests
         r.Step("each obstacle carries its tag", () =>
         {
             var tags = obstacles.Children.Take(types.Length).Select(o => Tagged(o)).ToArray();
-            Assert.Equal(["VLC_Cone", "Barrier", "Barrier", "LowPolyBus", "NotHurdle", "Coin"], tags);
-            // The boom gate's post is a barrier; its arm is the moving one.
-            Assert.Contains(obstacles.Children[2].Children, c => c.Tag == "MovingBarrier");
-            Assert.Equal(new Vector3(12f, 0f, 38f), obstacles.Children[1].Position);
+            Assert.Equal(["VLC_Cone", "Barrier", "MovingBarrier", "LowPolyBus", "NotHurdle", "Coin"], tags);
+            Assert.Equal(new Vector3(12f, 0f, 46f), obstacles.Children[2].Position);
         });
         var shuttle = obstacles.Children[types.Length];
         var mover = shuttle.FindChild("Mover")!;
@@ -173,5 +171,23 @@ public class LevelTemplateTests
         foreach (var c in o.Children)
             if (Tagged(c) is { Length: > 0 } t) return t;
         return "";
+    }
+
+    [Fact]
+    public void A_missing_or_broken_level_plays_as_level_1_and_says_so()
+    {
+        var log = new Terminus.Engine.Diagnostics.Log();
+        var one = FlatRoute.Level();
+        var levels = new LevelData?[19];
+        levels[0] = one;
+        levels[6] = FlatRoute.Level();
+        levels[6]!.Level = 7;
+        var templates = LevelTemplateFactory.ForLevels(levels, 1, log);
+        Assert.Equal(19, templates.Length);
+        Assert.Equal("City1Level01", templates[1].Name);
+        Assert.Equal("City1Level07", templates[6].Name);
+        Assert.True(log.Contains("City 1 level 2 is missing or broken; level 1 plays in its place."));
+        Assert.False(log.Contains("City 1 level 7 is missing"));
+        Assert.Throws<InvalidOperationException>(() => LevelTemplateFactory.ForLevels(new LevelData?[19], 1, log));
     }
 }

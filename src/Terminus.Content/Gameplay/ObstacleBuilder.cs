@@ -18,7 +18,9 @@ internal static class ObstacleBuilder
             var o = level.Obstacles[i];
             var template = Template(o.Type, level.City * 100 + level.Level * 7 + i);
             if (template is null) continue;
-            scene.Instantiate(template, o.Pose.Position, o.Pose.Rotation, group);
+            var (offset, turn) = Fit(o.Type);
+            var rotation = o.Pose.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+            scene.Instantiate(template, o.Pose.Position + Vector3.Transform(offset, rotation), rotation, group);
         }
 
         foreach (var s in level.Shuttles)
@@ -43,12 +45,26 @@ internal static class ObstacleBuilder
     {
         "cone" => PropCatalog.Cone,
         "barrier" => seed % 2 == 0 ? PropCatalog.JerseyBarrier : PropCatalog.StripedBarrier,
-        "movingBarrier" => seed % 2 == 0 ? PropCatalog.BoomGate : PropCatalog.SlidingGate,
+        // The sliding gate's run is longer than a moving barrier's ground in the level files.
+        "movingBarrier" => PropCatalog.BoomGate,
         "parkedBus" => PropCatalog.ParkedBus(seed),
         "decoration" => (seed % 3) switch { 0 => PropCatalog.Bench, 1 => PropCatalog.Planter(seed), _ => PropCatalog.Bin },
         "coin" => PropCatalog.Coin,
         _ => null,
     };
+
+    // The level files give each obstacle's ground as a width across its heading and a length
+    // along it (see the level checks); the long props are made along their own x, so they
+    // are turned a quarter to lie along the heading, and the boom gate (post at one end, arm
+    // out along x) is moved back by half its length so its swing is centred on the pose.
+    private static (Vector3 Offset, float Turn) Fit(string type) => type switch
+    {
+        "barrier" => (Vector3.Zero, MathF.PI / 2f),
+        "movingBarrier" => (new Vector3(-BoomLength / 2f, 0f, 0f), MathF.PI / 2f),
+        _ => (Vector3.Zero, 0f),
+    };
+
+    private const float BoomLength = 5.3f;
 
     // The gate closes the way into the stop's box across its rear end and, when the bus
     // reaches it, slides off towards the kerb: its own z is turned to point away from the

@@ -57,7 +57,7 @@ public class LevelTemplateTests
             Assert.Equal([false, true, false], stops.Select(s => s.BusStop2));
             Assert.All(stops, s => Assert.Equal("LevelFailedPanel", s.FailedMenu?.Name));
         });
-        r.Step("three walkers per door wait at the curb on the door side, and the seats are the bus's", () =>
+        r.Step("three walkers per door wait close by the door side, and the seats are the bus's", () =>
         {
             var pm = PassengersManager.instance!;
             Assert.Equal(3, pm.PassengerInDoor1.Length);
@@ -67,7 +67,7 @@ public class LevelTemplateTests
             foreach (var walker in pm.PassengerInDoor2)
             {
                 float side = walker.Position.X - route.Zones[0].Position.X;
-                Assert.InRange(side, design.Width / 2 + 1.5f, design.Width / 2 + 6f);
+                Assert.InRange(side, design.Width / 2 + 0.5f, design.Width / 2 + 1.2f);
             }
         });
     }
@@ -131,8 +131,10 @@ public class LevelTemplateTests
         r.Step("each obstacle carries its tag", () =>
         {
             var tags = obstacles.Children.Take(types.Length).Select(o => Tagged(o)).ToArray();
-            Assert.Equal(["VLC_Cone", "Barrier", "MovingBarrier", "LowPolyBus", "NotHurdle", "Coin"], tags);
-            Assert.Equal(new Vector3(12f, 0f, 46f), obstacles.Children[2].Position);
+            Assert.Equal(["VLC_Cone", "Barrier", "Barrier", "LowPolyBus", "NotHurdle", "Coin"], tags);
+            // The boom gate's post is a barrier; its arm is the moving one.
+            Assert.Contains(obstacles.Children[2].Children, c => c.Tag == "MovingBarrier");
+            Assert.Equal(new Vector3(12f, 0f, 38f), obstacles.Children[1].Position);
         });
         var shuttle = obstacles.Children[types.Length];
         var mover = shuttle.FindChild("Mover")!;

@@ -62,7 +62,9 @@ public sealed class RaylibHost : IHost
             return NoDisplayExitCode;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(options, Antialiasing ?? true))
+        // Opened without MSAA first: raylib cannot take the hint back once given, and on a CPU
+        // rasterizer 4x MSAA costs a third of the frame. A graphics card gets it on a second try.
+        if (!OpenWindow(options, Antialiasing == true))
         {
             // The display answered but would not give us an OpenGL window.
             Console.Error.WriteLine(NoWindowMessage);
@@ -70,11 +72,10 @@ public sealed class RaylibHost : IHost
         }
         Renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(Renderer);
-        if (Antialiasing is null && SoftwareRenderer)
+        if (Antialiasing is null && !SoftwareRenderer)
         {
-            // On a CPU rasterizer 4x MSAA costs a third of the frame: open again without it.
             CloseWindow();
-            if (!OpenWindow(options, msaa: false))
+            if (!OpenWindow(options, msaa: true))
             {
                 Console.Error.WriteLine(NoWindowMessage);
                 return NoDisplayExitCode;

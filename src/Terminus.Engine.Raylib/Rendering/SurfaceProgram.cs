@@ -13,9 +13,10 @@ internal sealed class SurfaceProgram : IDisposable
     private float _lastUvMode = -1, _lastUnlit = -1, _lastAlphaCut = -1, _lastTexScale = -1;
     public RlMaterial Material;
 
-    public SurfaceProgram(bool cutout)
+    public SurfaceProgram(bool cutout, bool textured)
     {
-        string fragment = Shaders.LitFragment.Replace("#version 330", cutout ? "#version 330\n#define CUTOUT" : "#version 330", StringComparison.Ordinal);
+        string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "");
+        string fragment = Shaders.LitFragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         Shader = LoadShaderFromMemory(Shaders.LitVertex, fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         _viewPos = GetShaderLocation(Shader, "viewPos");

@@ -67,7 +67,6 @@ internal static class Launcher
         {
             bench?.FrameStarted();
             host.RunFrames(1);
-            HeadlessAudio.Drain(runtime.Scene);
             bench?.SimulationDone();
             bench?.FrameDone();
         }

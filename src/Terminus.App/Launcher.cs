@@ -7,6 +7,7 @@ using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Raylib;
 using Terminus.Engine.Storage;
+using Terminus.Game.Menus;
 
 namespace Terminus.App;
 
@@ -41,6 +42,8 @@ internal static class Launcher
         var store = new SavedStore(log, new JsonSaveFile(dataFolder));
         IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService();
         var runtime = new Runtime(scenes, store, log, ads);
+        // The saved keys and dead zone, also when --city or --scene skips the main menu.
+        GameOptions.ApplyToRuntime(runtime);
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
 
@@ -75,9 +78,13 @@ internal static class Launcher
 
     private static int RunWindow(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
     {
+        var store = runtime.Store;
         var host = new RaylibHost
         {
-            RenderScale = o.RenderScale,
+            RenderScale = o.RenderScale ?? GameOptions.RenderScale(store),
+            LowDetail = GameOptions.LowDetail(store),
+            // The runtime's own instance: rebinding keys in the options reaches the window at once.
+            Bindings = runtime.Bindings,
             Probe = bench,
             VSync = bench is null,
         };
@@ -86,7 +93,7 @@ internal static class Launcher
         {
             Width = o.Width,
             Height = o.Height,
-            Fullscreen = o.Fullscreen,
+            Fullscreen = o.Fullscreen || GameOptions.Fullscreen(store),
             MaxFrames = bench?.TotalFrames ?? o.Frames,
             ScreenshotPath = o.Screenshot,
         };

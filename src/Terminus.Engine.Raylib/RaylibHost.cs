@@ -42,6 +42,12 @@ public sealed class RaylibHost : IHost
     /// <summary>Key, mouse and gamepad bindings; the defaults when not given.</summary>
     public InputBindings? Bindings { get; init; }
 
+    /// <summary>The player's low detail option: the cheaper drawing for weak machines (no MSAA, a nearer horizon, at most <see cref="LowDetailRenderScale"/>).</summary>
+    public bool LowDetail { get; init; }
+
+    /// <summary>The largest render scale in low detail.</summary>
+    public const float LowDetailRenderScale = 0.75f;
+
     /// <summary>4x MSAA on or off; null (the default) for on, unless the renderer is a software one.</summary>
     public bool? Antialiasing { get; init; }
 
@@ -72,7 +78,7 @@ public sealed class RaylibHost : IHost
         }
         Renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(Renderer);
-        if (Antialiasing is null && !SoftwareRenderer)
+        if (Antialiasing is null && !SoftwareRenderer && !LowDetail)
         {
             CloseWindow();
             if (!OpenWindow(options, msaa: true))
@@ -87,7 +93,11 @@ public sealed class RaylibHost : IHost
         if (options.Fullscreen) ToggleBorderlessWindowed();
         try
         {
-            using var renderer = new SceneRenderer { RenderScale = RenderScale };
+            using var renderer = new SceneRenderer
+            {
+                RenderScale = LowDetail ? MathF.Min(RenderScale, LowDetailRenderScale) : RenderScale,
+                LowDetail = LowDetail,
+            };
             using var ui = new UiDrawer();
             using var sound = new SoundMirror(runtime.Log);
             var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());

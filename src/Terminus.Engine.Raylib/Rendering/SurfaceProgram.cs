@@ -35,7 +35,7 @@ internal sealed class SurfaceProgram : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(Vector3 eye, SceneEnvironment env)
+    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange)
     {
         SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
         var sun = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
@@ -43,7 +43,7 @@ internal sealed class SurfaceProgram : IDisposable
         SetShaderValue(Shader, _sunColor, SurfaceShader.Rgb(env.SunColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambient, SurfaceShader.Rgb(env.Ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, SurfaceShader.Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Per-draw switches; each is sent only when it differs from the last draw with this program.</summary>

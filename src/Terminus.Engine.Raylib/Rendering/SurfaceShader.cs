@@ -32,13 +32,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>True for a texture whose clear texels are holes (lane markings).</summary>
     public static bool IsCutout(string? texture) => texture == "lane";
 
-    /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog.</summary>
-    public void SetFrame(Vector3 eye, SceneEnvironment env)
+    /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog (start, end).</summary>
+    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange)
     {
-        _solid.SetFrame(eye, env);
-        _cutout.SetFrame(eye, env);
-        _solidTextured.SetFrame(eye, env);
-        _cutoutTextured.SetFrame(eye, env);
+        _solid.SetFrame(eye, env, fogRange);
+        _cutout.SetFrame(eye, env, fogRange);
+        _solidTextured.SetFrame(eye, env, fogRange);
+        _cutoutTextured.SetFrame(eye, env, fogRange);
     }
 
     /// <summary>Draws a mesh; <paramref name="world"/> is in System.Numerics layout.</summary>

@@ -51,11 +51,30 @@ internal static class Launcher
         DrivingRange.Autoplay = o.Autoplay;
         var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) { Runtime = runtime } : null;
         bench?.LoadStarted();
-        runtime.LoadFirstScene(first);
-
-        int code = o.Headless && o.Autoplay && o.City is not null && bench is null
-            ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt("Levelno1"), Console.Out)
-            : o.Headless ? RunHeadless(runtime, o, bench) : RunWindow(runtime, o, bench);
+        int code;
+        if (o.Headless)
+        {
+            runtime.LoadFirstScene(first);
+            code = o.Autoplay && o.City is not null && bench is null
+                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt("Levelno1"), Console.Out)
+                : RunHeadless(runtime, o, bench);
+        }
+        else
+        {
+            // The city builds on a worker while the window opens and compiles its shaders; the
+            // host waits for it before it touches the runtime, and the frames stay on this thread.
+            var options = WindowOptions(runtime.Store, o);
+            var loading = Task.Run(() => runtime.LoadFirstScene(first));
+            try
+            {
+                code = RunWindow(runtime, o, options, bench, () => loading.GetAwaiter().GetResult());
+            }
+            finally
+            {
+                // A window that never opened did not wait; the build must not outlive the run.
+                WaitQuietly(loading);
+            }
+        }
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
     }
@@ -76,24 +95,36 @@ internal static class Launcher
         return 0;
     }
 
-    private static int RunWindow(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
+    private static void WaitQuietly(Task task)
     {
-        var store = runtime.Store;
+#pragma warning disable RS0030 // once, after the last frame: nothing is left to stall
+        try { task.Wait(); }
+        catch (AggregateException) { } // already thrown to the host, or nothing to show it on
+#pragma warning restore RS0030
+    }
+
+    // Read before the worker starts: the store is the runtime's, and the worker builds with it.
+    private static (float RenderScale, bool LowDetail, bool Fullscreen) WindowOptions(SavedStore store, LaunchOptions o) =>
+        (o.RenderScale ?? GameOptions.RenderScale(store), GameOptions.LowDetail(store), o.Fullscreen || GameOptions.Fullscreen(store));
+
+    private static int RunWindow(Runtime runtime, LaunchOptions o, (float RenderScale, bool LowDetail, bool Fullscreen) saved, BenchRecorder? bench, Action waitForScene)
+    {
         var host = new RaylibHost
         {
-            RenderScale = o.RenderScale ?? GameOptions.RenderScale(store),
-            LowDetail = GameOptions.LowDetail(store),
+            RenderScale = saved.RenderScale,
+            LowDetail = saved.LowDetail,
             // The runtime's own instance: rebinding keys in the options reaches the window at once.
             Bindings = runtime.Bindings,
             Probe = bench,
             VSync = bench is null,
+            Prepare = waitForScene,
         };
         if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
         var options = new HostOptions
         {
             Width = o.Width,
             Height = o.Height,
-            Fullscreen = o.Fullscreen || GameOptions.Fullscreen(store),
+            Fullscreen = saved.Fullscreen,
             MaxFrames = bench?.TotalFrames ?? o.Frames,
             ScreenshotPath = o.Screenshot,
         };

@@ -57,6 +57,12 @@ public sealed class RaylibHost : IHost
     /// <summary>True once the window is open, when its renderer draws on the CPU.</summary>
     public bool SoftwareRenderer { get; private set; }
 
+    /// <summary>
+    /// Called once the window, the shaders and the fonts are ready and before the runtime is
+    /// touched: the launcher waits here for the first scene, built on a worker meanwhile.
+    /// </summary>
+    public Action? Prepare { get; init; }
+
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
@@ -87,7 +93,6 @@ public sealed class RaylibHost : IHost
                 return NoDisplayExitCode;
             }
         }
-        runtime.Log.Info($"Renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}{(SoftwareRenderer ? " (software)" : "")}.");
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
         if (options.Fullscreen) ToggleBorderlessWindowed();
@@ -99,6 +104,9 @@ public sealed class RaylibHost : IHost
                 LowDetail = LowDetail,
             };
             using var ui = new UiDrawer();
+            // Nothing above touches the runtime, so a scene may still be building beside it.
+            Prepare?.Invoke();
+            runtime.Log.Info($"Renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}{(SoftwareRenderer ? " (software)" : "")}.");
             using var sound = new SoundMirror(runtime.Log);
             var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());
             runtime.AddInputSource(input);

@@ -14,8 +14,12 @@ public static class LevelCityChecks
     /// <summary>Room kept beside a bus's body in the sweep, for the way a driver (or the autopilot) wanders.</summary>
     public const float SweepMargin = 0.3f;
 
-    /// <summary>Half the width where traffic drives along a lane's centre line: half a car and a little.</summary>
-    public const float TrafficHalfWidth = 1.1f;
+    /// <summary>
+    /// Half the width where traffic drives along a lane's centre line: cars stop for anything
+    /// nearer than half their width and a margin (about 1.45 m for a van), so a prop there would
+    /// hold them up for good.
+    /// </summary>
+    public const float TrafficHalfWidth = 1.5f;
 
     /// <summary>Farthest a zone may stand from the bay or stop it names.</summary>
     public const float PlaceTolerance = 1f;

@@ -50,15 +50,5 @@ public class AutoplayProcessTests
         return (p.ExitCode, stdout.GetAwaiter().GetResult());
     }
 
-    // The game is built beside the solution, in the same configuration as these tests.
-    private static string GameDll()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string config = dir.Parent!.Name;
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Terminus.slnx"))) dir = dir.Parent;
-        if (dir is null) throw new InvalidOperationException("The solution folder was not found above the tests.");
-        var dll = Path.Combine(dir.FullName, "src", "Terminus.App", "bin", config, "net10.0", "terminus.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("Build the game first.", dll);
-        return dll;
-    }
+    private static string GameDll() => GameBuild.Dll;
 }

@@ -10,7 +10,7 @@ namespace Terminus.PlayTests.Flow;
 /// </summary>
 internal static class EarnedSave
 {
-    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "terminus.dll");
+    private static string GameDll => GameBuild.Dll;
 
     public static string NewFolder(string name)
     {

@@ -20,7 +20,7 @@ internal sealed record LevelRun(int City, int Level, string Result, int Contacts
 
 internal static class LevelProcess
 {
-    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "terminus.dll");
+    private static string GameDll => GameBuild.Dll;
 
     public static Task<LevelRun> PlayAsync(int city, int level, params string[] extra) => PlayAsync(city, level, vehicle: 0, extra);
 

@@ -49,7 +49,7 @@ internal static class Launcher
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
-        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) { Runtime = runtime } : null;
+        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600, minWarmupSeconds: o.Headless ? 0 : 3) { Runtime = runtime } : null;
         bench?.LoadStarted();
         int code;
         if (o.Headless)
@@ -125,7 +125,8 @@ internal static class Launcher
             Width = o.Width,
             Height = o.Height,
             Fullscreen = saved.Fullscreen,
-            MaxFrames = bench?.TotalFrames ?? o.Frames,
+            MaxFrames = bench is null ? o.Frames : 0,
+            ShouldQuit = bench is null ? null : () => bench.Finished,
             ScreenshotPath = o.Screenshot,
         };
         return host.Run(runtime, options);

@@ -13,7 +13,9 @@ namespace Terminus.App;
 internal sealed class BenchRecorder : IFrameProbe
 {
     private readonly string _scene;
-    private readonly int _warmup;
+    private int _warmup;
+    private readonly double _minWarmupMs;
+    private long _loadEnd;
     private readonly double[] _frameMs;
     private readonly double[] _simMs;
     private readonly double[] _physicsMs;
@@ -24,10 +26,13 @@ internal sealed class BenchRecorder : IFrameProbe
     private int _frame; // frames finished so far
     private long _allocStart, _allocEnd;
 
-    public BenchRecorder(string scene, int warmupFrames, int measuredFrames)
+    /// <param name="minWarmupSeconds">The warm-up also lasts at least this long, so the settling
+    /// after a load (bodies falling asleep, first texts) stays out of the measure however fast the frames.</param>
+    public BenchRecorder(string scene, int warmupFrames, int measuredFrames, double minWarmupSeconds = 0)
     {
         _scene = scene;
         _warmup = warmupFrames;
+        _minWarmupMs = minWarmupSeconds * 1000.0;
         _frameMs = new double[measuredFrames];
         _simMs = new double[measuredFrames];
         _physicsMs = new double[measuredFrames];
@@ -42,8 +47,11 @@ internal sealed class BenchRecorder : IFrameProbe
 
     private readonly int[] _drawCalls;
 
-    /// <summary>The load frame, the warm-up and the measured frames.</summary>
+    /// <summary>The load frame, the warm-up and the measured frames (the warm-up may grow; see <see cref="Finished"/>).</summary>
     public int TotalFrames => 1 + _warmup + _frameMs.Length;
+
+    /// <summary>True once every measured frame is done.</summary>
+    public bool Finished => MeasuredIndex >= _frameMs.Length;
 
     private int MeasuredIndex => _frame - 1 - _warmup;
 
@@ -66,7 +74,12 @@ internal sealed class BenchRecorder : IFrameProbe
     {
         long end = Now();
         int i = MeasuredIndex;
-        if (_frame == 0) _loadMs = Ms(_loadStart, end);
+        if (_frame == 0)
+        {
+            _loadMs = Ms(_loadStart, end);
+            _loadEnd = end;
+        }
+        else if (i == -1 && Ms(_loadEnd, end) < _minWarmupMs) _warmup++;
         else if (i >= 0 && i < _frameMs.Length)
         {
             _frameMs[i] = Ms(_frameStart, end);

@@ -23,11 +23,11 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
         var headless = new Option<bool>("--headless") { Description = "Run the frames with no window, fixed 1/60 s each, as fast as the machine goes (600 frames unless --frames says)." };
         var bench = new Option<bool>("--bench") { Description = "Measure frame times, allocations, memory and load time; the last line printed is one JSON object." };
-        var renderScale = new Option<float>("--render-scale") { Description = "Draw the 3D view at this share of the window's pixels (0.25 to 1), for slow machines.", DefaultValueFactory = _ => 1f };
+        var renderScale = new Option<float?>("--render-scale") { Description = "Draw the 3D view at this share of the window's pixels (0.25 to 1), for slow machines (default: the saved option, else 1)." };
         renderScale.Validators.Add(r =>
         {
-            float v = r.GetValueOrDefault<float>();
-            if (!(v >= 0.25f && v <= 1f)) r.AddError("--render-scale must be between 0.25 and 1.");
+            float? v = r.GetValueOrDefault<float?>();
+            if (v is not null && !(v >= 0.25f && v <= 1f)) r.AddError("--render-scale must be between 0.25 and 1.");
         });
 
         var city = new Option<int?>("--city") { Description = "Start the gameplay scene of this city (1 to 3), as choosing it on the city screen would." };

@@ -9,10 +9,12 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Fullscreen from the command line; the saved option otherwise.</summary>
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public bool Bench { get; init; }
-    public float RenderScale { get; init; } = 1f;
+    /// <summary>From the command line; null for the saved option.</summary>
+    public float? RenderScale { get; init; }
 
     /// <summary>Start this city's gameplay scene (1 to 3), as the city screen would.</summary>
     public int? City { get; init; }

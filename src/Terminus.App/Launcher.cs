@@ -7,6 +7,7 @@ using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Raylib;
 using Terminus.Engine.Storage;
+using Terminus.Game.Menus;
 
 namespace Terminus.App;
 
@@ -41,18 +42,39 @@ internal static class Launcher
         var store = new SavedStore(log, new JsonSaveFile(dataFolder));
         IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService();
         var runtime = new Runtime(scenes, store, log, ads);
+        // The saved keys and dead zone, also when --city or --scene skips the main menu.
+        GameOptions.ApplyToRuntime(runtime);
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
-        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600) { Runtime = runtime } : null;
+        var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600, minWarmupSeconds: o.Headless ? 0 : 3) { Runtime = runtime } : null;
         bench?.LoadStarted();
-        runtime.LoadFirstScene(first);
-
-        int code = o.Headless && o.Autoplay && o.City is not null && bench is null
-            ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), Console.Out)
-            : o.Headless ? RunHeadless(runtime, o, bench) : RunWindow(runtime, o, bench);
+        int code;
+        if (o.Headless)
+        {
+            runtime.LoadFirstScene(first);
+            code = o.Autoplay && o.City is not null && bench is null
+                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), Console.Out)
+                : RunHeadless(runtime, o, bench);
+        }
+        else
+        {
+            // The city builds on a worker while the window opens and compiles its shaders; the
+            // host waits for it before it touches the runtime, and the frames stay on this thread.
+            var options = WindowOptions(runtime.Store, o);
+            var loading = Task.Run(() => runtime.LoadFirstScene(first));
+            try
+            {
+                code = RunWindow(runtime, o, options, bench, () => loading.GetAwaiter().GetResult());
+            }
+            finally
+            {
+                // A window that never opened did not wait; the build must not outlive the run.
+                WaitQuietly(loading);
+            }
+        }
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
     }
@@ -67,28 +89,44 @@ internal static class Launcher
         {
             bench?.FrameStarted();
             host.RunFrames(1);
-            HeadlessAudio.Drain(runtime.Scene);
             bench?.SimulationDone();
             bench?.FrameDone();
         }
         return 0;
     }
 
-    private static int RunWindow(Runtime runtime, LaunchOptions o, BenchRecorder? bench)
+    private static void WaitQuietly(Task task)
+    {
+#pragma warning disable RS0030 // once, after the last frame: nothing is left to stall
+        try { task.Wait(); }
+        catch (AggregateException) { } // already thrown to the host, or nothing to show it on
+#pragma warning restore RS0030
+    }
+
+    // Read before the worker starts: the store is the runtime's, and the worker builds with it.
+    private static (float RenderScale, bool LowDetail, bool Fullscreen) WindowOptions(SavedStore store, LaunchOptions o) =>
+        (o.RenderScale ?? GameOptions.RenderScale(store), GameOptions.LowDetail(store), o.Fullscreen || GameOptions.Fullscreen(store));
+
+    private static int RunWindow(Runtime runtime, LaunchOptions o, (float RenderScale, bool LowDetail, bool Fullscreen) saved, BenchRecorder? bench, Action waitForScene)
     {
         var host = new RaylibHost
         {
-            RenderScale = o.RenderScale,
+            RenderScale = saved.RenderScale,
+            LowDetail = saved.LowDetail,
+            // The runtime's own instance: rebinding keys in the options reaches the window at once.
+            Bindings = runtime.Bindings,
             Probe = bench,
             VSync = bench is null,
+            Prepare = waitForScene,
         };
         if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
         var options = new HostOptions
         {
             Width = o.Width,
             Height = o.Height,
-            Fullscreen = o.Fullscreen,
-            MaxFrames = bench?.TotalFrames ?? o.Frames,
+            Fullscreen = saved.Fullscreen,
+            MaxFrames = bench is null ? o.Frames : 0,
+            ShouldQuit = bench is null ? null : () => bench.Finished,
             ScreenshotPath = o.Screenshot,
         };
         return host.Run(runtime, options);

@@ -12,7 +12,7 @@ using static Raylib_cs.Raylib;
 namespace Terminus.Engine.Raylib;
 
 /// <summary>
-/// The window host: a resizable window with vsync and 4x MSAA. Each frame it tells the
+/// The window host: a resizable window with vsync and 4x MSAA (off on a software renderer). Each frame it tells the
 /// runtime the window size, runs the frame, mirrors the sounds, and draws the 3D view, the
 /// user interface and the notices. F11 toggles fullscreen; Esc is left to the game.
 /// </summary>
@@ -42,6 +42,27 @@ public sealed class RaylibHost : IHost
     /// <summary>Key, mouse and gamepad bindings; the defaults when not given.</summary>
     public InputBindings? Bindings { get; init; }
 
+    /// <summary>The player's low detail option: the cheaper drawing for weak machines (no MSAA, a nearer horizon, at most <see cref="LowDetailRenderScale"/>).</summary>
+    public bool LowDetail { get; init; }
+
+    /// <summary>The largest render scale in low detail.</summary>
+    public const float LowDetailRenderScale = 0.75f;
+
+    /// <summary>4x MSAA on or off; null (the default) for on, unless the renderer is a software one.</summary>
+    public bool? Antialiasing { get; init; }
+
+    /// <summary>The OpenGL renderer's name, once the window is open.</summary>
+    public string Renderer { get; private set; } = "";
+
+    /// <summary>True once the window is open, when its renderer draws on the CPU.</summary>
+    public bool SoftwareRenderer { get; private set; }
+
+    /// <summary>
+    /// Called once the window, the shaders and the fonts are ready and before the runtime is
+    /// touched: the launcher waits here for the first scene, built on a worker meanwhile.
+    /// </summary>
+    public Action? Prepare { get; init; }
+
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
@@ -53,23 +74,39 @@ public sealed class RaylibHost : IHost
             return NoDisplayExitCode;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (VSync) flags |= ConfigFlags.VSyncHint;
-        SetConfigFlags(flags);
-        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Terminus");
-        if (!IsWindowReady())
+        // Opened without MSAA first: raylib cannot take the hint back once given, and on a CPU
+        // rasterizer 4x MSAA costs a third of the frame. A graphics card gets it on a second try.
+        if (!OpenWindow(options, Antialiasing == true))
         {
             // The display answered but would not give us an OpenGL window.
             Console.Error.WriteLine(NoWindowMessage);
             return NoDisplayExitCode;
+        }
+        Renderer = GlRenderer.Name();
+        SoftwareRenderer = GlRenderer.IsSoftware(Renderer);
+        if (Antialiasing is null && !SoftwareRenderer && !LowDetail)
+        {
+            CloseWindow();
+            if (!OpenWindow(options, msaa: true))
+            {
+                Console.Error.WriteLine(NoWindowMessage);
+                return NoDisplayExitCode;
+            }
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
         if (options.Fullscreen) ToggleBorderlessWindowed();
         try
         {
-            using var renderer = new SceneRenderer { RenderScale = RenderScale };
+            using var renderer = new SceneRenderer
+            {
+                RenderScale = LowDetail ? MathF.Min(RenderScale, LowDetailRenderScale) : RenderScale,
+                LowDetail = LowDetail,
+            };
             using var ui = new UiDrawer();
+            // Nothing above touches the runtime, so a scene may still be building beside it.
+            Prepare?.Invoke();
+            runtime.Log.Info($"Renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}{(SoftwareRenderer ? " (software)" : "")}.");
             using var sound = new SoundMirror(runtime.Log);
             var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());
             runtime.AddInputSource(input);
@@ -86,6 +123,16 @@ public sealed class RaylibHost : IHost
         {
             CloseWindow();
         }
+    }
+
+    private bool OpenWindow(HostOptions options, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Terminus");
+        return IsWindowReady();
     }
 
     private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound)

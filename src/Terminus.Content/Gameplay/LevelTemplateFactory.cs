@@ -22,9 +22,11 @@ public static class LevelTemplateFactory
     /// The nineteen templates of a city. A missing or broken level file is replaced by level 1
     /// (and said so in the log), so a bad file never takes the scene down.
     /// </summary>
-    public static ObjectTemplate[] ForCity(int city, Log log)
+    public static ObjectTemplate[] ForCity(int city, Log log) => ForLevels(LevelLibrary.ForCity(city), city, log);
+
+    /// <summary>The templates of a city's levels as read (null where a file is missing or broken).</summary>
+    public static ObjectTemplate[] ForLevels(IReadOnlyList<LevelData?> levels, int city, Log log)
     {
-        var levels = LevelLibrary.ForCity(city);
         var fallback = levels.Count > 0 ? levels[0] : null;
         var templates = new ObjectTemplate[LevelLibrary.LevelsPerCity];
         for (int n = 0; n < templates.Length; n++)

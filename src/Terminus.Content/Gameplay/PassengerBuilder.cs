@@ -15,8 +15,12 @@ internal static class PassengerBuilder
 {
     // The tag of the walkers' own bodies: a bus that brushes one is not hurt.
     private const string WalkerTag = Tags.NotHurdle;
-    private const float CurbGap = 2.3f;
-    private const float QueueStep = 0.9f;
+
+    // Walkers keep close to the bus's side and queue along it: levels keep what stands
+    // around a zone clear of the bus by less than a metre, and a walker's body would shove a
+    // parked bus or a cone into the player's bus.
+    private const float Kerbside = 0.8f;
+    private const float QueueStep = 1.3f;
 
     public static PassengersManager Build(Scene scene, SceneObject parent, LevelData level, BusFootprint bus, int seed)
     {
@@ -48,18 +52,21 @@ internal static class PassengerBuilder
     }
 
     /// <summary>Where door <paramref name="door"/> of a bus parked in the middle of the zone stands, in world space.</summary>
-    public static Vector3 DoorPoint(ZoneData zone, BusFootprint bus, int door, float outward)
+    public static Vector3 DoorPoint(ZoneData zone, BusFootprint bus, int door, float outward, float along = 0f)
     {
-        var local = new Vector3(bus.Width / 2 + outward, 0f, bus.Doors[door] - bus.Middle);
+        var local = new Vector3(bus.Width / 2 + outward, 0f, bus.Doors[door] - bus.Middle + along);
         return zone.Pose.Position + Vector3.Transform(local, zone.Pose.Rotation);
     }
+
+    // The k-th place of a door's queue: behind and ahead of the door in turn.
+    private static float QueuePlace(int k) => (k % 2 == 0 ? -1f : 1f) * QueueStep * (k / 2 + 1);
 
     private static SceneObject[] Boarding(Scene scene, SceneObject parent, ZoneData zone, BusFootprint bus, int door, int count, Random rng)
     {
         var list = new SceneObject[count];
         for (int k = 0; k < count; k++)
         {
-            var at = DoorPoint(zone, bus, door, CurbGap + QueueStep * k) + Along(zone, (float)(rng.NextDouble() - 0.5) * 0.8f);
+            var at = DoorPoint(zone, bus, door, Kerbside, QueuePlace(k) + (float)(rng.NextDouble() - 0.5) * 0.3f);
             var person = Walker(scene, parent, $"Boarding{door + 1}.{k}", rng, walking: true, at, Facing(zone, inward: true));
             person.AddComponent(new Passenger { PessengerNum = door + 1 });
             var board = person.AddComponent<GetInBus>();
@@ -76,8 +83,11 @@ internal static class PassengerBuilder
         var list = new SceneObject[count];
         for (int k = 0; k < count; k++)
         {
-            var at = DoorPoint(zone, bus, door, 0.7f) + Along(zone, (float)(rng.NextDouble() - 0.5) * 0.6f);
-            var person = Walker(scene, parent, $"Leaving{door + 1}.{k}", rng, walking: true, at, Facing(zone, inward: false));
+            // Out of the door and away along the bus's side, towards its nearer end.
+            float way = door == 0 ? 1f : -1f;
+            var at = DoorPoint(zone, bus, door, Kerbside, way * (0.6f + 0.4f * k));
+            var facing = way > 0f ? zone.Pose.Rotation : zone.Pose.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            var person = Walker(scene, parent, $"Leaving{door + 1}.{k}", rng, walking: true, at, facing);
             person.AddComponent<WalkOff>();
             person.SetActive(false);
             list[k] = person;
@@ -91,16 +101,16 @@ internal static class PassengerBuilder
     {
         var root = scene.CreateObject($"StopGroup{g}.Door{door + 1}", parent);
         var follow = root.AddComponent<StopGroupPlacer>();
-        follow.Stop1 = DoorPoint(level.BusStop1, bus, door, 0f);
-        follow.Stop2 = DoorPoint(level.BusStop2, bus, door, 0f);
+        follow.Stop1 = DoorPoint(level.BusStop1, bus, door, Kerbside + 0.01f) - Outward(level.BusStop1) * Kerbside;
+        follow.Stop2 = DoorPoint(level.BusStop2, bus, door, Kerbside + 0.01f) - Outward(level.BusStop2) * Kerbside;
         follow.Facing1 = Facing(level.BusStop1, inward: true);
         follow.Facing2 = Facing(level.BusStop2, inward: true);
         int people = 1 + (g + door) % 2;
         for (int k = 0; k < people; k++)
         {
-            var local = new Vector3(0f, 0f, 0f);
-            var person = Walker(scene, root, $"Waiting{k}", rng, walking: true, local, Quaternion.Identity);
-            person.LocalPosition = new Vector3(0.6f * k - 0.3f * (people - 1), 0f, -CurbGap - QueueStep * k);
+            var person = Walker(scene, root, $"Waiting{k}", rng, walking: true, Vector3.Zero, Quaternion.Identity);
+            // The group's own +z faces the bus; its x runs along the bus.
+            person.LocalPosition = new Vector3(-QueuePlace(k), 0f, -Kerbside);
             person.AddComponent(new Passenger { PessengerNum = door + 1 });
             var board = person.AddComponent<GetInBus>();
             board.Anim = person.GetComponent<Engine.Scenes.Animator>();
@@ -119,7 +129,7 @@ internal static class PassengerBuilder
         return person;
     }
 
-    private static Vector3 Along(ZoneData zone, float metres) => zone.Pose.Forward * metres;
+    private static Vector3 Outward(ZoneData zone) => Vector3.Transform(Vector3.UnitX, zone.Pose.Rotation);
 
     // Facing the bus (towards the zone's middle line) or away from it.
     private static Quaternion Facing(ZoneData zone, bool inward) =>

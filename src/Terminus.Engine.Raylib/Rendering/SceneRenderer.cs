@@ -62,6 +62,12 @@ public sealed class SceneRenderer : IDisposable
         set => _renderScale = Math.Clamp(float.IsNaN(value) ? 1f : value, 0.25f, 1f);
     }
 
+    /// <summary>Low detail: the fog comes in to <see cref="LowDetailFogEnd"/>, so fewer far cells are drawn.</summary>
+    public bool LowDetail { get; set; }
+
+    /// <summary>How far one sees in low detail, in metres.</summary>
+    public const float LowDetailFogEnd = 300f;
+
     /// <summary>Draw calls issued for the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
@@ -90,15 +96,16 @@ public sealed class SceneRenderer : IDisposable
 
         var eye = camera.Owner.Position;
         var view = ViewMath.View(eye, camera.Owner.Rotation);
-        float far = MathF.Min(camera.Far, MathF.Max(env.FogEnd, 1f) + 50f);
+        var fog = FogRange(env);
+        float far = MathF.Min(camera.Far, MathF.Max(fog.Y, 1f) + 50f);
         var projection = ViewMath.Perspective(camera.FieldOfView, w / (float)h, camera.Near, far);
         var frustum = Frustum.FromViewProjection(view * projection);
-        Gather(scene, eye, frustum, env.FogEnd);
+        Gather(scene, eye, frustum, fog.Y);
 
         if (scaled) BeginTextureMode(_target);
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
         Begin3D(view, projection);
-        _surface.SetFrame(eye, env);
+        _surface.SetFrame(eye, env, fog);
         int calls = 2;
         // Near to far, so nearer surfaces hide farther ones before those are shaded.
         SortByDistance(_opaque, farFirst: false);
@@ -122,6 +129,14 @@ public sealed class SceneRenderer : IDisposable
             DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         DrawCalls = calls;
+    }
+
+    // The scene's fog, brought nearer in low detail with its start kept in proportion.
+    private Vector2 FogRange(SceneEnvironment env)
+    {
+        if (!LowDetail || env.FogEnd <= LowDetailFogEnd) return new Vector2(env.FogStart, env.FogEnd);
+        float share = env.FogEnd > 0 ? LowDetailFogEnd / env.FogEnd : 1f;
+        return new Vector2(env.FogStart * share, LowDetailFogEnd);
     }
 
     private int DrawItem(in Item item)

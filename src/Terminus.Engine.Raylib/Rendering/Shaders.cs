@@ -16,62 +16,65 @@ internal static class Shaders
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform float uvMode;    // 0 mesh coordinates, 1 planar in world metres
+        uniform float texScale;
         out vec3 fragPos;
         out vec2 fragUv;
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out vec3 fragLight;
         void main()
         {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragUv = vertexTexCoord;
+            vec3 pos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragPos = pos;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragNormal = n;
-            fragColor = vertexColor;
+            // Faces are flat, so the planar axis is the same at a face's three corners and
+            // coordinates worked out here interpolate to exactly what each pixel would get.
+            vec2 uv = vertexTexCoord;
+            if (uvMode > 0.5)
+            {
+                vec3 a = abs(n);
+                if (a.y >= a.x && a.y >= a.z) uv = pos.xz;
+                else if (a.x >= a.z) uv = vec2(pos.z, -pos.y);
+                else uv = vec2(pos.x, -pos.y);
+                uv *= texScale;
+            }
+            fragUv = uv;
             // The faces are flat and the sun is far: lighting per vertex is as good as per pixel.
             float sun = max(dot(n, -sunDir), 0.0);
             // Sky light from above, a little bounce from the ground below.
-            fragLight = unlit > 0.5 ? vec3(1.0) : ambient * (0.78 + 0.22 * n.y) + sunColor * sun;
+            vec3 light = unlit > 0.5 ? vec3(1.0) : ambient * (0.78 + 0.22 * n.y) + sunColor * sun;
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // TEXTURED and CUTOUT are defined per variant: a surface without a texture skips the
+    // sampling, the costliest step on a software rasterizer.
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
         in vec2 fragUv;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float uvMode;    // 0 mesh coordinates, 1 planar in world metres
-        uniform float texScale;
         uniform float alphaCut;
         out vec4 finalColor;
         void main()
         {
-            vec2 uv = fragUv;
-            if (uvMode > 0.5)
-            {
-                vec3 a = abs(fragNormal);
-                if (a.y >= a.x && a.y >= a.z) uv = fragPos.xz;
-                else if (a.x >= a.z) uv = vec2(fragPos.z, -fragPos.y);
-                else uv = vec2(fragPos.x, -fragPos.y);
-                uv *= texScale;
-            }
-            vec4 base = texture(texture0, uv) * fragColor * colDiffuse;
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragUv) * fragColor * colDiffuse;
+        #else
+            vec4 base = fragColor * colDiffuse;
+        #endif
         #ifdef CUTOUT
             if (base.a < alphaCut) discard;
         #endif
-            vec3 color = base.rgb * fragLight;
             float d = length(fragPos - viewPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
         }
         """;
 

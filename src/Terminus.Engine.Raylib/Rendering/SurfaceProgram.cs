@@ -13,9 +13,10 @@ internal sealed class SurfaceProgram : IDisposable
     private float _lastUvMode = -1, _lastUnlit = -1, _lastAlphaCut = -1, _lastTexScale = -1;
     public RlMaterial Material;
 
-    public SurfaceProgram(bool cutout)
+    public SurfaceProgram(bool cutout, bool textured)
     {
-        string fragment = Shaders.LitFragment.Replace("#version 330", cutout ? "#version 330\n#define CUTOUT" : "#version 330", StringComparison.Ordinal);
+        string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "");
+        string fragment = Shaders.LitFragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         Shader = LoadShaderFromMemory(Shaders.LitVertex, fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         _viewPos = GetShaderLocation(Shader, "viewPos");
@@ -34,7 +35,7 @@ internal sealed class SurfaceProgram : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(Vector3 eye, SceneEnvironment env)
+    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange)
     {
         SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
         var sun = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
@@ -42,7 +43,7 @@ internal sealed class SurfaceProgram : IDisposable
         SetShaderValue(Shader, _sunColor, SurfaceShader.Rgb(env.SunColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambient, SurfaceShader.Rgb(env.Ambient), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, SurfaceShader.Rgb(env.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Per-draw switches; each is sent only when it differs from the last draw with this program.</summary>

@@ -9,15 +9,17 @@ using RlMaterial = Raylib_cs.Material;
 namespace Terminus.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The lit surface shader (a solid and a cutout variant) with its procedural textures; every
+/// The lit surface shader (solid and cutout variants, each with and without a texture) with its procedural textures; every
 /// draw goes through one of the two programs' materials.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
     // Opaque surfaces use a variant without discard, so the rasterizer can drop hidden pixels
     // before shading them; markings and transparent surfaces use the one with it.
-    private readonly SurfaceProgram _solid = new(cutout: false);
-    private readonly SurfaceProgram _cutout = new(cutout: true);
+    private readonly SurfaceProgram _solid = new(cutout: false, textured: false);
+    private readonly SurfaceProgram _cutout = new(cutout: true, textured: false);
+    private readonly SurfaceProgram _solidTextured = new(cutout: false, textured: true);
+    private readonly SurfaceProgram _cutoutTextured = new(cutout: true, textured: true);
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Texture2D _white;
 
@@ -30,30 +32,26 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>True for a texture whose clear texels are holes (lane markings).</summary>
     public static bool IsCutout(string? texture) => texture == "lane";
 
-    /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog.</summary>
-    public void SetFrame(Vector3 eye, SceneEnvironment env)
+    /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog (start, end).</summary>
+    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange)
     {
-        _solid.SetFrame(eye, env);
-        _cutout.SetFrame(eye, env);
+        _solid.SetFrame(eye, env, fogRange);
+        _cutout.SetFrame(eye, env, fogRange);
+        _solidTextured.SetFrame(eye, env, fogRange);
+        _cutoutTextured.SetFrame(eye, env, fogRange);
     }
 
     /// <summary>Draws a mesh; <paramref name="world"/> is in System.Numerics layout.</summary>
     public void Draw(RlMesh mesh, in Matrix4x4 world, Terminus.Engine.Rendering.Color tint, string? texture, bool unlit, bool transparent)
     {
         bool cut = transparent || IsCutout(texture);
-        var program = cut ? _cutout : _solid;
+        Texture2D tex = default;
+        bool textured = texture is not null && _textures.TryGetValue(texture, out tex);
+        var program = textured ? (cut ? _cutoutTextured : _solidTextured) : (cut ? _cutout : _solid);
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRl(tint);
-        bool planar = false;
-        if (texture is not null && _textures.TryGetValue(texture, out var tex))
-        {
-            map->Texture = tex;
-            planar = TexturePatterns.IsWorldPlanar(texture);
-        }
-        else
-        {
-            map->Texture = _white;
-        }
+        map->Texture = textured ? tex : _white;
+        bool planar = textured && TexturePatterns.IsWorldPlanar(texture!);
         program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f);
         DrawMesh(mesh, program.Material, ViewMath.ToRaylib(world));
     }
@@ -94,5 +92,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _textures.Clear();
         _solid.Dispose();
         _cutout.Dispose();
+        _solidTextured.Dispose();
+        _cutoutTextured.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using Terminus.Engine.Audio;
+
 namespace Terminus.Engine.Hosting;
 
 /// <summary>
@@ -18,7 +20,7 @@ public sealed class HeadlessHost
 
     public void RunFrames(int count)
     {
-        for (int i = 0; i < count; i++) Runtime.Frame(FrameTime);
+        for (int i = 0; i < count; i++) Frame();
     }
 
     /// <summary>Runs frames covering <paramref name="seconds"/> of real (unscaled) time.</summary>
@@ -30,10 +32,30 @@ public sealed class HeadlessHost
         int limit = FramesFor(timeoutSeconds);
         for (int i = 0; i < limit; i++)
         {
-            Runtime.Frame(FrameTime);
+            Frame();
             if (condition()) return true;
         }
         return condition();
+    }
+
+    private void Frame()
+    {
+        DropOneShots();
+        Runtime.Frame(FrameTime);
+    }
+
+    // No sound layer takes the one-shots here. The last frame's stay readable after a run;
+    // older ones go, so a long run does not pile them up.
+    private void DropOneShots()
+    {
+        if (!Runtime.HasScene) return;
+        var objects = Runtime.Scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is AudioSource { PendingOneShots.Count: > 0 } s) s.PendingOneShots.Clear();
+        }
     }
 
     private int FramesFor(float seconds) => (int)Math.Ceiling(seconds / FrameTime - 1e-4);

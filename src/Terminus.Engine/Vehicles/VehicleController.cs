@@ -30,6 +30,9 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     /// <summary>Written every frame by the on-screen controls; merged with the devices.</summary>
     public VehicleInput OnScreenInput;
 
+    /// <summary>The player's option: how fast the wheel follows the driver's steering (1 as tuned).</summary>
+    public float SteeringSensitivity = 1f;
+
     private readonly List<VehicleWheel> _wheels = new();
     private readonly VehicleDynamics _dynamics;
     private VehicleInput _request;

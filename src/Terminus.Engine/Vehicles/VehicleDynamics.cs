@@ -62,7 +62,10 @@ internal sealed class VehicleDynamics
         if (hold) brake = 1f;
 
         float maxSteer = SteerLimit(t.SteeringLockDegrees, speed);
-        _steer = MoveTowards(_steer, input.Steer, SteerRate * dt);
+        // The player's sensitivity sets how fast keys and sticks turn the wheel; the autopilot keeps the tuned rate.
+        float chosen = _owner.SteeringSensitivity;
+        float sensitivity = _owner.UseExternalInput || !float.IsFinite(chosen) ? 1f : Math.Clamp(chosen, 0.1f, 10f);
+        _steer = MoveTowards(_steer, input.Steer, SteerRate * sensitivity * dt);
         Applied = new VehicleInput(input.Throttle, input.Brake, _steer, input.Handbrake);
 
         // Engine: limited by traction at low speed, by power above, faded out at the top speed.

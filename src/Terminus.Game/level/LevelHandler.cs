@@ -47,6 +47,7 @@ public sealed class LevelHandler : Behaviour
         int revive = store.GetInt(SavedKeys.Revive);
         int vehicle = store.GetInt(SavedKeys.Vehicle);
         carpoint = Scene.Instantiate(TemplatePick.Pick(carsPrefabs, vehicle, "vehicle", Runtime.Log));
+        if (carpoint.GetComponent<Terminus.Engine.Vehicles.VehicleController>() is { } driven) driven.SteeringSensitivity = Menus.GameOptions.SteeringSensitivity(Runtime.Store);
         if (startingPoint is null) return;
         if (revive == 1)
         {

@@ -81,6 +81,7 @@ public sealed partial class LevelManager : Behaviour
     {
         int vehicle = Runtime.Store.GetInt(SavedKeys.Vehicle);
         carpoint = Scene.Instantiate(TemplatePick.Pick(carsPrefabs, vehicle, "vehicle", Runtime.Log));
+        if (carpoint.GetComponent<Terminus.Engine.Vehicles.VehicleController>() is { } driven) driven.SteeringSensitivity = Menus.GameOptions.SteeringSensitivity(Runtime.Store);
         if (startingPoint is null) return;
         carpoint.Position = startingPoint.Position;
         carpoint.Rotation = startingPoint.Rotation;

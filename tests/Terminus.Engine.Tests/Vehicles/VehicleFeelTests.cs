@@ -129,4 +129,19 @@ public class VehicleFeelTests(ITestOutputHelper output)
         float slow = VehicleDynamics.SteerLimit(38f, 2f), fast = VehicleDynamics.SteerLimit(38f, 20f);
         Assert.True(slow > 30f && fast < 8f, $"{slow:0.0} / {fast:0.0}");
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(float.NaN, 1f)]
+    public void Steering_sensitivity_sets_how_fast_the_wheel_reaches_full_lock(float sensitivity, float timeFactor)
+    {
+        var f = new DrivingFixture();
+        f.Bus.SteeringSensitivity = sensitivity;
+        f.Pedals.Steer = 1;
+        float tuned = 1f / 2.2f; // centre to full lock at the tuned rate
+        float took = f.Until(() => f.Bus.AppliedInput.Steer >= 0.999f, 5f);
+        Assert.InRange(took, tuned * timeFactor - 0.05f, tuned * timeFactor + 0.05f);
+    }
 }

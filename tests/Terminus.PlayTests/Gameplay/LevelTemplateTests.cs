@@ -57,7 +57,7 @@ public class LevelTemplateTests
             Assert.Equal([false, true, false], stops.Select(s => s.BusStop2));
             Assert.All(stops, s => Assert.Equal("LevelFailedPanel", s.FailedMenu?.Name));
         });
-        r.Step("three walkers per door wait at the curb on the door side, and the seats are the bus's", () =>
+        r.Step("three walkers per door wait close by the door side, and the seats are the bus's", () =>
         {
             var pm = PassengersManager.instance!;
             Assert.Equal(3, pm.PassengerInDoor1.Length);
@@ -67,7 +67,7 @@ public class LevelTemplateTests
             foreach (var walker in pm.PassengerInDoor2)
             {
                 float side = walker.Position.X - route.Zones[0].Position.X;
-                Assert.InRange(side, design.Width / 2 + 1.5f, design.Width / 2 + 6f);
+                Assert.InRange(side, design.Width / 2 + 0.5f, design.Width / 2 + 1.2f);
             }
         });
     }
@@ -171,5 +171,23 @@ public class LevelTemplateTests
         foreach (var c in o.Children)
             if (Tagged(c) is { Length: > 0 } t) return t;
         return "";
+    }
+
+    [Fact]
+    public void A_missing_or_broken_level_plays_as_level_1_and_says_so()
+    {
+        var log = new Terminus.Engine.Diagnostics.Log();
+        var one = FlatRoute.Level();
+        var levels = new LevelData?[19];
+        levels[0] = one;
+        levels[6] = FlatRoute.Level();
+        levels[6]!.Level = 7;
+        var templates = LevelTemplateFactory.ForLevels(levels, 1, log);
+        Assert.Equal(19, templates.Length);
+        Assert.Equal("City1Level01", templates[1].Name);
+        Assert.Equal("City1Level07", templates[6].Name);
+        Assert.True(log.Contains("City 1 level 2 is missing or broken; level 1 plays in its place."));
+        Assert.False(log.Contains("City 1 level 7 is missing"));
+        Assert.Throws<InvalidOperationException>(() => LevelTemplateFactory.ForLevels(new LevelData?[19], 1, log));
     }
 }

@@ -54,24 +54,12 @@ public static class GameplayScene
         level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
 
         var hud = Menus.GameplayHud.Build(scene, level, chase);
-        ClearOfTheControls(hud);
         ParkingProgress.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
 
         if (Autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
-    }
-
-    // The on-screen steering arrows and wheel take the bottom left corner; the speedometer
-    // moves up under the contacts so the two never overlap.
-    private static void ClearOfTheControls(Menus.GameplayHudParts hud)
-    {
-        var speed = SceneLookup.Named(hud.Hud.Scene, "Speedometer")?.GetComponent<Engine.Ui.UiRect>();
-        if (speed is null) return;
-        speed.Anchor = Engine.Ui.Anchor.TopLeft;
-        speed.Offset = new Vector2(30, 112);
-        speed.Size = new Vector2(180, 100);
     }
 
     /// <summary>A flat paved ground, for scenes without a city (tests, developer scenes).</summary>

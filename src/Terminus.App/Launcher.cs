@@ -60,6 +60,7 @@ internal static class Launcher
         GameOptions.ApplyToRuntime(runtime);
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
+        using var signals = StopSignals.Watch(runtime);
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
@@ -89,6 +90,9 @@ internal static class Launcher
                 WaitQuietly(loading);
             }
         }
+        // Whatever the last frame changed, written before the process goes.
+        store.Flush();
+        if (signals.ExitCode is int stopped) return stopped;
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
     }

@@ -48,7 +48,7 @@ public sealed class AutoplayDriver : Behaviour
 
     protected override void OnStart()
     {
-        _startEarning = Runtime.Store.GetInt(SavedKeys.Earning);
+        _startEarning = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         _route = Scene.FindComponent<LevelRoute>();
         var bus = Scene.FindWithTag(Tags.Player)?.Root;
         var vehicle = bus?.GetComponent<VehicleController>();
@@ -276,7 +276,7 @@ public sealed class AutoplayDriver : Behaviour
     private void Finish(string result, string? reason)
     {
         int contacts = UIManager.instance?.colliderCounter ?? 0;
-        int pay = Runtime.Store.GetInt(SavedKeys.Earning) - _startEarning;
+        int pay = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue) - _startEarning;
         var hud = UIManager.instance;
         int stars = hud is null ? 0 : Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3);
         Result = new AutoplayResult(result, contacts, pay, Clock.Time, reason)

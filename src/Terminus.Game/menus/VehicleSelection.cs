@@ -42,7 +42,7 @@ public sealed class VehicleSelection : Behaviour
     protected override void OnStart()
     {
         instance = this;
-        VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         LeftBtn.SetActive(false);
         Runtime.Ads.RewardCompleted += RouteReward;
     }
@@ -61,7 +61,7 @@ public sealed class VehicleSelection : Behaviour
         if (turntable is not null)
             turntable.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * (MathF.PI / 180f));
 
-        earningV = Runtime.Store.GetInt(SavedKeys.Earning);
+        earningV = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         ShowEarning(earningV);
     }
 
@@ -139,7 +139,7 @@ public sealed class VehicleSelection : Behaviour
             SceneLoader.LoadScene(SceneNames.CitySelection);
             return;
         }
-        earning = store.GetInt(SavedKeys.Earning);
+        earning = store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         if (k >= 1 && k <= 6 && IsOwned(k))
         {
             store.SetInt(SavedKeys.Vehicle, k);
@@ -198,8 +198,8 @@ public sealed class VehicleSelection : Behaviour
     public void rewardonwatchVideo()
     {
         var store = Runtime.Store;
-        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + 100);
-        ShowEarning(store.GetInt(SavedKeys.Earning));
+        store.AddInt(SavedKeys.Earning, 100, 0, int.MaxValue);
+        ShowEarning(store.GetInt(SavedKeys.Earning, 0, int.MaxValue));
     }
 
     private bool IsOwned(int k) => Runtime.Store.GetInt(UnlockKey(k)) == 1;

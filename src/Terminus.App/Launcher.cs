@@ -43,9 +43,9 @@ internal static class Launcher
             Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");
             return 1;
         }
-        if (!o.Headless && !RaylibHost.HasDisplay())
+        if (!o.Headless && RaylibHost.WindowProblem() is { } noWindow)
         {
-            Console.Error.WriteLine(RaylibHost.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow);
             return RaylibHost.NoDisplayExitCode;
         }
 

@@ -30,6 +30,19 @@ public sealed class RaylibHost : IHost
     /// <summary>True when a window can be opened here (checked before raylib, which would crash without one).</summary>
     public static bool HasDisplay() => DisplayProbe.HasDisplay();
 
+    /// <summary>
+    /// Null when the game's window can open here; otherwise one sentence saying what is missing
+    /// (no display, no OpenGL 3.3), for the caller to print before exiting with <see cref="NoDisplayExitCode"/>.
+    /// Asked before raylib, whose window start would crash the process instead.
+    /// </summary>
+    public static string? WindowProblem()
+    {
+        if (!DisplayProbe.HasDisplay()) return NoDisplayMessage;
+        return GlProbe.Problem(DisplayProbe.Display) is { } gl
+            ? $"terminus: no OpenGL 3.3 window can be opened here: {gl}; check the graphics drivers, or run with --headless."
+            : null;
+    }
+
     /// <summary>Waits for the screen's refresh; off for benchmarks, which want the real cost.</summary>
     public bool VSync { get; init; } = true;
 
@@ -68,9 +81,9 @@ public sealed class RaylibHost : IHost
 
     public int Run(Runtime runtime, HostOptions options)
     {
-        if (!DisplayProbe.HasDisplay())
+        if (WindowProblem() is { } problem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);

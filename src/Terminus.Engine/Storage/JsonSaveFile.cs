@@ -71,7 +71,7 @@ public sealed class JsonSaveFile : ISaveFile
         }
         if (!FolderLock.TryAcquire(Folder, out string holder))
         {
-            KeepOff(log, $"another copy of the game{holder} is playing on the data folder {Folder}; this one plays without saving, so the other's progress is kept");
+            KeepOff(log, $"another copy of the game{holder} is playing on the data folder {Folder}; this one plays without saving, so nothing the other copy saves is lost");
             return ReadValues(log, setAside: false);
         }
         RemoveStaleTempFiles();

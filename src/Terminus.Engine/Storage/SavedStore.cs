@@ -75,7 +75,9 @@ public sealed class SavedStore
     public string GetString(string key) =>
         _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text! : "";
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    /// <summary>True when the key holds a value; a non-finite float counts as absent, as its read does.</summary>
+    public bool HasKey(string key) =>
+        _values.TryGetValue(key, out var v) && !(v.Kind == StoredKind.Float && !float.IsFinite(v.Float));
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));

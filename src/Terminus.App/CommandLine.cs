@@ -9,7 +9,7 @@ internal static class CommandLine
 {
     public static int Run(string[] args)
     {
-        var dataDir = OptionKit.Text("--data-dir", "Folder for the save file and the log (default: the system's folder for application data, terminus in it).", "a folder");
+        var dataDir = OptionKit.Text("--data-dir", "Folder for the save file and the log (default: the system's place for application data, as the README says).", "a folder");
         var levelsDir = OptionKit.Text("--levels-dir", "Read the level files from this folder (city1/level01.json and so on) instead of the built-in ones; the same checks apply.", "a folder");
         var scene = OptionKit.Text("--scene", "Open this scene first (default: MainPage, or Sandbox while there are no menus).", "a scene name");
         var frames = OptionKit.Int("--frames", 0, int.MaxValue, "Exit after this many frames.");

@@ -120,6 +120,7 @@ public sealed class RaylibHost : IHost
             // Nothing above touches the runtime, so a scene may still be building beside it.
             Prepare?.Invoke();
             runtime.Log.Info($"Renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}{(SoftwareRenderer ? " (software)" : "")}.");
+            runtime.Log.Info($"Font: {ui.FontSource}.");
             using var sound = new SoundMirror(runtime.Log);
             var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());
             runtime.AddInputSource(input);

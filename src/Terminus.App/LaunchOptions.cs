@@ -4,6 +4,9 @@ namespace Terminus.App;
 internal sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
+
+    /// <summary>Level files read from this folder instead of the built-in ones.</summary>
+    public string? LevelsDir { get; init; }
     public string? Scene { get; init; }
     public int Frames { get; init; }
     public string? Screenshot { get; init; }

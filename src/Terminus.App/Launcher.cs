@@ -19,7 +19,21 @@ internal static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        if (o.LevelsDir is { } levelsDir)
+        {
+            if (!Directory.Exists(levelsDir))
+            {
+                Console.Error.WriteLine($"terminus: --levels-dir takes a folder of level files (city1/level01.json and so on); '{levelsDir}' is not a folder.");
+                return 1;
+            }
+            Terminus.Content.Levels.LevelLibrary.UseFolder(levelsDir);
+        }
         if (o.CheckContent) return ContentCheck.Run(Console.Out);
+        if (!o.Headless && o.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } why)
+        {
+            Console.Error.WriteLine($"terminus: --screenshot takes a PNG file name in a folder that can be made; {why}.");
+            return 1;
+        }
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create();

@@ -26,6 +26,8 @@ internal static class LevelAutoplayRun
             result = runtime.Scene.FindComponent<AutoplayDriver>()?.Result;
         }
         result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, "the level did not end in time");
+        // A broken level file plays another level in its place: name the one that was played.
+        if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
         Write(output, city, level, result, wall);
         return result.Complete ? 0 : 1;

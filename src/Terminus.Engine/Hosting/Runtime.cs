@@ -47,6 +47,9 @@ public sealed class Runtime
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
     public UiEventSystem Ui { get; } = new();
 
+    /// <summary>What the window should look like; the window host follows it every frame.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>Window size in pixels; the headless host keeps 1280x720.</summary>
     public Vector2 WindowSize { get; set; } = new(1280, 720);
 

@@ -85,6 +85,7 @@ public class ContactTests
         // Frozen at the third, failed 2 s after it (we are 2.1 s past it now).
         Assert.True(r.BusBody.IsKinematic);
         Assert.True(r.FailedPanel.ActiveSelf);
+        r.Game.RunFor(2); // the panel is read before an interstitial may cover it
         Assert.Equal(1, r.Game.Ads.Interstitials);
 
         // More contacts at the limit keep the label at 3 and freeze the bus again.

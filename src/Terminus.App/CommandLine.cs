@@ -34,7 +34,9 @@ internal static class CommandLine
         city.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 3))) r.AddError("--city must be 1, 2 or 3."); });
         var level = new Option<int?>("--level") { Description = "With --city: play this level (1 to 19)." };
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 19))) r.AddError("--level must be 1 to 19."); });
-        var autoplay = new Option<bool>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success." };
+        var autoplay = new Option<string?>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). '--autoplay human' lets the human model drive: keys through the bindings, a person's delays and wander. With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success.", Arity = ArgumentArity.ZeroOrOne };
+        autoplay.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is not (null or "human" or "exact")) r.AddError("--autoplay takes no value, 'exact' or 'human'."); });
+        var seed = new Option<int?>("--seed") { Description = "The run's random seed (the human model's wander, later every draw of chance); without a value, one from the clock, printed.", Arity = ArgumentArity.ZeroOrOne };
         var knocks = new Option<int>("--autoplay-knocks") { Description = "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3)." };
         knocks.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 3) r.AddError("--autoplay-knocks must be 0 to 3."); });
         var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };
@@ -50,7 +52,7 @@ internal static class CommandLine
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
             dataDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
-            city, level, autoplay, knocks, revive, stopAt, checkContent,
+            city, level, autoplay, seed, knocks, revive, stopAt, checkContent,
         };
         root.Validators.Add(r =>
         {
@@ -74,7 +76,9 @@ internal static class CommandLine
                 RenderScale = result.GetValue(renderScale),
                 City = result.GetValue(city),
                 Level = result.GetValue(level),
-                Autoplay = result.GetValue(autoplay),
+                Autoplay = result.GetResult(autoplay) is not null,
+                HumanDriver = result.GetValue(autoplay) == "human",
+                Seed = result.GetResult(seed) is null ? null : result.GetValue(seed) ?? ClockSeed(),
                 AutoplayKnocks = result.GetValue(knocks),
                 AutoplayRevive = result.GetValue(revive),
                 AutoplayStopAt = result.GetValue(stopAt),
@@ -83,6 +87,14 @@ internal static class CommandLine
             return Launcher.Run(options);
         });
         return root.Parse(args).Invoke();
+    }
+
+    // A seed asked for without a value: from the clock, and said, so the run can be repeated.
+    private static int ClockSeed()
+    {
+        int s = (int)(TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds() % 1_000_000);
+        Console.Out.WriteLine($"seed {s}");
+        return s;
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

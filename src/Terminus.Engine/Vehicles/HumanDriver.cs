@@ -20,7 +20,10 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     /// <summary>How far off the line the driver wanders, at most, in metres.</summary>
     public const float LineNoise = 0.5f;
 
-    public float CruiseSpeedKmh = 28f;
+    public float CruiseSpeedKmh = 30f;
+
+    /// <summary>The gentle braking a bus driver keeps to for passengers standing, in m/s².</summary>
+    public const float ComfortBraking = 1f;
     public float TurnSpeedKmh = 12f;
 
     /// <summary>Straight run along the box's axis before its near end, in metres.</summary>
@@ -56,6 +59,10 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     private float _offset, _offsetGoal, _offsetRate, _offsetFor;
     private float _cruise;
     private bool _reversing;
+    private float _backTo, _standingOutsideFor;
+
+    // How far back from the mark a second try at the box starts.
+    private const float RetryBack = 8f;
 
     public AutopilotState Status { get; private set; }
     public bool Arrived => Status == AutopilotState.Arrived;
@@ -96,9 +103,10 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         _drivingFor = _noProgressFor = _heldBackFor = _stillFor = 0f;
         _bestRemaining = float.MaxValue;
         _reversing = false;
+        _standingOutsideFor = 0f;
         _sight.Clear();
         // Some days a newcomer is a little braver than others.
-        _cruise = CruiseSpeedKmh - Draw(0f, 4f);
+        _cruise = CruiseSpeedKmh - Draw(0f, 3f);
         Vehicle.UseExternalInput = false;
     }
 
@@ -136,7 +144,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
             return;
         }
         _drivingFor += dt;
-        Wander(dt);
+        Wander(MathF.Abs(v.ForwardSpeed) * dt);
 
         // What the driver acts on is what it saw a moment ago.
         var seen = _sight.At(Clock.Time - ReactionSeconds);
@@ -150,11 +158,19 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         if (holdingBack) _heldBackFor += dt;
         else if (blocked == float.PositiveInfinity) _heldBackFor = 0f;
 
-        // Past the stop and standing: back up a little, wheel straight.
-        if (!_reversing && remaining < -1.2f && MathF.Abs(speed) < 0.3f && !IsInsideTarget()) _reversing = true;
+        // Past the stop and standing: back up a little, wheel straight. Standing at the mark
+        // but not wholly in the box (the marking stays white): back up further and try again.
+        bool standing = MathF.Abs(speed) < 0.3f;
+        if (standing && remaining < 1.5f && !IsInsideTarget()) _standingOutsideFor += dt;
+        else _standingOutsideFor = 0f;
+        if (!_reversing && standing && !IsInsideTarget() && (remaining < -1.2f || _standingOutsideFor > 1.5f))
+        {
+            _reversing = true;
+            _backTo = remaining < -1.2f ? -0.3f : RetryBack;
+        }
         if (_reversing)
         {
-            bool done = remaining > -0.3f || IsInsideTarget();
+            bool done = remaining > _backTo || (_backTo < 0f && IsInsideTarget());
             if (done && MathF.Abs(speed) < 0.3f) _reversing = false;
             // In reverse the brake key drives backwards; the throttle key stops it.
             bool back = !done && speed > -1.2f;
@@ -208,10 +224,10 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
             float bend = _path.TurnBetween(from + d, from + d + 10f);
             if (bend < 12f) continue;
             float corner = bend > 40f ? TurnSpeedKmh / 3.6f : MathF.Max(TurnSpeedKmh, _cruise * 0.7f) / 3.6f;
-            want = MathF.Min(want, MathF.Sqrt(corner * corner + 2f * 0.8f * d));
+            want = MathF.Min(want, MathF.Sqrt(corner * corner + 2f * ComfortBraking * d));
         }
         // A gentle stop on the box's mark, with a crawl for the last metres.
-        float stopping = MathF.Sqrt(2f * 0.6f * MathF.Max(0f, remaining - 0.3f));
+        float stopping = MathF.Sqrt(2f * 0.9f * ComfortBraking * MathF.Max(0f, remaining - 0.3f));
         want = MathF.Min(want, MathF.Max(stopping, remaining > 1.5f ? 1.6f : 0.8f));
         return want;
     }
@@ -243,17 +259,17 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         _right.Release(Keys);
     }
 
-    // The line drifts from one side to the other and back, a new aim every few seconds.
-    private void Wander(float dt)
+    // The line drifts from one side to the other and back, a new aim every few tens of metres.
+    private void Wander(float metres)
     {
-        _offsetFor -= dt;
+        _offsetFor -= metres;
         if (_offsetFor <= 0f)
         {
             _offsetGoal = Draw(-LineNoise, LineNoise);
-            _offsetFor = Draw(2f, 5f);
+            _offsetFor = Draw(15f, 40f);
             _offsetRate = MathF.Abs(_offsetGoal - _offset) / _offsetFor;
         }
-        float step = _offsetRate * dt;
+        float step = _offsetRate * metres;
         _offset += Math.Clamp(_offsetGoal - _offset, -step, step);
     }
 

@@ -65,6 +65,7 @@ internal static class Launcher
         if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
+        if (o.Seed is int seed) runtime.Random.Reset(seed);
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
@@ -75,7 +76,7 @@ internal static class Launcher
         {
             runtime.LoadFirstScene(first);
             code = o.Autoplay && o.City is not null && bench is null
-                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), Console.Out)
+                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), o.HumanDriver ? "human" : "exact", Console.Out)
                 : RunHeadless(runtime, o, bench);
         }
         else

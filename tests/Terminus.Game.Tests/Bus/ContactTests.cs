@@ -279,6 +279,8 @@ public class ContactTests
             Hit(r, "Wall");
             r.Game.RunFor(2.1);
         }
+        // The card waits until the panel has been read.
+        r.Game.RunFor(Terminus.Game.Level.LevelManager.ResultAdDelaySeconds + 0.1);
         Assert.True(r.FailedPanel.ActiveSelf);
         Assert.Equal(2, r.FailJingle.PlayCount);
         Assert.Equal(2, r.Game.Ads.Interstitials);

@@ -22,7 +22,9 @@ internal static class CommandLine
 
         var city = OptionKit.Int("--city", 1, 3, "Start the gameplay scene of this city (1 to 3), as choosing it on the city screen would.");
         var level = OptionKit.Int("--level", 1, 19, "With --city: play this level (1 to 19).");
-        var autoplay = new Option<bool>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success." };
+        var autoplay = new Option<string?>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). '--autoplay human' lets the human model drive: keys through the bindings, a person's delays and wander. With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success.", Arity = ArgumentArity.ZeroOrOne };
+        autoplay.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is not (null or "human" or "exact")) r.AddError("--autoplay takes no value, 'exact' or 'human'."); });
+        var seed = OptionKit.OptionalInt("--seed", int.MinValue, int.MaxValue, "The run's random seed (the human model's wander, later every draw of chance); without a value, one from the clock, printed.");
         var knocks = OptionKit.Int("--autoplay-knocks", 0, 3, "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3).");
         var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };
         var stopMoments = Terminus.Content.Gameplay.AutoplaySettings.StopMoments;
@@ -33,7 +35,7 @@ internal static class CommandLine
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
             dataDir, levelsDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
-            city, level, autoplay, knocks, revive, stopAt, checkContent,
+            city, level, autoplay, knocks, revive, seed, stopAt, checkContent,
         };
         root.SetAction(result =>
         {
@@ -53,7 +55,9 @@ internal static class CommandLine
                 RenderScale = result.GetValue(renderScale),
                 City = result.GetValue(city),
                 Level = result.GetValue(level),
-                Autoplay = result.GetValue(autoplay),
+                Autoplay = result.GetResult(autoplay) is not null,
+                HumanDriver = result.GetValue(autoplay) == "human",
+                Seed = result.GetResult(seed) is null ? null : result.GetValue(seed) ?? ClockSeed(),
                 AutoplayKnocks = result.GetValue(knocks) ?? 0,
                 AutoplayRevive = result.GetValue(revive),
                 AutoplayStopAt = result.GetValue(stopAt),
@@ -80,6 +84,14 @@ internal static class CommandLine
             return 1;
         }
         return parsed.Invoke();
+    }
+
+    // A seed asked for without a value: from the clock, and said, so the run can be repeated.
+    private static int ClockSeed()
+    {
+        int s = (int)(TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds() % 1_000_000);
+        Console.Out.WriteLine($"seed {s}");
+        return s;
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

@@ -28,6 +28,12 @@ internal sealed record LaunchOptions
     /// <summary>The demo mode: the autopilot drives and presses the door buttons.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the human model drives, not the exact autopilot.</summary>
+    public bool HumanDriver { get; init; }
+
+    /// <summary>The run's random seed; null when not given (0).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Test aid: cones on the way to bus stop 1 for the demo to knock.</summary>
     public int AutoplayKnocks { get; init; }
 

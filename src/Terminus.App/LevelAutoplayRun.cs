@@ -14,7 +14,7 @@ internal static class LevelAutoplayRun
     /// <summary>Game time after which a run that has not ended counts as failed.</summary>
     public const float GameSecondsLimit = 1200f;
 
-    public static int Run(Runtime runtime, int city, int level, TextWriter output)
+    public static int Run(Runtime runtime, int city, int level, string driver, TextWriter output)
     {
         long started = TimeProvider.System.GetTimestamp();
         var host = new HeadlessHost(runtime);
@@ -30,7 +30,7 @@ internal static class LevelAutoplayRun
         if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
         runtime.Store.Flush();
-        Write(output, city, level, result, wall, runtime.Store.NotSavingReason);
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason);
         return result.Complete ? 0 : 1;
     }
 
@@ -41,7 +41,7 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, AutoplayResult r, double wallSeconds, string notSaved)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -58,6 +58,8 @@ internal static class LevelAutoplayRun
             json.WriteBoolean("revived", r.Revived);
             if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
             if (r.Reason is not null) json.WriteString("reason", r.Reason);
+            json.WriteString("driver", driver);
+            json.WriteNumber("seed", seed);
             // False when the run's progress did not reach the save file (a second copy, a full disk).
             json.WriteBoolean("saved", notSaved.Length == 0);
             if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);

@@ -149,7 +149,7 @@ public sealed class MenuKeysTests
         Assert.Equal(1, m.Store.GetInt("UnlockVehicleNo1"));
         Assert.False(showroom.BuyButton.ActiveSelf);
         Assert.False(showroom.lockpic.ActiveSelf);
-        Assert.False(showroom.vehiclePrice[1].Enabled);
+        Assert.Equal("Owned", showroom.vehiclePrice[1].Text);
         Assert.Equal(5000 - bus.Price, m.Store.GetInt("earning"));
     }
 

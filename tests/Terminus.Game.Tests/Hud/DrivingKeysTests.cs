@@ -169,4 +169,25 @@ public sealed class DrivingKeysTests
         while (o.Parent is not null && o != d.PausePanel) o = o.Parent;
         Assert.Same(d.PausePanel, o);
     }
+
+    [Fact]
+    public void The_pause_panels_sound_switch_and_camera_settings_are_in_force_at_once()
+    {
+        var d = Start();
+        d.Tap(Key.Escape);
+        d.Tap(Key.Escape); // the card goes
+        var scene = d.Runtime.Scene;
+        var sound = scene.FindByName("SoundSwitch")!.RequireComponent<Terminus.Engine.Ui.UiSlider>();
+        Assert.Equal(1f, sound.Value);
+        sound.Toggle();
+        Assert.Equal("Off", d.Runtime.Store.GetString(SavedKeys.Sound));
+        Assert.True(d.Parts.Hud.BusHorn!.Mute);
+
+        var options = scene.FindComponent<Terminus.Game.Menus.OptionsPanel>()!;
+        var chase = d.Parts.CameraModes!.cameras;
+        float before = chase.Distance;
+        options.Step(options.Options.FindIndex(o => o.Key == Terminus.Game.Menus.GameOptions.ChaseDistanceKey), +1);
+        Assert.Equal(before + 1f, chase.Distance);
+        Assert.True(d.PausePanel.ActiveSelf);
+    }
 }

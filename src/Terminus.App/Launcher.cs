@@ -19,7 +19,21 @@ internal static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        if (o.LevelsDir is { } levelsDir)
+        {
+            if (!Directory.Exists(levelsDir))
+            {
+                Console.Error.WriteLine($"terminus: --levels-dir takes a folder of level files (city1/level01.json and so on); '{levelsDir}' is not a folder.");
+                return 1;
+            }
+            Terminus.Content.Levels.LevelLibrary.UseFolder(levelsDir);
+        }
         if (o.CheckContent) return ContentCheck.Run(Console.Out);
+        if (!o.Headless && o.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } why)
+        {
+            Console.Error.WriteLine($"terminus: --screenshot takes a PNG file name in a folder that can be made; {why}.");
+            return 1;
+        }
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create();
@@ -51,6 +65,7 @@ internal static class Launcher
         if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
+        if (o.Seed is int seed) runtime.Random.Reset(seed);
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
@@ -61,7 +76,7 @@ internal static class Launcher
         {
             runtime.LoadFirstScene(first);
             code = o.Autoplay && o.City is not null && bench is null
-                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), Console.Out)
+                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), o.HumanDriver ? "human" : "exact", Console.Out)
                 : RunHeadless(runtime, o, bench);
         }
         else

@@ -178,7 +178,15 @@ public sealed class RaylibHost : IHost
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"The screenshot could not be written to {full}: its folder cannot be made ({e.Message}).");
+            return;
+        }
         var image = LoadImageFromScreen();
         // Blended pixels leave the screen's alpha below 1; a picture of the screen is opaque.
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);

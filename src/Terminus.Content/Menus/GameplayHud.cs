@@ -56,6 +56,7 @@ public static class GameplayHud
         hornButton.Up += hud.offClick;
 
         DoorButtons(scene, canvas, level, click);
+        ContactReadoutUi.Build(scene, canvas, sound);
 
         var fade = MenuUi.Group(scene, "Fade", canvas);
         fade.Tag = Tags.Fade;

@@ -75,7 +75,7 @@ internal static class GameplayPanels
     public static SceneObject Failed(Scene scene, SceneObject canvas, UIManager hud, LevelManager level, Action click)
     {
         var root = MenuUi.Dialogue(scene, "LevelFailedPanel", canvas, "Route failed",
-            "Three contacts end the route.\nWatch a video to carry on from here.", out var panel);
+            "Three contacts end the route. Watch a video\nto carry on from here, count cleared. Then\nnothing counts till the bus is clear for 1 s.", out var panel);
         panel.GetComponent<UiRect>()!.Size = new Vector2(680, 440);
         var pay = MenuUi.Panel(scene, "Pay", panel, Anchor.Top, new Vector2(0, 210), new Vector2(300, 64), MenuPalette.PanelLight);
         MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(40, 40), MenuPalette.Accent);

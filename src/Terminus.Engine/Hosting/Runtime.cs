@@ -43,6 +43,9 @@ public sealed class Runtime
     public SceneLoader SceneLoader { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>The run's seeded random: every draw of chance in a run comes from it.</summary>
+    public RunRandom Random { get; } = new();
+
     /// <summary>The live key and pad bindings: the host's input source reads through them, settings rebind them.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
     public UiEventSystem Ui { get; } = new();

@@ -80,7 +80,9 @@ public sealed partial class LevelManager
     public void AfterWatchRewardVideo()
     {
         LevelFailedPanel?.SetActive(false);
-        FadeImage?.SetActive(false);
+        // The failure put the fade overlay away; the stops still ahead fade through it, so it
+        // comes back, clear (the bus hides its image as it is released).
+        FadeImage?.SetActive(true);
         Clock.TimeScale = 1f;
         DetectBusCollision.instance?.reviveCar();
         Runtime.Store.SetInt(SavedKeys.Collided, 0);

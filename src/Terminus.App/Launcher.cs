@@ -20,6 +20,7 @@ internal static class Launcher
     public static int Run(LaunchOptions o)
     {
         if (o.CheckContent) return ContentCheck.Run(Console.Out);
+        if (o.VehicleReport) return VehicleReport.Run(Console.Out);
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create();

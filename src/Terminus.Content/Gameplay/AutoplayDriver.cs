@@ -22,8 +22,8 @@ public sealed class AutoplayDriver : Behaviour
     // The box the autopilot aims for is a little smaller than the zone's, so the bus ends well inside.
     private const float BoxMargin = 0.5f;
 
-    // A person sees the button, reads it and reaches for the key.
-    private const float HumanButtonDelay = 0.8f;
+    // A person waiting for the button presses its key a reaction time after it shows.
+    private const float HumanButtonDelay = HumanDriver.ReactionSeconds + 0.15f;
 
     public AutoplaySettings Settings = new();
 
@@ -240,6 +240,8 @@ public sealed class AutoplayDriver : Behaviour
         var points = Trim(new List<Vector3>(data.PathPoints), zone, box.Y);
         var target = new ParkingTarget(zone.Position, box, data.Pose.Heading);
         _pilot.TimeLimitSeconds = 0f;
+        if (_pilot is HumanDriver human && zone.GetComponent<Game.Zones.ZoneManager>() is { } marking)
+            human.MarkingShowsInside = () => marking.ParkRenderer is { } r && r.Material == marking.greenParking;
         _pilot.Drive(points, target);
         Runtime.Log.Info($"Autoplay: leg {leg} to {_route.Names[leg]} ({points.Count} waypoints) at {Clock.Time:0.0} s.");
     }

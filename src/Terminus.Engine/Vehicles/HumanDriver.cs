@@ -40,6 +40,12 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     /// <summary>Where the driver's wander comes from: the run's seeded random.</summary>
     public RunRandom? Random;
 
+    /// <summary>
+    /// Whether the zone's marking shows the bus inside (it turns green), as the player sees it.
+    /// Unset, the driver judges by the painted box alone.
+    /// </summary>
+    public Func<bool>? MarkingShowsInside;
+
     public float TimeLimitSeconds { get; set; }
     public Func<Vector3, float, bool>? IsBlocked { get; set; }
     public float StuckSeconds = 25f;
@@ -128,12 +134,22 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
 
     protected override void OnDestroyed() => ReleaseKeys();
 
+    // What the player goes by: the marking turning green, else the bus within the painted lines.
+    private bool LooksInside() => MarkingShowsInside?.Invoke() ?? IsInsideTarget();
+
     protected override void OnUpdate()
     {
-        if (Status != AutopilotState.Driving || Vehicle?.Body is null || Keys is null || Bindings is null) return;
+        if (Vehicle?.Body is null || Keys is null || Bindings is null) return;
         float dt = Clock.DeltaTime;
         if (dt <= 0f) return;
         TickKeys(dt);
+        if (Status == AutopilotState.Arrived)
+        {
+            // Parked: the hands come off the keys, each as soon as it may.
+            Apply(false, false, 0);
+            return;
+        }
+        if (Status != AutopilotState.Driving) return;
         var v = Vehicle;
         bool held = !v.Enabled || v.Body.IsKinematic;
         _sight.Record(Clock.Time, RearAxle(), v.Owner.Forward, v.Owner.Right, v.ForwardSpeed);
@@ -161,16 +177,17 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         // Past the stop and standing: back up a little, wheel straight. Standing at the mark
         // but not wholly in the box (the marking stays white): back up further and try again.
         bool standing = MathF.Abs(speed) < 0.3f;
-        if (standing && remaining < 1.5f && !IsInsideTarget()) _standingOutsideFor += dt;
+        bool inside = LooksInside();
+        if (standing && remaining < 1.5f && !inside) _standingOutsideFor += dt;
         else _standingOutsideFor = 0f;
-        if (!_reversing && standing && !IsInsideTarget() && (remaining < -1.2f || _standingOutsideFor > 1.5f))
+        if (!_reversing && standing && !inside && (remaining < -1.2f || _standingOutsideFor > 1.5f))
         {
             _reversing = true;
             _backTo = remaining < -1.2f ? -0.3f : RetryBack;
         }
         if (_reversing)
         {
-            bool done = remaining > _backTo || (_backTo < 0f && IsInsideTarget());
+            bool done = remaining > _backTo || (_backTo < 0f && inside);
             if (done && MathF.Abs(speed) < 0.3f) _reversing = false;
             // In reverse the brake key drives backwards; the throttle key stops it.
             bool back = !done && speed > -1.2f;
@@ -185,13 +202,14 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         if (atStop) want = 0f;
         bool throttle = !atStop && speed < want - 0.4f;
         // At a crawl the brake is tapped, never held: held at rest it would select reverse.
-        bool brake = speed > want + 0.8f && speed > 0.9f;
+        // Close to the mark the driver minds the speed more closely than on the open road.
+        bool brake = speed > want + (remaining < 6f ? 0.3f : 0.8f) && speed > 0.9f;
         if (brake && speed < 2.5f && (_brake.Down ? _brake.Since >= MinKeySeconds : _brake.Since < 0.3f)) brake = false;
         Apply(throttle, brake, steer);
 
         if (MathF.Abs(v.ForwardSpeed) < 0.05f && remaining < 1.5f) _stillFor += dt;
         else _stillFor = 0f;
-        if (_stillFor >= 0.5f && IsInsideTarget()) Status = AutopilotState.Arrived;
+        if (_stillFor >= 0.5f && inside) Status = AutopilotState.Arrived;
     }
 
     // Steering by eye: the point a few metres up the line (as far off it as the driver's

@@ -23,7 +23,7 @@ public sealed class AutoplayDriver : Behaviour
     private const float BoxMargin = 0.5f;
 
     // A person waiting for the button presses its key a reaction time after it shows.
-    private const float HumanButtonDelay = HumanDriver.ReactionSeconds + 0.15f;
+    private const float HumanButtonDelay = HumanDriver.ReactionSeconds;
 
     public AutoplaySettings Settings = new();
 

@@ -69,7 +69,7 @@ public sealed class AutoplayDriver : Behaviour
         IRouteDriver pilot = Settings.Human ? AddHumanDriver(bus!, vehicle) : bus!.AddComponent(new Autopilot { Vehicle = vehicle });
         _pilot = pilot;
         _traffic = Scene.FindComponent<TrafficManager>();
-        pilot.IsBlocked = StandingCarAt;
+        pilot.IsBlocked = Settings.Human ? CarAt : StandingCarAt;
         bus!.AddComponent<ContactLog>();
         pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the driver gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
@@ -191,6 +191,17 @@ public sealed class AutoplayDriver : Behaviour
         var q = new Vector2(p.X, p.Z);
         for (int i = 0; i < cars.Count; i++)
             if (cars[i].Speed < 0.5f && cars[i].Box.Touches(q, radius)) return true;
+        return false;
+    }
+
+    // What a person brakes for: any car on the way ahead, standing, crossing or slower.
+    private bool CarAt(Vector3 p, float radius)
+    {
+        if (_traffic is null) return false;
+        var cars = _traffic.Cars;
+        var q = new Vector2(p.X, p.Z);
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].Box.Touches(q, radius)) return true;
         return false;
     }
 

@@ -65,6 +65,12 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     private float _offset, _offsetGoal, _offsetRate, _offsetFor;
     private float _cruise;
     private bool _reversing;
+    private bool _heldBack;
+    private int _unsticks;
+    private float _backed;
+
+    // How far the driver backs off something it is pressed against.
+    private const float UnstickBack = 4f;
     private float _backTo, _standingOutsideFor;
 
     // How far back from the mark a second try at the box starts.
@@ -108,7 +114,8 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         FailureReason = null;
         _drivingFor = _noProgressFor = _heldBackFor = _stillFor = 0f;
         _bestRemaining = float.MaxValue;
-        _reversing = false;
+        _reversing = _heldBack = false;
+        _unsticks = 0;
         _standingOutsideFor = 0f;
         _sight.Clear();
         // Some days a newcomer is a little braver than others.
@@ -170,8 +177,9 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         if (CheckFailure(track, remaining, dt)) return;
 
         float blocked = BlockedAhead(speed);
+        // Patience runs out only while standing behind it: a car followed is no wait.
         bool holdingBack = blocked < float.PositiveInfinity && _heldBackFor < 30f;
-        if (holdingBack) _heldBackFor += dt;
+        if (holdingBack && MathF.Abs(speed) < 0.3f) _heldBackFor += dt;
         else if (blocked == float.PositiveInfinity) _heldBackFor = 0f;
 
         // Past the stop and standing: back up a little, wheel straight. Standing at the mark
@@ -184,6 +192,27 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         {
             _reversing = true;
             _backTo = remaining < -1.2f ? -0.3f : RetryBack;
+        }
+        // Pressed against something on the way and going nowhere: back off a few metres and
+        // give it room to go, as a person would, a few times before giving up.
+        if (!_reversing && standing && !_heldBack && remaining > 1.5f && _noProgressFor > 5f && _unsticks < 3)
+        {
+            _reversing = true;
+            _unsticks++;
+            _backTo = float.PositiveInfinity;
+            _backed = 0f;
+            _noProgressFor = 0f;
+        }
+        if (_reversing && _backTo == float.PositiveInfinity)
+        {
+            _backed += MathF.Max(0f, -v.ForwardSpeed) * dt;
+            bool clear = _backed >= UnstickBack;
+            if (clear && standing) _reversing = false;
+            else
+            {
+                Apply(false, !clear && speed > -1.2f, 0, reverseBrake: clear && speed < -0.3f);
+                return;
+            }
         }
         if (_reversing)
         {
@@ -198,6 +227,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         int steer = SteerKeys(seen, track, speed);
         float want = WantedSpeed(track, remaining, speed);
         if (holdingBack) want = MathF.Min(want, MathF.Sqrt(2f * 1.2f * MathF.Max(0f, blocked - 3f)));
+        _heldBack = holdingBack;
         bool atStop = remaining < 0.25f;
         if (atStop) want = 0f;
         bool throttle = !atStop && speed < want - 0.4f;
@@ -297,7 +327,8 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     {
         if (IsBlocked is null) return float.PositiveInfinity;
         float nose = _footprint.MaxZ - _rearAxleZ;
-        float radius = _footprint.Width * 0.5f + 0.3f;
+        // A person leaves a wider berth than the exact line needs: their own line wanders.
+        float radius = _footprint.Width * 0.5f + 0.3f + LineNoise;
         float v = MathF.Max(speed, 0f);
         float reach = 6f + v * v / (2f * 1.2f);
         float from = _path.Travelled + nose;
@@ -313,7 +344,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
             _bestRemaining = remaining;
             _noProgressFor = 0f;
         }
-        else if (remaining > 1.5f && _heldBackFor <= 0f)
+        else if (remaining > 1.5f && !_heldBack)
         {
             _noProgressFor += dt;
         }

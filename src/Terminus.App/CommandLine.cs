@@ -9,7 +9,7 @@ internal static class CommandLine
 {
     public static int Run(string[] args)
     {
-        var dataDir = OptionKit.Text("--data-dir", "Folder for the save file and the log (default: the system's folder for application data, terminus in it).", "a folder");
+        var dataDir = OptionKit.Text("--data-dir", "Folder for the save file and the log (default: the system's place for application data, as the README says).", "a folder");
         var levelsDir = OptionKit.Text("--levels-dir", "Read the level files from this folder (city1/level01.json and so on) instead of the built-in ones; the same checks apply.", "a folder");
         var scene = OptionKit.Text("--scene", "Open this scene first (default: MainPage, or Sandbox while there are no menus).", "a scene name");
         var frames = OptionKit.Int("--frames", 0, int.MaxValue, "Exit after this many frames.");
@@ -24,7 +24,7 @@ internal static class CommandLine
         var level = OptionKit.Int("--level", 1, 19, "With --city: play this level (1 to 19).");
         var autoplay = new Option<string?>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). '--autoplay human' lets the human model drive: keys through the bindings, a person's delays and wander. With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success.", Arity = ArgumentArity.ZeroOrOne };
         autoplay.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is not (null or "human" or "exact")) r.AddError("--autoplay takes no value, 'exact' or 'human'."); });
-        var seed = new Option<int?>("--seed") { Description = "The run's random seed (the human model's wander, later every draw of chance); without a value, one from the clock, printed.", Arity = ArgumentArity.ZeroOrOne };
+        var seed = OptionKit.OptionalInt("--seed", int.MinValue, int.MaxValue, "The run's random seed (the human model's wander, later every draw of chance); without a value, one from the clock, printed.");
         var knocks = OptionKit.Int("--autoplay-knocks", 0, 3, "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3).");
         var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };
         var stopMoments = Terminus.Content.Gameplay.AutoplaySettings.StopMoments;
@@ -32,11 +32,14 @@ internal static class CommandLine
             $"one of {string.Join(", ", stopMoments)}", t => Array.IndexOf(stopMoments, t) >= 0);
         var checkContent = new Option<bool>("--check-content") { Description = "Check every city, level and template; print each fault with file, level and field; exit non-zero on any." };
 
+        var vehicleReport = new Option<bool>("--vehicle-report") { Description = "Drive every bus on flat ground in the physics and print one JSON object per bus: turning circle, 0-50 km/h, braking from 50, top speed." };
+
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
             dataDir, levelsDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
             city, level, autoplay, knocks, revive, seed, stopAt, checkContent,
         };
+        root.Options.Add(vehicleReport);
         root.SetAction(result =>
         {
             var (w, h) = ParseSize(result.GetValue(size) ?? "1280x720")!.Value;
@@ -62,6 +65,7 @@ internal static class CommandLine
                 AutoplayRevive = result.GetValue(revive),
                 AutoplayStopAt = result.GetValue(stopAt),
                 CheckContent = result.GetValue(checkContent),
+                VehicleReport = result.GetValue(vehicleReport),
             };
             return Launcher.Run(options);
         });

@@ -29,6 +29,7 @@ internal static class Launcher
             Terminus.Content.Levels.LevelLibrary.UseFolder(levelsDir);
         }
         if (o.CheckContent) return ContentCheck.Run(Console.Out);
+        if (o.VehicleReport) return VehicleReport.Run(Console.Out);
         if (!o.Headless && o.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } why)
         {
             Console.Error.WriteLine($"terminus: --screenshot takes a PNG file name in a folder that can be made; {why}.");
@@ -43,9 +44,9 @@ internal static class Launcher
             Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");
             return 1;
         }
-        if (!o.Headless && !RaylibHost.HasDisplay())
+        if (!o.Headless && RaylibHost.WindowProblem() is { } noWindow)
         {
-            Console.Error.WriteLine(RaylibHost.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow);
             return RaylibHost.NoDisplayExitCode;
         }
 
@@ -66,6 +67,7 @@ internal static class Launcher
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
         if (o.Seed is int seed) runtime.Random.Reset(seed);
+        using var signals = StopSignals.Watch(runtime);
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
@@ -94,6 +96,9 @@ internal static class Launcher
                 WaitQuietly(loading);
             }
         }
+        // Whatever the last frame changed, written before the process goes.
+        store.Flush();
+        if (signals.ExitCode is int stopped) return stopped;
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
     }

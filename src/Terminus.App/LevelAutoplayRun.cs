@@ -25,11 +25,12 @@ internal static class LevelAutoplayRun
             AnswerAds(runtime.Ads);
             result = runtime.Scene.FindComponent<AutoplayDriver>()?.Result;
         }
-        result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, "the level did not end in time");
+        result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, runtime.QuitRequested ? "the run was stopped" : "the level did not end in time");
         // A broken level file plays another level in its place: name the one that was played.
         if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
-        Write(output, city, level, driver, runtime.Random.Seed, result, wall);
+        runtime.Store.Flush();
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason);
         return result.Complete ? 0 : 1;
     }
 
@@ -40,7 +41,7 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -59,6 +60,9 @@ internal static class LevelAutoplayRun
             if (r.Reason is not null) json.WriteString("reason", r.Reason);
             json.WriteString("driver", driver);
             json.WriteNumber("seed", seed);
+            // False when the run's progress did not reach the save file (a second copy, a full disk).
+            json.WriteBoolean("saved", notSaved.Length == 0);
+            if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

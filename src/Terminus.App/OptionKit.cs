@@ -25,6 +25,21 @@ internal static class OptionKit
         };
     }
 
+    /// <summary>A whole number that may be left out after the flag (then null, with the flag still given).</summary>
+    public static Option<int?> OptionalInt(string name, int min, int max, string description)
+    {
+        string takes = $"a whole number from {min} to {max}, or nothing";
+        return new(name)
+        {
+            Description = description,
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r => r.Tokens.Count == 0 ? null
+                : int.TryParse(r.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max
+                    ? v
+                    : Refuse<int?>(r, name, takes),
+        };
+    }
+
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; null when not given.</summary>
     public static Option<float?> Number(string name, float min, float max, string description)
     {

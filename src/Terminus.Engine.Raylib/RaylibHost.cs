@@ -30,6 +30,19 @@ public sealed class RaylibHost : IHost
     /// <summary>True when a window can be opened here (checked before raylib, which would crash without one).</summary>
     public static bool HasDisplay() => DisplayProbe.HasDisplay();
 
+    /// <summary>
+    /// Null when the game's window can open here; otherwise one sentence saying what is missing
+    /// (no display, no OpenGL 3.3), for the caller to print before exiting with <see cref="NoDisplayExitCode"/>.
+    /// Asked before raylib, whose window start would crash the process instead.
+    /// </summary>
+    public static string? WindowProblem()
+    {
+        if (!DisplayProbe.HasDisplay()) return NoDisplayMessage;
+        return GlProbe.Problem(DisplayProbe.Display) is { } gl
+            ? $"terminus: no OpenGL 3.3 window can be opened here: {gl}; check the graphics drivers, or run with --headless."
+            : null;
+    }
+
     /// <summary>Waits for the screen's refresh; off for benchmarks, which want the real cost.</summary>
     public bool VSync { get; init; } = true;
 
@@ -62,9 +75,9 @@ public sealed class RaylibHost : IHost
 
     public int Run(Runtime runtime, HostOptions options)
     {
-        if (!DisplayProbe.HasDisplay())
+        if (WindowProblem() is { } problem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -98,12 +111,13 @@ public sealed class RaylibHost : IHost
             // Nothing above touches the runtime, so a scene may still be building beside it.
             Prepare?.Invoke();
             runtime.Log.Info($"Renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}{(SoftwareRenderer ? " (software)" : "")}.");
+            runtime.Log.Info($"Font: {ui.FontSource}.");
             using var sound = new SoundMirror(runtime.Log);
             var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());
             runtime.AddInputSource(input);
             try
             {
-                return Loop(runtime, options, renderer, ui, sound, ref fullscreen);
+                return Loop(runtime, options, renderer, ui, sound, input, ref fullscreen);
             }
             finally
             {
@@ -126,17 +140,18 @@ public sealed class RaylibHost : IHost
         return IsWindowReady();
     }
 
-    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound, ref bool fullscreen)
+    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound, RaylibInputSource input, ref bool fullscreen)
     {
         int frames = 0;
         while (!WindowShouldClose())
         {
-            if (IsKeyPressed(KeyboardKey.F11)) runtime.Display.SwitchFullscreenFromHost();
             ApplyDisplay(runtime.Display, renderer, ref fullscreen);
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             runtime.WindowSize = size;
             Probe?.FrameStarted();
             runtime.Frame(GetFrameTime());
+            // From the key queue the frame polled: a tap shorter than a frame still counts.
+            if (input.WentDown(Key.F11)) runtime.Display.SwitchFullscreenFromHost();
             var scene = runtime.Scene;
             sound.Sync(scene);
             Probe?.SimulationDone();

@@ -36,6 +36,27 @@ public sealed class CommandLineTests
         Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetDouble());
     }
 
+    [Fact]
+    public void Vehicle_report_prints_one_json_object_per_bus_with_every_figure()
+    {
+        var result = GameProcess.Run(["--vehicle-report"], noDisplay: true);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var lines = result.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(7, lines.Length);
+        var names = new HashSet<string>();
+        foreach (var line in lines)
+        {
+            using var json = JsonDocument.Parse(line);
+            var root = json.RootElement;
+            names.Add(root.GetProperty("name").GetString()!);
+            foreach (var key in new[] { "turn_radius_outer_m", "turn_radius_inner_m", "accel_0_50_s", "brake_50_0_m", "top_speed_kmh" })
+                Assert.True(root.GetProperty(key).GetDouble() > 0, $"{key} in {line}");
+            Assert.True(root.GetProperty("turn_radius_outer_m").GetDouble() > root.GetProperty("turn_radius_inner_m").GetDouble(), line);
+        }
+        Assert.Equal(7, names.Count);
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, "Sandbox")]
     [InlineData(new[] { "--size", "12x" }, "--size")]
@@ -88,6 +109,38 @@ public sealed class CommandLineTests
         // Level 1 is the torn one: the line names the level that stood in for it.
         Assert.Equal(2, json.RootElement.GetProperty("level").GetInt32());
         Assert.Contains("City 1 level 1 cannot be played", play.Stderr);
+    }
+
+    [Theory]
+    [InlineData("INT", 130)]
+    [InlineData("TERM", 143)]
+    public async Task A_stop_signal_during_a_headless_run_ends_it_at_once_with_a_whole_save(string signal, int exitCode)
+    {
+        var dir = GameProcess.TempFolder("signal");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { GameProcess.GameDll, "--city", "1", "--level", "3", "--headless", "--autoplay", "--data-dir", dir }) info.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(info)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        // Once the bus drives, the run is well under way (and has saved).
+        string? line;
+        do line = await game.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        while (line is not null && !line.Contains("leg 1", StringComparison.Ordinal));
+        Assert.NotNull(line);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(2000), "the game did not stop within 2 s of the signal");
+
+        Assert.Equal(exitCode, game.ExitCode);
+        Assert.DoesNotContain("   at ", await errors);
+        Assert.Contains("\"saved\":true", await stdout);
+        var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "save.json")))!;
+        Assert.Equal(3, (int)save["ints"]!["Levelno1"]!);
     }
 
     private static void CopyShippedLevels(string to)

@@ -55,7 +55,7 @@ public sealed class AutoplayDriver : Behaviour
 
     protected override void OnStart()
     {
-        _startEarning = Runtime.Store.GetInt(SavedKeys.Earning);
+        _startEarning = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         _route = Scene.FindComponent<LevelRoute>();
         var bus = Scene.FindWithTag(Tags.Player)?.Root;
         var vehicle = bus?.GetComponent<VehicleController>();
@@ -161,9 +161,10 @@ public sealed class AutoplayDriver : Behaviour
             "complete" => level.LevelCompletePanel is { ActiveInHierarchy: true },
             "failed" => level.LevelFailedPanel is { ActiveInHierarchy: true } && !Runtime.Ads.IsShowing,
             "revived" => _reviveShift >= 0f,
+            "contact" => UIManager.instance is { colliderCounter: > 0 },
             _ => false,
         };
-        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, _ => 0.6f };
+        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, "contact" => 0.5f, _ => 0.6f };
         if (now && _momentFor < 0f) _momentFor = 0f;
         if (_momentFor < 0f) return;
         _momentFor += Clock.UnscaledDeltaTime;
@@ -318,7 +319,7 @@ public sealed class AutoplayDriver : Behaviour
     private void Finish(string result, string? reason)
     {
         int contacts = UIManager.instance?.colliderCounter ?? 0;
-        int pay = Runtime.Store.GetInt(SavedKeys.Earning) - _startEarning;
+        int pay = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue) - _startEarning;
         var hud = UIManager.instance;
         int stars = hud is null ? 0 : Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3);
         Result = new AutoplayResult(result, contacts, pay, Clock.Time, reason)

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Terminus.Content.Levels;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Scenes;
 using Terminus.Game.Core;
+using Terminus.Game.Hud;
 
 namespace Terminus.Content.Gameplay;
 
@@ -46,14 +48,24 @@ public static class LevelTemplateFactory
         return templates;
     }
 
-    // The stand-in says so when it is played, not when the scene merely lists it.
+    // The stand-in says so when it is played, not when the scene merely lists it: the whole
+    // fault in the log, a short line on screen.
     private static ObjectTemplate StandIn(LevelData level, int city, int broken, ContentFault? fault) =>
         new($"City{level.City}Level{level.Level:00}", scene =>
         {
             string why = fault is null ? "its file is missing or broken" : $"{fault.File}: {fault.Field}: {fault.Message}";
-            scene.Runtime.Log.Notice($"City {city} level {broken} cannot be played ({why}); level {level.Level} plays in its place.");
-            return Build(scene, level);
+            string shortWhy = fault is null ? "its file is missing or broken" : $"{Path.GetFileName(fault.File)}: {fault.Field}: {FirstSentence(fault.Message)}";
+            scene.Runtime.Log.Error($"City {city} level {broken} cannot be played ({why}); level {level.Level} plays in its place.");
+            var root = Build(scene, level);
+            root.AddComponent<StandInNotice>().Text = $"City {city} level {broken} cannot be played ({shortWhy}); level {level.Level} plays in its place.";
+            return root;
         });
+
+    private static string FirstSentence(string text)
+    {
+        int end = text.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? text.TrimEnd('.') : text[..end];
+    }
 
     private static ContentFault? FirstFault(IReadOnlyList<ContentFault>? faults, int city, int level)
     {
@@ -84,6 +96,16 @@ public static class LevelTemplateFactory
             route.Zones[(int)kind] = ZoneBuilder.Build(scene, root, kind, data, bus, failed);
             route.Boxes[(int)kind] = ZoneBuilder.BoxSize(data, bus);
             route.Names[(int)kind] = ZoneTitle(kind, data);
+        }
+
+        // The way to each zone, ending at its stop line: the distance read-out measures along it.
+        var path = root.AddComponent<RoutePath>();
+        foreach (var kind in kinds)
+        {
+            var data = route.ZoneData(kind);
+            var points = new List<Vector3>(data.PathPoints);
+            points.Add(data.Pose.Position + data.Pose.Forward * (route.Boxes[(int)kind].Y / 2f));
+            path.Legs[(int)kind] = points.ToArray();
         }
 
         var sequencer = root.AddComponent<ZoneSequencer>();

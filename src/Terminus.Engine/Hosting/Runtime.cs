@@ -62,10 +62,14 @@ public sealed class Runtime
     /// <summary>Raised after a scene has been built (its objects exist, no start has run).</summary>
     public event Action<Scene>? SceneLoaded;
 
-    /// <summary>Set by the game's quit button; the host ends its loop after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by the game's quit button (or a stop signal); the host ends its loop after the frame.</summary>
+    public bool QuitRequested => _quitRequested;
 
-    public void RequestQuit() => QuitRequested = true;
+    // Volatile: a stop signal asks from another thread.
+    private volatile bool _quitRequested;
+
+    /// <summary>Ends the run after the current frame; safe to call from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     public void AddInputSource(IInputSource source) => _inputSources.Add(source);
     public void RemoveInputSource(IInputSource source) => _inputSources.Remove(source);

@@ -37,7 +37,7 @@ public sealed class UIManager : Behaviour
     {
         instance = this;
         Runtime.Store.SetInt(SavedKeys.Scoresss, 0);
-        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         if (LevelCompleteScore is not null) LevelCompleteScore.Text = "100";
         // The on-screen steering the player chose last time.
         MobileInput.Mode = GameOptions.ControlMode(Runtime.Store) == 1 ? MobileInputMode.SteeringWheel : MobileInputMode.TouchButtons;
@@ -117,7 +117,7 @@ public sealed class UIManager : Behaviour
     {
         var store = Runtime.Store;
         int bonus = store.GetInt(SavedKeys.Scoresss);
-        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + bonus);
+        store.AddInt(SavedKeys.Earning, bonus, 0, int.MaxValue);
         Clock.TimeScale = 0f;
         if (Scorecount is not null) Scorecount.Text = bonus.ToString(CultureInfo.InvariantCulture);
     }
@@ -146,7 +146,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Refreshes the earnings label and the pay shown on the result panels.</summary>
     public void UpdateCash()
     {
-        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         if (LevelFailedScore is not null) LevelFailedScore.Text = "0";
         string? pay = colliderCounter switch
         {

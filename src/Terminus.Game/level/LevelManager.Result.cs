@@ -16,7 +16,7 @@ public sealed partial class LevelManager
         if (store.GetString(SavedKeys.Music) == "On") LevelCompleteAudio?.Play();
         var hud = UIManager.instance;
         int contacts = hud?.colliderCounter ?? 0;
-        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + PayFor(contacts));
+        store.AddInt(SavedKeys.Earning, PayFor(contacts), 0, int.MaxValue);
         hud?.stars();
         hud?.UpdateCash();
         LevelCompletePanel?.SetActive(true);

@@ -19,7 +19,7 @@ public sealed class CitySelectionManager : Behaviour
 
     protected override void OnStart()
     {
-        Cash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        Cash.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         SceneLoad.SetActive(false);
         GamePlaySceneLoad.SetActive(false);
         if (ContinueButton is not null) ContinueButton.Interactable = HasLastCity;

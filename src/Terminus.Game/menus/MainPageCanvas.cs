@@ -34,7 +34,7 @@ public sealed class MainPageCanvas : Behaviour
         ExitPanel.SetActive(false);
 
         var store = Runtime.Store;
-        mainpageCash.Text = store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        mainpageCash.Text = store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
 
         string music = store.GetString(SavedKeys.Music);
         if (music == "On") { MusicButton.SetValueWithoutNotify(1); Music = true; }

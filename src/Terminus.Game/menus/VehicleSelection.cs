@@ -49,7 +49,7 @@ public sealed class VehicleSelection : Behaviour
     protected override void OnStart()
     {
         instance = this;
-        VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         LeftBtn.SetActive(false);
         Runtime.Ads.RewardCompleted += RouteReward;
         Runtime.Ads.AddRewardPayer(RewardIds.ShowroomBonus, this);
@@ -73,7 +73,7 @@ public sealed class VehicleSelection : Behaviour
         if (turntable is not null)
             turntable.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * (MathF.PI / 180f));
 
-        earningV = Runtime.Store.GetInt(SavedKeys.Earning);
+        earningV = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         ShowEarning(earningV);
     }
 
@@ -89,8 +89,7 @@ public sealed class VehicleSelection : Behaviour
         {
             if (IsOwned(k))
             {
-                BuyButton.SetActive(false);
-                lockpic.SetActive(false);
+                ShowOwned(k);
             }
             else
             {
@@ -123,8 +122,7 @@ public sealed class VehicleSelection : Behaviour
         {
             if (IsOwned(k))
             {
-                BuyButton.SetActive(false);
-                lockpic.SetActive(false);
+                ShowOwned(k);
             }
             else
             {
@@ -151,7 +149,7 @@ public sealed class VehicleSelection : Behaviour
             SceneLoader.LoadScene(SceneNames.CitySelection);
             return;
         }
-        earning = store.GetInt(SavedKeys.Earning);
+        earning = store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         if (k >= 1 && k <= 6 && IsOwned(k))
         {
             store.SetInt(SavedKeys.Vehicle, k);
@@ -170,15 +168,24 @@ public sealed class VehicleSelection : Behaviour
         {
             store.SetInt(UnlockKey(k), 1);
             store.SetInt(SavedKeys.Earning, earning - price);
-            // Owned from this moment: no lock, no Buy, no price, as any owned bus shows.
-            lockpic.SetActive(false);
-            BuyButton.SetActive(false);
-            vehiclePrice[k].Enabled = false;
+            // Owned from this moment, shown as any owned bus is.
+            ShowOwned(k);
             mainPanel.SetActive(true);
             btnbool = false;
             Runtime.Log.Info($"Showroom: {NameOf(k)} bought for {price.ToString(CultureInfo.InvariantCulture)}.");
         }
     }
+
+    /// <summary>An owned bus: no lock, no Buy, and "Owned" where its price was.</summary>
+    private void ShowOwned(int k)
+    {
+        BuyButton.SetActive(false);
+        lockpic.SetActive(false);
+        vehiclePrice[k].Text = OwnedText;
+        vehiclePrice[k].Enabled = true;
+    }
+
+    public const string OwnedText = "Owned";
 
     private string NameOf(int k) => k < VehicleNames.Count ? VehicleNames[k] : "Bus " + (k + 1).ToString(CultureInfo.InvariantCulture);
 
@@ -227,8 +234,8 @@ public sealed class VehicleSelection : Behaviour
     public void rewardonwatchVideo()
     {
         var store = Runtime.Store;
-        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + 100);
-        ShowEarning(store.GetInt(SavedKeys.Earning));
+        store.AddInt(SavedKeys.Earning, 100, 0, int.MaxValue);
+        ShowEarning(store.GetInt(SavedKeys.Earning, 0, int.MaxValue));
     }
 
     private bool IsOwned(int k) => Runtime.Store.GetInt(UnlockKey(k)) == 1;

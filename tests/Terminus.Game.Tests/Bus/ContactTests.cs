@@ -138,6 +138,22 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_revive_before_the_failure_shows_cancels_the_pending_failure()
+    {
+        var r = RouteScene.Create();
+        r.Hud.colliderCounter = 2;
+        Hit(r, "Wall");
+        r.Game.RunFor(1);
+
+        r.Level.Revive();
+        r.Game.Ads.WatchToEnd(1);
+        r.Game.RunFor(5);
+
+        Assert.False(r.FailedPanel.ActiveSelf);
+        Assert.False(r.BusBody.IsKinematic);
+    }
+
+    [Fact]
     public void Knocked_props_get_a_light_body_and_still_count()
     {
         var r = RouteScene.Create();

@@ -76,6 +76,30 @@ public class ResultTests
         Assert.Equal(scene, r.Game.Scene.Name);
     }
 
+    // Each button on its own: of a pair, one that did nothing would hide behind the other.
+    [Theory]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.RestartButton), "gamePlay", 1f)]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.RestartButtonFail), "gamePlay", 0f)]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.HomeButton), "MainPage", 1f)]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.HomeButtonFail), "MainPage", 0f)]
+    public void Each_result_button_loads_its_scene_by_itself(string button, string scene, float timeScale)
+    {
+        var r = RouteScene.Create(store: s => s.SetInt("City", 1));
+        r.Game.Runtime.Clock.TimeScale = 0f;
+        Action press = button switch
+        {
+            nameof(r.Level.RestartButton) => r.Level.RestartButton,
+            nameof(r.Level.RestartButtonFail) => r.Level.RestartButtonFail,
+            nameof(r.Level.HomeButton) => r.Level.HomeButton,
+            _ => r.Level.HomeButtonFail,
+        };
+        press();
+        Assert.Equal(timeScale, r.Game.Runtime.Clock.TimeScale);
+        r.Game.Runtime.Clock.TimeScale = 1f;
+        r.Game.Host.RunFrames(1);
+        Assert.Equal(scene, r.Game.Scene.Name);
+    }
+
     [Fact]
     public void Restart_and_home_while_paused_resume_time_but_the_failure_buttons_do_not()
     {

@@ -216,13 +216,22 @@ public sealed class MainMenuTests : IDisposable
 
         // Only web addresses reach the opener: no local files, no option-like arguments.
         _opened.Clear();
-        foreach (var bad in new[] { "file:///etc/passwd", "--help", "javascript:alert(1)", "not a url" })
+        foreach (var bad in new[] { "file:///etc/passwd", "--help", "javascript:alert(1)", "not a url", "https://example.org/\n/etc/passwd",
+                     "https://example.org/\tx", "https:///nohost", "https://user@example.org/", "/home/ana/page.html" })
         {
             world.Store.SetString(GameOptions.ProjectPageKey, bad);
             m.Canvas.rATEUS();
         }
         Assert.Empty(_opened);
         Assert.Contains("is not a web address", m.LinkNotice.Text);
+
+        // What reaches the opener is the address written out from its parsed form.
+        world.Store.SetString(GameOptions.ProjectPageKey, "HTTPS://Example.org/a b/../terminus?q=ü");
+        m.Canvas.rATEUS();
+        Assert.Empty(_opened);
+        world.Store.SetString(GameOptions.ProjectPageKey, "HTTPS://Example.org/x/../terminus?q=ü");
+        m.Canvas.rATEUS();
+        Assert.Equal(["https://example.org/terminus?q=%C3%BC"], _opened);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Engine.Vehicles;
 
 namespace Terminus.Content.Gameplay;
 
@@ -16,6 +17,7 @@ public sealed class TargetPointer : Behaviour
 
     public RouteGuide Guide = null!;
     public UiShapes Shapes = null!;
+    private Camera? _camera;
 
     /// <summary>How far in from the screen's edges the arrow stays, in reference pixels: clear of the top bar and the pedals.</summary>
     public float SideInset = 80f;
@@ -33,8 +35,11 @@ public sealed class TargetPointer : Behaviour
         Shapes.Clear();
         Showing = false;
         var target = Guide.Target;
-        var camera = Camera.FindActive(Scene);
-        if (!Guide.Showing || target is null || camera is null) return;
+        if (!Guide.Showing || target is null) return;
+        // The pointer shows only while driving, so it is always the chase camera's picture.
+        _camera ??= Scene.FindWithTag(ChaseCamera.CameraTag)?.GetComponent<Camera>();
+        var camera = _camera;
+        if (camera is null || !camera.IsLive) return;
         var canvas = UiLayout.CanvasOf(Owner);
         var window = Runtime.WindowSize;
         float scale = canvas is null ? 1f : UiLayout.Scale(canvas, window);

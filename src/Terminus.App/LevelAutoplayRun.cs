@@ -14,7 +14,7 @@ internal static class LevelAutoplayRun
     /// <summary>Game time after which a run that has not ended counts as failed.</summary>
     public const float GameSecondsLimit = 1200f;
 
-    public static int Run(Runtime runtime, int city, int level, TextWriter output)
+    public static int Run(Runtime runtime, int city, int level, string driver, TextWriter output)
     {
         long started = TimeProvider.System.GetTimestamp();
         var host = new HeadlessHost(runtime);
@@ -26,8 +26,10 @@ internal static class LevelAutoplayRun
             result = runtime.Scene.FindComponent<AutoplayDriver>()?.Result;
         }
         result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, "the level did not end in time");
+        // A broken level file plays another level in its place: name the one that was played.
+        if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
-        Write(output, city, level, result, wall);
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall);
         return result.Complete ? 0 : 1;
     }
 
@@ -38,7 +40,7 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, AutoplayResult r, double wallSeconds)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -55,6 +57,8 @@ internal static class LevelAutoplayRun
             json.WriteBoolean("revived", r.Revived);
             if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
             if (r.Reason is not null) json.WriteString("reason", r.Reason);
+            json.WriteString("driver", driver);
+            json.WriteNumber("seed", seed);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

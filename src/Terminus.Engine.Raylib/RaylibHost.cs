@@ -33,19 +33,13 @@ public sealed class RaylibHost : IHost
     /// <summary>Waits for the screen's refresh; off for benchmarks, which want the real cost.</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Share of the window's pixels the 3D view is drawn at (for slow machines).</summary>
-    public float RenderScale { get; init; } = 1f;
-
     /// <summary>Told the moments of each frame (the benchmark).</summary>
     public IFrameProbe? Probe { get; init; }
 
     /// <summary>Key, mouse and gamepad bindings; the defaults when not given.</summary>
     public InputBindings? Bindings { get; init; }
 
-    /// <summary>The player's low detail option: the cheaper drawing for weak machines (no MSAA, a nearer horizon, at most <see cref="LowDetailRenderScale"/>).</summary>
-    public bool LowDetail { get; init; }
-
-    /// <summary>The largest render scale in low detail.</summary>
+    /// <summary>The largest render scale in low detail (the runtime's display settings say when; without MSAA from the next start).</summary>
     public const float LowDetailRenderScale = 0.75f;
 
     /// <summary>4x MSAA on or off; null (the default) for on, unless the renderer is a software one.</summary>
@@ -84,7 +78,7 @@ public sealed class RaylibHost : IHost
         }
         Renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(Renderer);
-        if (Antialiasing is null && !SoftwareRenderer && !LowDetail)
+        if (Antialiasing is null && !SoftwareRenderer && !runtime.Display.LowDetail)
         {
             CloseWindow();
             if (!OpenWindow(options, msaa: true))
@@ -95,14 +89,11 @@ public sealed class RaylibHost : IHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        if (options.Fullscreen) runtime.Display.Fullscreen = true;
+        bool fullscreen = false;
         try
         {
-            using var renderer = new SceneRenderer
-            {
-                RenderScale = LowDetail ? MathF.Min(RenderScale, LowDetailRenderScale) : RenderScale,
-                LowDetail = LowDetail,
-            };
+            using var renderer = new SceneRenderer();
             using var ui = new UiDrawer();
             // Nothing above touches the runtime, so a scene may still be building beside it.
             Prepare?.Invoke();
@@ -112,7 +103,7 @@ public sealed class RaylibHost : IHost
             runtime.AddInputSource(input);
             try
             {
-                return Loop(runtime, options, renderer, ui, sound);
+                return Loop(runtime, options, renderer, ui, sound, ref fullscreen);
             }
             finally
             {
@@ -135,12 +126,13 @@ public sealed class RaylibHost : IHost
         return IsWindowReady();
     }
 
-    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound)
+    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound, ref bool fullscreen)
     {
         int frames = 0;
         while (!WindowShouldClose())
         {
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.F11)) runtime.Display.SwitchFullscreenFromHost();
+            ApplyDisplay(runtime.Display, renderer, ref fullscreen);
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             runtime.WindowSize = size;
             Probe?.FrameStarted();
@@ -168,11 +160,32 @@ public sealed class RaylibHost : IHost
         return 0;
     }
 
+    // The settings are followed every frame, so an option changed in a menu is in force at once.
+    private static void ApplyDisplay(DisplaySettings display, SceneRenderer renderer, ref bool fullscreen)
+    {
+        if (display.Fullscreen != fullscreen)
+        {
+            ToggleBorderlessWindowed();
+            fullscreen = display.Fullscreen;
+        }
+        float scale = display.RenderScale;
+        renderer.RenderScale = display.LowDetail ? MathF.Min(scale, LowDetailRenderScale) : scale;
+        renderer.LowDetail = display.LowDetail;
+    }
+
     private static void SaveScreenshot(string path, Runtime runtime)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"The screenshot could not be written to {full}: its folder cannot be made ({e.Message}).");
+            return;
+        }
         var image = LoadImageFromScreen();
         // Blended pixels leave the screen's alpha below 1; a picture of the screen is opaque.
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);

@@ -37,17 +37,70 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, 1, "Sandbox")]
-    [InlineData(new[] { "--size", "12x" }, 1, "--size")]
-    [InlineData(new[] { "--frames", "-3" }, 1, "--frames")]
-    [InlineData(new[] { "--render-scale", "4" }, 1, "--render-scale")]
-    public void Bad_arguments_exit_1_and_name_the_problem(string[] args, int exitCode, string mentioned)
+    [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, "Sandbox")]
+    [InlineData(new[] { "--size", "12x" }, "--size")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames")]
+    [InlineData(new[] { "--frames", "abc" }, "--frames")]
+    [InlineData(new[] { "--frames", "2147483648" }, "--frames")]
+    [InlineData(new[] { "--city", "abc" }, "--city")]
+    [InlineData(new[] { "--city", "1.5" }, "--city")]
+    [InlineData(new[] { "--city", "2", "--city", "3" }, "--city")]
+    [InlineData(new[] { "--city", "1", "--level", "abc" }, "--level")]
+    [InlineData(new[] { "--level", "abc" }, "--level")]
+    [InlineData(new[] { "--render-scale", "abc" }, "--render-scale")]
+    [InlineData(new[] { "--render-scale", "4" }, "--render-scale")]
+    [InlineData(new[] { "--autoplay-knocks", "abc" }, "--autoplay-knocks")]
+    [InlineData(new[] { "--levels-dir", "/no/such/folder" }, "--levels-dir")]
+    [InlineData(new[] { "--screenshot", "/proc/version/shot.png" }, "--screenshot")]
+    public void A_bad_value_is_one_sentence_naming_the_flag_and_exit_1(string[] args, string mentioned)
     {
         var dir = GameProcess.TempFolder("args");
         var result = GameProcess.Run([.. args, "--data-dir", dir], noDisplay: true);
 
-        Assert.Equal(exitCode, result.ExitCode);
-        Assert.Contains(mentioned, result.Stderr + result.Stdout);
+        Assert.Equal(1, result.ExitCode);
+        var lines = (result.Stderr + result.Stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains(mentioned, line);
+        Assert.EndsWith(".", line);
+    }
+
+    [Fact]
+    public void A_levels_folder_with_a_null_field_and_a_torn_file_is_checked_and_still_plays()
+    {
+        var levels = GameProcess.TempFolder("levels");
+        CopyShippedLevels(levels);
+        var five = Path.Combine(levels, "city1", "level05.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(five))!;
+        node["busStop1"] = null;
+        File.WriteAllText(five, node.ToJsonString());
+        File.WriteAllText(Path.Combine(levels, "city1", "level01.json"), "{");
+
+        var check = GameProcess.Run(["--levels-dir", levels, "--check-content"], noDisplay: true);
+        Assert.NotEqual(0, check.ExitCode);
+        Assert.Contains("level05.json: city 1 level 5: busStop1: is null", check.Stdout);
+        Assert.Contains("level01.json: city 1 level 1: (file): is not valid JSON: line 1, position 2", check.Stdout);
+        Assert.DoesNotContain("   at ", check.Stdout + check.Stderr);
+
+        var play = GameProcess.Run(["--levels-dir", levels, "--city", "1", "--level", "1", "--headless", "--autoplay", "--data-dir", GameProcess.TempFolder("levels-play")]);
+        Assert.True(play.ExitCode == 0, play.Stderr);
+        using var json = JsonDocument.Parse(play.Stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("complete", json.RootElement.GetProperty("result").GetString());
+        // Level 1 is the torn one: the line names the level that stood in for it.
+        Assert.Equal(2, json.RootElement.GetProperty("level").GetInt32());
+        Assert.Contains("City 1 level 1 cannot be played", play.Stderr);
+    }
+
+    private static void CopyShippedLevels(string to)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Terminus.slnx"))) dir = dir.Parent;
+        var from = Path.Combine(dir!.FullName, "src", "Terminus.Content", "Data", "Levels");
+        foreach (var file in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed record AutoplaySettings
 
     public static readonly string[] StopMoments = ["zone", "doors", "boarding", "stop", "complete", "failed", "revived"];
 
+    /// <summary>The human model drives (keys through the bindings, a person's delays and wander) in place of the exact autopilot.</summary>
+    public bool Human { get; init; }
+
     /// <summary>Give up after this much game time.</summary>
     public float TimeLimitSeconds { get; init; } = 900f;
 }

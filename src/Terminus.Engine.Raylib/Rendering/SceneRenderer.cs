@@ -159,24 +159,23 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _blobs.Begin();
         _static.Validate();
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var renderers = scene.Components<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var o = objects[i];
+            var r = renderers[i];
+            // Merged and unchanged since (the check above): its batch draws it.
+            if (_static.Draws(r)) continue;
+            if (!r.Enabled || r.Mesh is null || r.Material is null) continue;
+            var o = r.Owner;
             if (!o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                if (components[k] is not MeshRenderer r || !r.Enabled || r.Mesh is null || r.Material is null) continue;
-                if (r.Static && _static.Offer(r)) continue;
-                var world = o.WorldMatrix;
-                var bounds = r.Mesh.Bounds.Transform(world);
-                if (r.BlobShadow) _blobs.Add(r.Mesh.Bounds, world);
-                if (!Visible(bounds, eye, frustum, fogEnd)) continue;
-                bool transparent = r.Material.Transparent;
-                var item = new Item { Renderer = r, World = world, Distance = SortDistance(bounds, eye, transparent) };
-                (transparent ? _transparent : _opaque).Add(item);
-            }
+            if (r.Static && _static.Offer(r)) continue;
+            var world = o.WorldMatrix;
+            var bounds = r.Mesh.Bounds.Transform(world);
+            if (r.BlobShadow) _blobs.Add(r.Mesh.Bounds, world);
+            if (!Visible(bounds, eye, frustum, fogEnd)) continue;
+            bool transparent = r.Material.Transparent;
+            var item = new Item { Renderer = r, World = world, Distance = SortDistance(bounds, eye, transparent) };
+            (transparent ? _transparent : _opaque).Add(item);
         }
         if (_static.Rebuild() || _batches.Count == 0)
         {
@@ -205,20 +204,7 @@ public sealed class SceneRenderer : IDisposable
         return Vector3.DistanceSquared(nearest, eye) <= fogEnd * fogEnd;
     }
 
-    private static Camera? FindCamera(Scene scene)
-    {
-        Camera? best = null;
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<Camera>();
-            if (c is null || !c.Enabled) continue;
-            if (best is null || c.Depth > best.Depth) best = c;
-        }
-        return best;
-    }
+    private static Camera? FindCamera(Scene scene) => Camera.FindActive(scene);
 
     private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {

@@ -43,9 +43,15 @@ public sealed class Runtime
     public SceneLoader SceneLoader { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>The run's seeded random: every draw of chance in a run comes from it.</summary>
+    public RunRandom Random { get; } = new();
+
     /// <summary>The live key and pad bindings: the host's input source reads through them, settings rebind them.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
     public UiEventSystem Ui { get; } = new();
+
+    /// <summary>What the window should look like; the window host follows it every frame.</summary>
+    public DisplaySettings Display { get; } = new();
 
     /// <summary>Window size in pixels; the headless host keeps 1280x720.</summary>
     public Vector2 WindowSize { get; set; } = new(1280, 720);

@@ -27,7 +27,9 @@ public sealed class UiTree
         _canvases.Clear();
         _nodes.Clear();
         _window = window;
-        scene.FindComponents(_canvases);
+        var all = scene.Components<UiCanvas>();
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Owner.ActiveInHierarchy) _canvases.Add(all[i]);
         SortCanvases();
         var full = new ScreenRect(0, 0, window.X, window.Y);
         for (int i = 0; i < _canvases.Count; i++)

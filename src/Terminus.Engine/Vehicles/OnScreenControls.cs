@@ -50,7 +50,7 @@ public sealed class OnScreenControls : Behaviour
     protected override void OnCreated()
     {
         var root = Scene.CreateObject("On-screen controls", Owner);
-        root.AddComponent(new UiCanvas { SortOrder = SortOrder });
+        root.AddComponent(new UiCanvas { SortOrder = SortOrder, Context = InputContext.Driving });
 
         _arrows = Scene.CreateObject("Arrows", root);
         LeftButton = Button(_arrows, "Left", PictureNames.ArrowLeft, Anchor.BottomLeft, new Vector2(40, -40), new Vector2(130, 130));

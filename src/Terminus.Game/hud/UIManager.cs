@@ -73,7 +73,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Pause: stops game time, shows the pause panel and asks for an interstitial.</summary>
     public void Back()
     {
-        Clock.TimeScale = 0f;
+        SetPaused(true);
         PausePanel?.SetActive(true);
         Runtime.Ads.ShowInterstitial();
     }
@@ -81,8 +81,17 @@ public sealed class UIManager : Behaviour
     /// <summary>Resume from the pause panel.</summary>
     public void Continue()
     {
-        Clock.TimeScale = 1f;
+        SetPaused(false);
         PausePanel?.SetActive(false);
+    }
+
+    // The log says when the game stops and goes on for a pause (only when the scale changes).
+    private void SetPaused(bool paused)
+    {
+        float scale = paused ? 0f : 1f;
+        if (Clock.TimeScale == scale) return;
+        Clock.TimeScale = scale;
+        Runtime.Log.Info(paused ? "Paused" : "Resumed");
     }
 
     /// <summary>On-screen steering wheel; also resumes the game.</summary>
@@ -118,7 +127,7 @@ public sealed class UIManager : Behaviour
         MobileInput.Mode = mode;
         GameOptions.SetControlMode(Runtime.Store, mode == MobileInputMode.SteeringWheel ? 1 : 0);
         PausePanel?.SetActive(false);
-        Clock.TimeScale = 1f;
+        SetPaused(false);
     }
 
     /// <summary>Shows the stars earned for the contact count.</summary>

@@ -47,6 +47,14 @@ public static class GameOptions
         new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
     };
 
+    /// <summary>The stepped option stored under this key.</summary>
+    public static OptionSpec Option(string key)
+    {
+        foreach (var o in Stepped)
+            if (o.Key == key) return o;
+        throw new ArgumentException($"No stepped option is kept under '{key}'.", nameof(key));
+    }
+
     public static float MusicVolume(SavedStore store) => Read(store, Stepped[0]);
     public static float EffectsVolume(SavedStore store) => Read(store, Stepped[1]);
     public static bool Fullscreen(SavedStore store) => Read(store, Stepped[2]) >= 0.5f;
@@ -80,6 +88,20 @@ public static class GameOptions
         // In place: the host's input source holds this very instance.
         runtime.Bindings.CopyFrom(bindings);
     }
+
+    /// <summary>Puts the saved fullscreen, render scale and low detail into the runtime's display settings, which the window follows at once.</summary>
+    public static void ApplyDisplay(Runtime runtime)
+    {
+        var store = runtime.Store;
+        var display = runtime.Display;
+        display.Fullscreen = Fullscreen(store);
+        display.RenderScale = RenderScale(store);
+        display.LowDetail = LowDetail(store);
+    }
+
+    /// <summary>Keeps the fullscreen option in step with the window's own F11. Once per runtime.</summary>
+    public static void FollowWindowKeys(Runtime runtime) =>
+        runtime.Display.FullscreenSwitchedByHost += on => runtime.Store.SetFloat(FullscreenKey, on ? 1f : 0f);
 
     public static void SaveBindings(SavedStore store, InputBindings bindings) => store.SetString(KeyBindingsKey, bindings.ToText());
 

@@ -28,6 +28,13 @@ public sealed class VehicleSelection : Behaviour
     public SceneObject mainPanel = null!;
     public float x;
 
+    /// <summary>The buses' names, same indices, for the dialogues (optional).</summary>
+    public List<string> VehicleNames = new();
+
+    /// <summary>The messages of the unlock and lock dialogues, filled in with the bus and its price (optional).</summary>
+    public UiText? unlockMessage;
+    public UiText? lockMessage;
+
     private int vehicleCount;
     private int earning;
     private int earningV;
@@ -45,9 +52,14 @@ public sealed class VehicleSelection : Behaviour
         VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
         LeftBtn.SetActive(false);
         Runtime.Ads.RewardCompleted += RouteReward;
+        Runtime.Ads.AddRewardPayer(RewardIds.ShowroomBonus, this);
     }
 
-    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= RouteReward;
+    protected override void OnDestroyed()
+    {
+        Runtime.Ads.RewardCompleted -= RouteReward;
+        Runtime.Ads.RemoveRewardPayer(RewardIds.ShowroomBonus, this);
+    }
 
     /// <summary>A watched video of reward id 0 pays through the screen that registered last.</summary>
     internal static void RouteReward(int rewardId)
@@ -150,6 +162,7 @@ public sealed class VehicleSelection : Behaviour
             return;
 
         mainPanel.SetActive(false);
+        TellPrice(k, price);
         if (earning < price) vehicleLock.SetActive(true);
         else vehicleUnlock.SetActive(true);
 
@@ -157,10 +170,26 @@ public sealed class VehicleSelection : Behaviour
         {
             store.SetInt(UnlockKey(k), 1);
             store.SetInt(SavedKeys.Earning, earning - price);
+            // Owned from this moment: no lock, no Buy, no price, as any owned bus shows.
             lockpic.SetActive(false);
+            BuyButton.SetActive(false);
+            vehiclePrice[k].Enabled = false;
             mainPanel.SetActive(true);
             btnbool = false;
+            Runtime.Log.Info($"Showroom: {NameOf(k)} bought for {price.ToString(CultureInfo.InvariantCulture)}.");
         }
+    }
+
+    private string NameOf(int k) => k < VehicleNames.Count ? VehicleNames[k] : "Bus " + (k + 1).ToString(CultureInfo.InvariantCulture);
+
+    // The dialogues say which bus and what it costs, so Yes is never a guess.
+    private void TellPrice(int k, int price)
+    {
+        string cost = price.ToString(CultureInfo.InvariantCulture);
+        if (unlockMessage is not null)
+            unlockMessage.Text = $"Buy the {NameOf(k)} for {cost}?\nThe price is taken from your earnings.";
+        if (lockMessage is not null)
+            lockMessage.Text = $"The {NameOf(k)} costs {cost}; you have {earning.ToString(CultureInfo.InvariantCulture)}.\nFinish routes to earn more, or watch a video for +100.";
     }
 
     public void unlockVehicleYes()

@@ -20,8 +20,23 @@ public class ResultTests
         Assert.Equal([s1, s2, s3], [r.Stars[0].ActiveSelf, r.Stars[1].ActiveSelf, r.Stars[2].ActiveSelf]);
         Assert.True(r.CompletePanel.ActiveSelf);
         Assert.False(r.Fade.ActiveSelf);
-        Assert.Equal(1, r.Game.Ads.Interstitials);
         Assert.True(r.Game.Log.Contains("Complete"));
+    }
+
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 1)]
+    [InlineData(false, true, 0)]
+    public void The_interstitial_is_asked_for_only_after_the_result_has_been_up_two_seconds(bool complete, bool reviveAtOnce, int asked)
+    {
+        var r = RouteScene.Create();
+        if (complete) r.Level.LevelComplete(); else r.Level.LevelFailed();
+        if (reviveAtOnce) r.Level.AfterWatchRewardVideo(); // the panel went before its time was up
+
+        r.Game.RunFor(1.9);
+        Assert.Equal(0, r.Game.Ads.Interstitials);
+        r.Game.RunFor(0.2);
+        Assert.Equal(asked, r.Game.Ads.Interstitials);
     }
 
     [Theory]
@@ -41,7 +56,6 @@ public class ResultTests
         Assert.Equal(plays, fail.PlayCount);
         Assert.Equal(200, r.Game.Store.GetInt("earning"));
         Assert.True(r.FailedPanel.ActiveSelf);
-        Assert.Equal(2, r.Game.Ads.Interstitials);
     }
 
     [Theory]

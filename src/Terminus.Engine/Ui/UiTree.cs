@@ -63,8 +63,9 @@ public sealed class UiTree
         var text = obj.GetComponent<UiText>();
         var button = obj.GetComponent<UiButton>();
         var slider = obj.GetComponent<UiSlider>();
-        if (image is null && text is null && button is null && slider is null) return;
-        _nodes.Add(new UiNode(obj, canvas, rect, scale, image, text, button, slider));
+        var shapes = obj.GetComponent<UiShapes>();
+        if (image is null && text is null && button is null && slider is null && shapes is null) return;
+        _nodes.Add(new UiNode(obj, canvas, rect, scale, image, text, button, slider, shapes));
     }
 
     // Insertion sort: few canvases, and it keeps creation order among equal sort orders.

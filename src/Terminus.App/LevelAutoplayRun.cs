@@ -18,6 +18,8 @@ internal static class LevelAutoplayRun
     {
         long started = TimeProvider.System.GetTimestamp();
         var host = new HeadlessHost(runtime);
+        // Collections between the end of the load and the result: play should cause none.
+        int collectionsAtLoad = GC.CollectionCount(0);
         AutoplayResult? result = null;
         while (result is null && runtime.Clock.Time < GameSecondsLimit && !runtime.QuitRequested)
         {
@@ -27,7 +29,8 @@ internal static class LevelAutoplayRun
         }
         result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, "the level did not end in time");
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
-        Write(output, city, level, result, wall);
+        int gcAfterLoad = GC.CollectionCount(0) - collectionsAtLoad;
+        Write(output, city, level, result, wall, gcAfterLoad);
         return result.Complete ? 0 : 1;
     }
 
@@ -38,7 +41,7 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, AutoplayResult r, double wallSeconds)
+    private static void Write(TextWriter output, int city, int level, AutoplayResult r, double wallSeconds, int gcAfterLoad)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -55,6 +58,7 @@ internal static class LevelAutoplayRun
             json.WriteBoolean("revived", r.Revived);
             if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
             if (r.Reason is not null) json.WriteString("reason", r.Reason);
+            json.WriteNumber("gc_after_load", gcAfterLoad);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

@@ -17,7 +17,7 @@ internal sealed class GpuMeshes : IDisposable
         public long LastUsedFrame;
     }
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(2048, ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _stale = new();
 
     public int Count => _entries.Count;

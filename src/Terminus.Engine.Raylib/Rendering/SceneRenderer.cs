@@ -46,9 +46,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadows _blobs = new();
     private readonly GpuMeshes _meshes = new();
     private readonly StaticGeometry _static = new();
-    private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new();
-    private readonly List<Item> _opaque = new();
-    private readonly List<Item> _transparent = new();
+    // Sized once, above what a city draws, so turning to a busier view does not grow them.
+    private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new(1024);
+    private readonly List<Item> _opaque = new(2048);
+    private readonly List<Item> _transparent = new(512);
     private Scene? _scene;
     private long _frame;
     private RenderTexture2D _target;

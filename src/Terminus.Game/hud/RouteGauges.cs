@@ -36,6 +36,7 @@ public sealed class RouteGauges : Behaviour
     protected override void OnStart()
     {
         _mph = GameOptions.SpeedInMph(Runtime.Store);
+        NumberTexts.Prepare();
         if (SpeedUnit is not null) SpeedUnit.Text = _mph ? "mph" : "km/h";
         _signs = Scene.FindComponent<SingleLevelManager>();
         TargetPanel?.SetActive(_signs is not null);

@@ -66,6 +66,9 @@ public sealed class RaylibHost : IHost
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's 3D view.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public int Run(Runtime runtime, HostOptions options)
     {
         if (!DisplayProbe.HasDisplay())
@@ -152,6 +155,7 @@ public sealed class RaylibHost : IHost
             BeginDrawing();
             renderer.Draw(scene, size);
             DrawCalls = renderer.DrawCalls;
+            TrianglesDrawn = renderer.TrianglesDrawn;
             ui.Draw(scene, size);
             NoticeBanner.Draw(runtime.Log, ui, size);
             EndDrawing();

@@ -153,13 +153,17 @@ public sealed class SceneRenderer : IDisposable
         if (item.Batch is { } b)
         {
             _triangles += b.Mesh.TriangleCount;
-            _surface.Draw(_meshes.Get(b.Mesh, _frame), Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, b.Kind.Texture, b.Kind.Unlit, b.Kind.Transparent);
+            var merged = _meshes.Get(b.Mesh, _frame, out float batchEdge);
+            _surface.Draw(merged, Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, b.Kind.Texture, b.Kind.Unlit, b.Kind.Transparent,
+                smallFaces: batchEdge <= SurfaceShader.VertexFogMaxEdge);
             return 1;
         }
         var r = item.Renderer!;
         var m = r.Material!;
         _triangles += r.Mesh!.TriangleCount;
-        _surface.Draw(_meshes.Get(r.Mesh!, _frame), item.World, m.Color, m.Texture, m.Unlit, m.Transparent);
+        var gpu = _meshes.Get(r.Mesh!, _frame, out float edge);
+        _surface.Draw(gpu, item.World, m.Color, m.Texture, m.Unlit, m.Transparent,
+            smallFaces: edge * ViewMath.LargestScale(item.World) <= SurfaceShader.VertexFogMaxEdge);
         return 1;
     }
 

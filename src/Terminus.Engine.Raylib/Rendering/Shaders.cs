@@ -18,13 +18,27 @@ internal static class Shaders
         uniform float unlit;
         uniform float uvMode;    // 0 mesh coordinates, 1 planar in world metres
         uniform float texScale;
-        out vec3 fragPos;
         out vec2 fragUv;
         out vec4 fragColor;
+        #ifdef VERTEX_FOG
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        out float fragFog;
+        #else
+        out vec3 fragPos;
+        #endif
         void main()
         {
             vec3 pos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+        #ifdef VERTEX_FOG
+            // Small faces only: across a few metres the fog changes too little for the
+            // difference between corners and pixels to show.
+            float d = length(pos - viewPos);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = fog * fog * (3.0 - 2.0 * fog);
+        #else
             fragPos = pos;
+        #endif
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             // Faces are flat, so the planar axis is the same at a face's three corners and
             // coordinates worked out here interpolate to exactly what each pixel would get.
@@ -47,19 +61,24 @@ internal static class Shaders
         }
         """;
 
-    // TEXTURED and CUTOUT are defined per variant: a surface without a texture skips the
-    // sampling, the costliest step on a software rasterizer.
+    // TEXTURED, CUTOUT and VERTEX_FOG are defined per variant: a surface without a texture
+    // skips the sampling, the costliest step on a software rasterizer, and one of small faces
+    // takes its fog from the corners instead of working it out for every pixel.
     public const string LitFragment = """
         #version 330
-        in vec3 fragPos;
         in vec2 fragUv;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float alphaCut;
+        #ifdef VERTEX_FOG
+        in float fragFog;
+        #else
+        in vec3 fragPos;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -71,9 +90,13 @@ internal static class Shaders
         #ifdef CUTOUT
             if (base.a < alphaCut) discard;
         #endif
+        #ifdef VERTEX_FOG
+            float fog = fragFog;
+        #else
             float d = length(fragPos - viewPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
+        #endif
             finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
         }
         """;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Content.Traffic;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -34,7 +35,7 @@ internal static class StreetFurniture
                 bool onApron = b.HasNotch && BlockShaper.SideOf(b.NotchSide) == side && MathF.Abs(a) < b.NotchHalfLength + 8f;
                 if (onApron || ctx.NearBusStop(p, 10f)) continue;
                 PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
-                geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f));
+                geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f), Tags.LampPost);
 
                 if (rng.NextDouble() >= treeShare) continue;
                 var q2 = mid + t * (a + spacing * 0.5f) - n * 1.8f;
@@ -64,8 +65,10 @@ internal static class StreetFurniture
         }
         if (ctx.Style.Id == CityId.Downtown)
             mb.AddBox(q + new Vector3(0, 0.25f, 0), new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb);
-        ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f));
+        ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f), Tags.Tree);
     }
+
+    private const float ParkedClear = 12f;
 
     private static void ParkedCars(CityContext ctx, Random rng)
     {
@@ -87,6 +90,9 @@ internal static class StreetFurniture
                 if (ctx.NearBusStop(p, 26f) || ctx.NearTerminal(p, 8f)) continue;
                 var body = bodies[rng.Next(bodies.Length)];
                 var paint = body == CarBody.Taxi ? ctx.Palette.Cars[0] : CityContext.Pick(rng, ctx.Palette.Cars);
+                // Not in the first and last metres of a block, where a turning bus's front swings
+                // over the strip (skipped after the draws, so the other cars stay as they were).
+                if (s < ParkedClear || s > lane.Length - ParkedClear) continue;
                 float yaw = MathF.Atan2(d.X, d.Z);
                 var mb = ctx.Geometry.For(ctx.Materials.Plain, p);
                 var old = mb.Transform;
@@ -94,7 +100,7 @@ internal static class StreetFurniture
                 CarModels.Add(mb, body, paint, lowDetail: true);
                 mb.Transform = old;
                 var size = CarModels.Size(body);
-                ctx.Geometry.AddBox(p + new Vector3(0, size.Y * 0.5f, 0), AxisSize(size, d));
+                ctx.Geometry.AddBox(p + new Vector3(0, size.Y * 0.5f, 0), AxisSize(size, d), Tags.ParkedCar);
             }
         }
     }
@@ -108,7 +114,7 @@ internal static class StreetFurniture
             var face = -stop.Right;
             float yaw = MathF.Atan2(face.X, face.Z);
             PropMeshes.Shelter(ctx.Geometry.For(ctx.Materials.Plain, p), p, yaw, ctx.Palette.LampPost, ctx.Palette.Accents[1 % ctx.Palette.Accents.Length]);
-            ctx.Geometry.AddBox(p + new Vector3(0, 1.35f, 0), AxisSize(new Vector3(4.6f, 2.7f, 1.9f), face));
+            ctx.Geometry.AddBox(p + new Vector3(0, 1.35f, 0), AxisSize(new Vector3(4.6f, 2.7f, 1.9f), face), Tags.Shelter);
         }
     }
 

@@ -13,6 +13,8 @@ internal static class KeysList
         var list = MenuUi.Panel(scene, "Keys", parent, Anchor.TopLeft, offset, new Vector2(width, 40 + KeyBindingsPanel.Rows.Count * 32f + 8), MenuPalette.PanelLight);
         var keys = list.AddComponent<KeyBindingsPanel>();
         MenuUi.Label(scene, "KeysHeading", list, "Keys", 24f, Anchor.TopLeft, new Vector2(12, 6), new Vector2(width - 24, 32), MenuPalette.Accent, TextAlign.Left);
+        // A swap or a refused key is told beside the heading.
+        keys.Message = MenuUi.Label(scene, "KeysMessage", list, "", 16f, Anchor.TopRight, new Vector2(-12, 10), new Vector2(width - 90, 26), MenuPalette.Text, TextAlign.Right);
         for (int i = 0; i < KeyBindingsPanel.Rows.Count; i++)
         {
             int row = i;

@@ -14,6 +14,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> ClickClip = Make("Click", SoundRecipes.Click);
     private static readonly Lazy<AudioClip> Complete = Make("LevelComplete", SoundRecipes.LevelComplete);
     private static readonly Lazy<AudioClip> Failed = Make("LevelFailed", SoundRecipes.LevelFailed);
+    private static readonly Lazy<AudioClip> KnockClip = Make("Knock", SoundRecipes.Knock);
     private static readonly Lazy<AudioClip> Music = Make("MenuMusic", SoundRecipes.MenuMusic);
     private static readonly Lazy<AudioClip> Ambience = Make("CityAmbience", SoundRecipes.CityAmbience);
 
@@ -25,6 +26,9 @@ public static class SoundBank
     public static AudioClip LevelComplete => Complete.Value;
     public static AudioClip LevelFailed => Failed.Value;
 
+    /// <summary>The knock of a counted contact.</summary>
+    public static AudioClip Knock => KnockClip.Value;
+
     /// <summary>The menus' music, a seamless loop.</summary>
     public static AudioClip MenuMusic => Music.Value;
 
@@ -34,7 +38,7 @@ public static class SoundBank
     /// <summary>The clips that are meant to play looping.</summary>
     public static IReadOnlyList<AudioClip> Loops => new[] { EngineLoop, MenuMusic, CityAmbience };
 
-    public static IReadOnlyList<AudioClip> All => new[] { EngineLoop, Horn, DoorHiss, Click, LevelComplete, LevelFailed, MenuMusic, CityAmbience };
+    public static IReadOnlyList<AudioClip> All => new[] { EngineLoop, Horn, DoorHiss, Click, LevelComplete, LevelFailed, Knock, MenuMusic, CityAmbience };
 
     /// <summary>Makes every clip now (at start-up), so none is made in the middle of play.</summary>
     public static void WarmUp() => _ = All;

@@ -73,6 +73,18 @@ internal static class SoundRecipes
         return Edges(Normalize(b, 0.6f), 0.001f);
     }
 
+    /// <summary>A dull knock: a low thump with a short rattle of noise over it.</summary>
+    public static float[] Knock()
+    {
+        var b = new float[Samples(0.35f)];
+        AddTone(b, 0f, 0.02f, 95f, 0.9f, new[] { 1f, 0.4f, 0.15f }, 0.001f, 0.25f, decay: 14f);
+        AddTone(b, 0f, 0.01f, 210f, 0.45f, new[] { 1f, 0.3f }, 0.001f, 0.12f, decay: 30f);
+        var noise = Noise(Samples(0.08f), 17);
+        LowPass(noise, 1800f);
+        for (int i = 0; i < noise.Length; i++) b[i] += noise[i] * 0.5f * (1f - i / (float)noise.Length);
+        return Edges(Normalize(b, 0.8f), 0.001f);
+    }
+
     private static readonly float[] Bell = { 1f, 0.5f, 0.25f, 0.12f };
 
     /// <summary>A rising major arpeggio ending on a held chord.</summary>

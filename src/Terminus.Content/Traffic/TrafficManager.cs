@@ -113,6 +113,7 @@ public sealed class TrafficManager : Behaviour
         var size = CarModels.Size(body);
 
         var o = Scene.CreateObject($"Traffic Car {_cars.Count + 1}", Owner);
+        o.Tag = Terminus.Game.Core.Tags.TrafficCar;
         o.AddComponent(new MeshRenderer { Mesh = mesh, Material = _material, BlobShadow = true });
         o.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 1200f });
         o.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new System.Numerics.Vector3(0, size.Y * 0.5f, 0), Size = size });

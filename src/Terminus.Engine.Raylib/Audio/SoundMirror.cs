@@ -40,7 +40,11 @@ public sealed class SoundMirror : IDisposable
 
     public SoundMirror(Log log)
     {
+        AlsaQuiet.Apply();
+        // The library's own warning would only repeat the sentence below.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
         if (!_ready) log.Warn("No audio device: the game runs silent.");
     }

@@ -29,6 +29,9 @@ public sealed class UiDrawer : IDisposable
     /// <summary>True when the TrueType font was missing and the built-in pixel font is used.</summary>
     public bool UsesFallbackFont => _text.IsFallback;
 
+    /// <summary>Where the text's font came from, for the log.</summary>
+    public string FontSource => _text.Source;
+
     public void Draw(Scene scene, Vector2 windowSize)
     {
         _tree.Collect(scene, windowSize);

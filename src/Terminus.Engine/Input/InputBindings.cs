@@ -60,6 +60,22 @@ public sealed class InputBindings
         return false;
     }
 
+    /// <summary>Puts <paramref name="newKey"/> where <paramref name="oldKey"/> feeds the action in the direction of <paramref name="scale"/>; false when there is no such key.</summary>
+    public bool RebindKey(InputAction action, float scale, Key oldKey, Key newKey)
+    {
+        var list = _bindings[(int)action];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Source != BindingSource.Key || b.Code != (int)oldKey || MathF.Sign(b.Scale) != MathF.Sign(scale)) continue;
+            var replacement = InputBinding.ForKey(newKey, b.Scale);
+            if (list.Contains(replacement)) list.RemoveAt(i);
+            else list[i] = replacement;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Reads the devices into the frame's actions. Inputs of one action add up (A and D cancel), then clamp to its range.</summary>
     public void Feed(InputState state, IInputDevices devices)
     {
@@ -159,6 +175,8 @@ public sealed class InputBindings
         b.Keys(InputAction.Right, Key.Right);
         b.Add(InputAction.Right, InputBinding.ForButton(GamepadButton.LeftFaceRight));
         b.Add(InputAction.Right, InputBinding.ForAxis(GamepadAxis.LeftX));
+        b.Keys(InputAction.Cruise, Key.E);
+        b.Add(InputAction.Cruise, InputBinding.ForButton(GamepadButton.LeftThumb));
         return b;
     }
 

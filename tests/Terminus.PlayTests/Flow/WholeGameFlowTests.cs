@@ -133,8 +133,9 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             Assert.Equal(200, r.Store.GetInt("earning"));
             Assert.Equal("200", r.TextOf("PayValue"));
             Assert.True(r.Shows("Star1") && r.Shows("Star2") && r.Shows("Star3"));
-            Assert.Contains(r.Ads.Requests, a => a.Kind == AdKind.Interstitial);
         });
+        r.Until("an interstitial is asked for once the panel has been read", () =>
+            r.Ads.Requests.Any(a => a.Kind == AdKind.Interstitial), 3f);
         r.Until("the interstitial after the result is closed", () => r.Ads.Showing is null, 1f);
 
         r.Step("click Next route: the level counter advances", () =>

@@ -8,7 +8,8 @@
 #   bench/compare.sh --runs 5 -- --city 1 --level 1 --autoplay
 #   LP_NUM_THREADS=2 bench/compare.sh -- --city 3 --level 1 --autoplay
 #
-# Environment (LP_NUM_THREADS, settings in --data-dir) reaches both programs alike.
+# LP_NUM_THREADS reaches both programs alike. The game runs on a fresh data folder, or on a
+# copy of COMPARE_DATA_DIR (a save file with the settings to measure, low detail say).
 set -euo pipefail
 runs=5
 while [[ $# -gt 0 ]]; do
@@ -28,13 +29,14 @@ if [[ ! -x "$game" || ! -x "$limit" || "${COMPARE_BUILD:-1}" == 1 ]]; then
   dotnet build "$root/bench/Terminus.Limit" -c Release -v q -nologo >/dev/null
 fi
 data="$(mktemp -d)"
+if [[ -n "${COMPARE_DATA_DIR:-}" ]]; then cp -r "$COMPARE_DATA_DIR"/. "$data"/; fi
 trap 'rm -rf "$data"' EXIT
 screen="-screen 0 1280x720x24"
 
 field() { grep -o "\"$1\":[0-9.]*" <<<"$2" | head -1 | cut -d: -f2; }
 median() { sort -g | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else printf "%.3f\n", (a[NR/2]+a[NR/2+1])/2}'; }
 
-echo "compare: ${runs} runs of: terminus --bench $*"
+echo "compare: ${runs} runs of: terminus --bench $*${COMPARE_DATA_DIR:+ (settings from $COMPARE_DATA_DIR)}"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)   LP_NUM_THREADS=${LP_NUM_THREADS:-unset}"
 game_p50=(); game_p99=(); limit_p50=(); limit_p99=()
 for ((r = 1; r <= runs; r++)); do

@@ -139,6 +139,7 @@ internal static class Launcher
             Prepare = waitForScene,
         };
         if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
+        if (bench is not null) bench.Triangles = () => host.TrianglesDrawn;
         var options = new HostOptions
         {
             Width = o.Width,

@@ -12,8 +12,9 @@ namespace Terminus.Engine.Ui;
 /// </summary>
 public sealed class UiTree
 {
-    private readonly List<UiCanvas> _canvases = new();
-    private readonly List<UiNode> _nodes = new();
+    // Sized once for the busiest screen, so a panel that opens in play does not grow them.
+    private readonly List<UiCanvas> _canvases = new(32);
+    private readonly List<UiNode> _nodes = new(1024);
     private Vector2 _window;
 
     public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);

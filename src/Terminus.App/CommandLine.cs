@@ -32,11 +32,14 @@ internal static class CommandLine
             $"one of {string.Join(", ", stopMoments)}", t => Array.IndexOf(stopMoments, t) >= 0);
         var checkContent = new Option<bool>("--check-content") { Description = "Check every city, level and template; print each fault with file, level and field; exit non-zero on any." };
 
+        var vehicleReport = new Option<bool>("--vehicle-report") { Description = "Drive every bus on flat ground in the physics and print one JSON object per bus: turning circle, 0-50 km/h, braking from 50, top speed." };
+
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
             dataDir, levelsDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
             city, level, autoplay, knocks, revive, seed, stopAt, checkContent,
         };
+        root.Options.Add(vehicleReport);
         root.SetAction(result =>
         {
             var (w, h) = ParseSize(result.GetValue(size) ?? "1280x720")!.Value;
@@ -62,6 +65,7 @@ internal static class CommandLine
                 AutoplayRevive = result.GetValue(revive),
                 AutoplayStopAt = result.GetValue(stopAt),
                 CheckContent = result.GetValue(checkContent),
+                VehicleReport = result.GetValue(vehicleReport),
             };
             return Launcher.Run(options);
         });

@@ -45,4 +45,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Check every city, level and template, print the faults and exit.</summary>
     public bool CheckContent { get; init; }
+
+    /// <summary>--vehicle-report: measure every bus and print its figures.</summary>
+    public bool VehicleReport { get; init; }
 }

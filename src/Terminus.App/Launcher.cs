@@ -29,6 +29,7 @@ internal static class Launcher
             Terminus.Content.Levels.LevelLibrary.UseFolder(levelsDir);
         }
         if (o.CheckContent) return ContentCheck.Run(Console.Out);
+        if (o.VehicleReport) return VehicleReport.Run(Console.Out);
         if (!o.Headless && o.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } why)
         {
             Console.Error.WriteLine($"terminus: --screenshot takes a PNG file name in a folder that can be made; {why}.");

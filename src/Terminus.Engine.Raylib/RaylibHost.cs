@@ -117,7 +117,7 @@ public sealed class RaylibHost : IHost
             runtime.AddInputSource(input);
             try
             {
-                return Loop(runtime, options, renderer, ui, sound, ref fullscreen);
+                return Loop(runtime, options, renderer, ui, sound, input, ref fullscreen);
             }
             finally
             {
@@ -140,17 +140,18 @@ public sealed class RaylibHost : IHost
         return IsWindowReady();
     }
 
-    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound, ref bool fullscreen)
+    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound, RaylibInputSource input, ref bool fullscreen)
     {
         int frames = 0;
         while (!WindowShouldClose())
         {
-            if (IsKeyPressed(KeyboardKey.F11)) runtime.Display.SwitchFullscreenFromHost();
             ApplyDisplay(runtime.Display, renderer, ref fullscreen);
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             runtime.WindowSize = size;
             Probe?.FrameStarted();
             runtime.Frame(GetFrameTime());
+            // From the key queue the frame polled: a tap shorter than a frame still counts.
+            if (input.WentDown(Key.F11)) runtime.Display.SwitchFullscreenFromHost();
             var scene = runtime.Scene;
             sound.Sync(scene);
             Probe?.SimulationDone();

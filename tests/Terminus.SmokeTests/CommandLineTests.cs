@@ -36,6 +36,27 @@ public sealed class CommandLineTests
         Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetDouble());
     }
 
+    [Fact]
+    public void Vehicle_report_prints_one_json_object_per_bus_with_every_figure()
+    {
+        var result = GameProcess.Run(["--vehicle-report"], noDisplay: true);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var lines = result.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(7, lines.Length);
+        var names = new HashSet<string>();
+        foreach (var line in lines)
+        {
+            using var json = JsonDocument.Parse(line);
+            var root = json.RootElement;
+            names.Add(root.GetProperty("name").GetString()!);
+            foreach (var key in new[] { "turn_radius_outer_m", "turn_radius_inner_m", "accel_0_50_s", "brake_50_0_m", "top_speed_kmh" })
+                Assert.True(root.GetProperty(key).GetDouble() > 0, $"{key} in {line}");
+            Assert.True(root.GetProperty("turn_radius_outer_m").GetDouble() > root.GetProperty("turn_radius_inner_m").GetDouble(), line);
+        }
+        Assert.Equal(7, names.Count);
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, "Sandbox")]
     [InlineData(new[] { "--size", "12x" }, "--size")]

@@ -23,13 +23,13 @@ public static class BusCatalog
     private static readonly BusInfo[] Buses =
     {
         // number, name, seats, top speed, price, design, engine kW, steering lock
-        Make(0, "City Standard", 34, 80, 0, BusDesigns.CityStandard, 180f, 38f),
+        Make(0, "City Standard", 34, 80, 0, BusDesigns.CityStandard, 180f, 36f),
         Make(1, "Hopper Minibus", 16, 88, 600, BusDesigns.Minibus, 120f, 42f),
-        Make(2, "School Bus", 44, 80, 1200, BusDesigns.SchoolBus, 165f, 36f),
-        Make(3, "Volt Electric", 30, 85, 1800, BusDesigns.Electric, 210f, 38f),
+        Make(2, "School Bus", 44, 80, 1200, BusDesigns.SchoolBus, 165f, 40f),
+        Make(3, "Volt Electric", 30, 85, 1800, BusDesigns.Electric, 210f, 36f),
         Make(4, "Double Decker", 72, 70, 2500, BusDesigns.DoubleDecker, 200f, 38f),
-        Make(5, "Articulated", 48, 75, 3200, BusDesigns.Articulated, 250f, 40f),
-        Make(6, "Touring Coach", 49, 90, 4000, BusDesigns.Coach, 300f, 34f),
+        Make(5, "Articulated", 48, 75, 3200, BusDesigns.Articulated, 250f, 39f),
+        Make(6, "Touring Coach", 49, 90, 4000, BusDesigns.Coach, 300f, 40f),
     };
 
     public static IReadOnlyList<BusInfo> All => Buses;

@@ -93,9 +93,11 @@ internal static class BusDesigns
         Length = 10.6f,
         Height = 3.15f,
         DoorCentres = new[] { 4.3f, -0.6f, -8.0f },
-        Axles = new[] { 2.65f, -3.2f },
+        // The drive axle close to the joint and the trailer's axle well forward keep the trailer
+        // tracking near the front section's path, as on a real 18 m bus.
+        Axles = new[] { 2.65f, -3.6f },
         TrailerLength = 7.4f,
-        TrailerAxle = -11.2f,
+        TrailerAxle = -9.8f,
         TrailerDoors = 1,
         Roof = BusRoof.AirCon,
         MassKg = 18000f,

@@ -68,6 +68,8 @@ internal static class StreetFurniture
         ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f), Tags.Tree);
     }
 
+    private const float ParkedClear = 12f;
+
     private static void ParkedCars(CityContext ctx, Random rng)
     {
         var bodies = ctx.Style.Id == CityId.Downtown
@@ -88,6 +90,9 @@ internal static class StreetFurniture
                 if (ctx.NearBusStop(p, 26f) || ctx.NearTerminal(p, 8f)) continue;
                 var body = bodies[rng.Next(bodies.Length)];
                 var paint = body == CarBody.Taxi ? ctx.Palette.Cars[0] : CityContext.Pick(rng, ctx.Palette.Cars);
+                // Not in the first and last metres of a block, where a turning bus's front swings
+                // over the strip (skipped after the draws, so the other cars stay as they were).
+                if (s < ParkedClear || s > lane.Length - ParkedClear) continue;
                 float yaw = MathF.Atan2(d.X, d.Z);
                 var mb = ctx.Geometry.For(ctx.Materials.Plain, p);
                 var old = mb.Transform;

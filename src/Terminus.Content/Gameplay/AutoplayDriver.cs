@@ -161,9 +161,10 @@ public sealed class AutoplayDriver : Behaviour
             "complete" => level.LevelCompletePanel is { ActiveInHierarchy: true },
             "failed" => level.LevelFailedPanel is { ActiveInHierarchy: true } && !Runtime.Ads.IsShowing,
             "revived" => _reviveShift >= 0f,
+            "contact" => UIManager.instance is { colliderCounter: > 0 },
             _ => false,
         };
-        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, _ => 0.6f };
+        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, "contact" => 0.5f, _ => 0.6f };
         if (now && _momentFor < 0f) _momentFor = 0f;
         if (_momentFor < 0f) return;
         _momentFor += Clock.UnscaledDeltaTime;

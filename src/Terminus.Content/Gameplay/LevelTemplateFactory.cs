@@ -1,7 +1,9 @@
+using System.Numerics;
 using Terminus.Content.Levels;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Scenes;
 using Terminus.Game.Core;
+using Terminus.Game.Hud;
 
 namespace Terminus.Content.Gameplay;
 
@@ -94,6 +96,16 @@ public static class LevelTemplateFactory
             route.Zones[(int)kind] = ZoneBuilder.Build(scene, root, kind, data, bus, failed);
             route.Boxes[(int)kind] = ZoneBuilder.BoxSize(data, bus);
             route.Names[(int)kind] = ZoneTitle(kind, data);
+        }
+
+        // The way to each zone, ending at its stop line: the distance read-out measures along it.
+        var path = root.AddComponent<RoutePath>();
+        foreach (var kind in kinds)
+        {
+            var data = route.ZoneData(kind);
+            var points = new List<Vector3>(data.PathPoints);
+            points.Add(data.Pose.Position + data.Pose.Forward * (route.Boxes[(int)kind].Y / 2f));
+            path.Legs[(int)kind] = points.ToArray();
         }
 
         var sequencer = root.AddComponent<ZoneSequencer>();

@@ -13,9 +13,11 @@ public sealed class BusSweep
 {
     private const float Step = 1f;
 
-    private BusSweep(string name, BusDesign d)
+    private BusSweep(string name, BusDesign d, float lockDegrees)
     {
         Name = name;
+        LockDegrees = lockDegrees;
+        OverallLength = d.OverallLength;
         HalfWidth = d.Width / 2f;
         FrontAxle = d.Axles.Max();
         RearAxle = d.Axles.Min() == d.Axles.Max() ? d.Rear : RearAxleOf(d);
@@ -47,13 +49,21 @@ public sealed class BusSweep
 
     public float Wheelbase => FrontAxle - RearAxle;
 
+    /// <summary>Road-wheel angle at full lock.</summary>
+    public float LockDegrees { get; }
+
+    public float OverallLength { get; }
+
+    /// <summary>The radius the rear axle's middle turns on at full lock.</summary>
+    public float MinTurnRadius => Wheelbase / MathF.Tan(LockDegrees * MathF.PI / 180f);
+
     /// <summary>Every bus of the showroom.</summary>
     public static IReadOnlyList<BusSweep> All { get; } = Make();
 
     private static BusSweep[] Make()
     {
         var list = new BusSweep[BusCatalog.Count];
-        for (int i = 0; i < list.Length; i++) list[i] = new BusSweep($"bus {i}", BusCatalog.All[i].Design);
+        for (int i = 0; i < list.Length; i++) list[i] = new BusSweep($"bus {i}", BusCatalog.All[i].Design, BusCatalog.All[i].Tuning.SteeringLockDegrees);
         return list;
     }
 
@@ -109,6 +119,43 @@ public sealed class BusSweep
                 if (!visit(new GroundBox(tc, tdir, HalfWidth + margin, tlen / 2f + margin), s)) return;
             }
             if (last) return;
+        }
+    }
+
+    /// <summary>
+    /// The body's boxes every half metre as the rear axle's middle follows <paramref name="rear"/>
+    /// exactly, the bus heading along it (as it does at walking pace), starting straight. The
+    /// metres passed to <paramref name="visit"/> count from the start of the line.
+    /// </summary>
+    public void SweepRear(IReadOnlyList<Vector2> rear, float margin, Func<GroundBox, float, bool> visit)
+    {
+        if (rear.Count < 2) return;
+        var points = new Vector2[rear.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = rear[i];
+        var dist = Distances(points);
+        float total = dist[^1];
+        var heading = Direction(points, dist, 0f);
+        var trailerAxle = points[0] + heading * (Hitch - RearAxle) - heading * (Hitch - TrailerAxle);
+        float len = Front - Rear;
+        for (float s = 0f; ; s += 0.5f)
+        {
+            float at = MathF.Min(s, total);
+            var axle = PointAt(points, dist, at);
+            heading = Direction(points, dist, MathF.Max(at, 1e-3f));
+            var centre = axle + heading * ((Front + Rear) / 2f - RearAxle);
+            if (!visit(new GroundBox(centre, heading, HalfWidth + margin, len / 2f + margin), at)) return;
+            if (Articulated)
+            {
+                var hitch = axle + heading * (Hitch - RearAxle);
+                float arm = Hitch - TrailerAxle;
+                var toAxle = trailerAxle - hitch;
+                trailerAxle = toAxle.LengthSquared() > 1e-4f ? hitch + Vector2.Normalize(toAxle) * arm : hitch - heading * arm;
+                var tdir = Vector2.Normalize(hitch - trailerAxle);
+                float tlen = Hitch - BusDesign.HitchGap - TrailerRear;
+                var tc = hitch - tdir * (tlen / 2f + BusDesign.HitchGap);
+                if (!visit(new GroundBox(tc, tdir, HalfWidth + margin, tlen / 2f + margin), at)) return;
+            }
+            if (at >= total) return;
         }
     }
 

@@ -19,9 +19,17 @@ public sealed class CitySolids
 {
     private static readonly ConcurrentDictionary<CityId, Lazy<CitySolids>> Cache = new();
 
-    private readonly GroundBoxIndex _index = new();
+    private readonly GroundBoxIndex _index;
+    private readonly List<(GroundBox Box, string What)> _planted;
 
-    private CitySolids(CityMap map) => Map = map;
+    private CitySolids(CityMap map) : this(map, new GroundBoxIndex(), new List<(GroundBox, string)>()) { }
+
+    private CitySolids(CityMap map, GroundBoxIndex index, List<(GroundBox, string)> planted)
+    {
+        Map = map;
+        _index = index;
+        _planted = planted;
+    }
 
     public CityMap Map { get; }
     public int Count => _index.Count;
@@ -69,6 +77,14 @@ public sealed class CitySolids
     };
 
     /// <summary>The first still thing of the city that a box overlaps, or null when it is clear.</summary>
-    public (GroundBox Box, string What)? FirstOverlap(in GroundBox box) => _index.FirstOverlap(box);
+    public (GroundBox Box, string What)? FirstOverlap(in GroundBox box)
+    {
+        foreach (var p in _planted)
+            if (p.Box.Overlaps(box)) return p;
+        return _index.FirstOverlap(box);
+    }
+
+    /// <summary>The same city with one more thing standing in it (the shared city is left as it is): for trying the checks.</summary>
+    public CitySolids WithPlanted(GroundBox box, string what) => new(Map, _index, new List<(GroundBox, string)>(_planted) { (box, what) });
 
 }

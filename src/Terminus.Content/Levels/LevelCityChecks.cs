@@ -15,6 +15,12 @@ public static class LevelCityChecks
     public const float SweepMargin = 0.3f;
 
     /// <summary>
+    /// Room kept between a bus taking a turn at its smallest circle, or on a person's wider
+    /// line, and anything at the kerb: a person's line wanders, and a touch there costs a star.
+    /// </summary>
+    public const float TurnClearance = 0.75f;
+
+    /// <summary>
     /// Half the width where traffic drives along a lane's centre line: cars stop for anything
     /// nearer than half their width and a margin (about 1.45 m for a van), so a prop there would
     /// hold them up for good.
@@ -94,7 +100,9 @@ public static class LevelCityChecks
         {
             CheckZone(city, traffic, props, field, zone, Fault);
             CheckPath(map, field, zone, Fault);
-            CheckSweep(city, props, field, Leg(previous, zone), Fault);
+            var leg = Leg(previous, zone);
+            CheckSweep(city, props, field, leg, Fault);
+            CheckTurns(city, field, leg, Fault);
             previous = zone.Pose.Position;
         }
         return faults;
@@ -170,6 +178,29 @@ public static class LevelCityChecks
             if (found is null) continue;
             fault($"{field}.path", found);
             return;
+        }
+    }
+
+    /// <summary>Every bus through every turn of the leg, at its smallest circle and on a person's wider line: clear of the city's props by <see cref="TurnClearance"/>.</summary>
+    public static void CheckTurns(CitySolids city, string field, List<Vector3> leg, Action<string, string> fault)
+    {
+        var reported = new HashSet<(int, string)>();
+        foreach (var bus in BusSweep.All)
+        {
+            foreach (var line in TurnLines.For(city.Map, leg, bus.MinTurnRadius, bus.OverallLength))
+            {
+                if (reported.Contains((line.Turn, line.Kind))) continue;
+                string? found = null;
+                bus.SweepRear(line.RearPath, TurnClearance, (box, metres) =>
+                {
+                    if (city.FirstOverlap(box) is { } hit)
+                        found = $"{bus.Name} taking turn {line.Turn} (at {At(line.Corner)}) {line.Kind} ({line.Radius:0.0} m) comes within {TurnClearance} m of {hit.What} at {At(hit.Box.Center)}";
+                    return found is null;
+                });
+                if (found is null) continue;
+                reported.Add((line.Turn, line.Kind));
+                fault($"{field}.path", found);
+            }
         }
     }
 

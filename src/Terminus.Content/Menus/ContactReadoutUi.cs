@@ -32,7 +32,7 @@ internal static class ContactReadoutUi
             Edge(scene, host, "EdgeRight", Anchor.Right, new Vector2(Bar, Long)),
         };
 
-        var panel = MenuUi.Panel(scene, "ContactPanel", host, Anchor.Top, new Vector2(0, 222), new Vector2(520, 60), Color.FromHex("#7a1410ee"));
+        var panel = MenuUi.Panel(scene, "ContactPanel", host, Anchor.Top, new Vector2(0, 112), new Vector2(480, 60), Color.FromHex("#7a1410ee"));
         panel.GetComponent<UiImage>()!.BlocksTouches = false;
         readout.Label = MenuUi.Label(scene, "ContactText", panel, "", 30f, Anchor.Stretch, Vector2.Zero, default, MenuPalette.Text);
         readout.Panel = panel;
@@ -43,6 +43,7 @@ internal static class ContactReadoutUi
         readout.Knock = knock;
 
         readout.Outline = Frame(scene);
+        readout.Pin = Pin(scene);
         return readout;
     }
 
@@ -62,6 +63,18 @@ internal static class ContactReadoutUi
         mb.AddBox(Vector3.Zero, Vector3.One, Color.White);
         return mb.Build("contact-outline-bar");
     });
+
+    // A red cone, tip down, over what was hit.
+    private static SceneObject Pin(Scene scene)
+    {
+        var mb = new MeshBuilder();
+        mb.AddCone(Vector3.Zero, 0.01f, 0.7f, 1.2f, 16, Color.White);
+        mb.AddCylinder(new Vector3(0, 1.7f, 0), 0.25f, 1.0f, 12, Color.White);
+        var pin = scene.CreateObject("ContactPin");
+        pin.AddComponent(new MeshRenderer { Mesh = mb.Build("contact-pin"), Material = new Material("contact-pin", Red) { Unlit = true } });
+        pin.SetActive(false);
+        return pin;
+    }
 
     // Twelve unit bars that the read-out stretches onto the edges of what was hit.
     private static SceneObject Frame(Scene scene)

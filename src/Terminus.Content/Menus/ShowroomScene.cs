@@ -47,6 +47,7 @@ internal static class ShowroomScene
             card.SetActive(k == 0);
             v.VehicleDetails.Add(card);
             price.Enabled = k == 0;
+            if (k > 0 && scene.Runtime.Store.GetInt(Terminus.Game.Core.SavedKeys.UnlockVehicleNo(k)) == 1) price.Text = VehicleSelection.OwnedText;
             v.vehiclePrice.Add(price);
         }
 

@@ -18,4 +18,7 @@ public enum InputAction
     Down,
     Left,
     Right,
+
+    /// <summary>Hold-throttle toggle: keep the current speed until the brake.</summary>
+    Cruise,
 }

@@ -175,6 +175,8 @@ public sealed class InputBindings
         b.Keys(InputAction.Right, Key.Right);
         b.Add(InputAction.Right, InputBinding.ForButton(GamepadButton.LeftFaceRight));
         b.Add(InputAction.Right, InputBinding.ForAxis(GamepadAxis.LeftX));
+        b.Keys(InputAction.Cruise, Key.E);
+        b.Add(InputAction.Cruise, InputBinding.ForButton(GamepadButton.LeftThumb));
         return b;
     }
 

@@ -45,6 +45,13 @@ public sealed class OnScreenControls : Behaviour
     public UiButton RightButton { get; private set; } = null!;
     public UiButton GasPedal { get; private set; } = null!;
     public UiButton BrakePedal { get; private set; } = null!;
+
+    /// <summary>The hold-throttle toggle beside the pedals; lit while the speed is held.</summary>
+    public UiButton CruiseButton { get; private set; } = null!;
+    private UiImage _cruiseLight = null!;
+    private UiText _cruiseLabel = null!;
+    private bool _cruiseShown;
+    private int _cruiseShownKmh = -1;
     public SceneObject WheelObject => _wheel;
 
     protected override void OnCreated()
@@ -75,8 +82,42 @@ public sealed class OnScreenControls : Behaviour
         GasPedal.Up += () => _gas = false;
         BrakePedal.Down += () => _brake = true;
         BrakePedal.Up += () => _brake = false;
+        AddCruiseButton(root);
 
         Show(MobileInput.Mode);
+    }
+
+    private void AddCruiseButton(SceneObject root)
+    {
+        var o = CreateChild(root, "Cruise");
+        o.AddComponent(new UiRect { Anchor = Anchor.BottomRight, Offset = new Vector2(-320, -40), Size = new Vector2(110, 110) });
+        _cruiseLight = o.AddComponent(new UiImage { Shape = ImageShape.Circle, Color = CruiseOff });
+        CruiseButton = o.AddComponent(new UiButton());
+        CruiseButton.Pressed += ToggleCruise;
+        var label = CreateChild(o, "Cruise label");
+        label.AddComponent(new UiRect { Anchor = Anchor.Center, Size = new Vector2(110, 110) });
+        _cruiseLabel = label.AddComponent(new UiText { Text = "HOLD\nSPEED", FontSize = 20f, Outline = true });
+    }
+
+    private static readonly Color CruiseOff = new(0.2f, 0.22f, 0.25f, 0.75f);
+    private static readonly Color CruiseLit = new(0.15f, 0.65f, 0.3f, 0.9f);
+
+    private void ToggleCruise()
+    {
+        var vehicle = Vehicle ?? VehicleController.FindActive(Scene);
+        vehicle?.Cruise.Toggle(vehicle.ForwardSpeed);
+    }
+
+    // Texts change only when the held speed does, so the frame makes no new strings.
+    private void ShowCruise(VehicleController? vehicle)
+    {
+        bool on = vehicle is not null && vehicle.Cruise.On;
+        int kmh = on ? (int)MathF.Round(vehicle!.Cruise.SpeedKmh) : -1;
+        if (on == _cruiseShown && kmh == _cruiseShownKmh) return;
+        _cruiseShown = on;
+        _cruiseShownKmh = kmh;
+        _cruiseLight.Color = on ? CruiseLit : CruiseOff;
+        _cruiseLabel.Text = on ? $"HOLD\n{kmh} km/h" : "HOLD\nSPEED";
     }
 
     private SceneObject CreateChild(SceneObject parent, string name) => Scene.CreateObject(name, parent);
@@ -116,6 +157,7 @@ public sealed class OnScreenControls : Behaviour
         var vehicle = Vehicle ?? VehicleController.FindActive(Scene);
         if (vehicle is not null) vehicle.OnScreenInput = Current;
         _fed = vehicle;
+        ShowCruise(vehicle);
     }
 
     // Hidden (a door scene takes the screen): a held pedal or arrow hears no release, so

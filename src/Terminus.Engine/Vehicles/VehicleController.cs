@@ -33,6 +33,9 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     /// <summary>The player's option: how fast the wheel follows the driver's steering (1 as tuned).</summary>
     public float SteeringSensitivity = 1f;
 
+    /// <summary>The hold-throttle toggle (the Cruise key, the on-screen button).</summary>
+    public CruiseControl Cruise { get; } = new();
+
     private readonly List<VehicleWheel> _wheels = new();
     private readonly VehicleDynamics _dynamics;
     private VehicleInput _request;
@@ -153,6 +156,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
             var devices = new VehicleInput(input.Value(InputAction.Throttle), input.Value(InputAction.Brake),
                 input.Value(InputAction.Steer), input.Held(InputAction.Handbrake));
             request = VehicleInput.Merge(devices, OnScreenInput);
+            if (input.Pressed(InputAction.Cruise)) Cruise.Toggle(ForwardSpeed);
+            request = Cruise.Apply(request.Clamped(), ForwardSpeed);
         }
         _request = request.Clamped();
     }
@@ -171,6 +176,8 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
         }
         // Disabled (or not yet started): no driver, brakes on.
         bool live = Enabled && State == BehaviourState.Started;
+        // Handed back after a door scene, the bus must not drive off on its own.
+        if (!live || Body.IsKinematic) Cruise.Cancel();
         var input = live ? _request : new VehicleInput(0f, 1f, 0f, true);
         _dynamics.Step(dt, input, held: !live, _wheels);
     }

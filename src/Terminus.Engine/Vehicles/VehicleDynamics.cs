@@ -12,7 +12,15 @@ namespace Terminus.Engine.Vehicles;
 internal sealed class VehicleDynamics
 {
     private const float Gravity = 9.81f;
-    private const float SteerRate = 2.2f;         // full lock to centre in under half a second
+    // A held key turns the wheel to full lock in 0.6 s: a fifth of the lock at once, so a short
+    // tap gives a small steer that counts, then the rest at a rate slow enough to meter. Letting
+    // go centres it faster. The autopilot keeps the quicker rate its paths were made with.
+    public const float SteerTapStep = 0.2f;
+    public const float SteerBuildRate = (1f - SteerTapStep) / 0.6f;
+    public const float SteerReturnRate = 2.5f;
+    private const float AutopilotSteerRate = 2.2f;
+    /// <summary>Below this speed the wheel turns to full lock; above it the lock narrows.</summary>
+    public const float FullLockSpeed = 20f / 3.6f;
     private const float RollingResistance = 0.012f;
     private const float Drag = 3.4f;               // N per (m/s)^2 for a bus front
     private const float LaunchAcceleration = 1.5f; // traction and gearing cap at low speed
@@ -65,7 +73,11 @@ internal sealed class VehicleDynamics
         // The player's sensitivity sets how fast keys and sticks turn the wheel; the autopilot keeps the tuned rate.
         float chosen = _owner.SteeringSensitivity;
         float sensitivity = _owner.UseExternalInput || !float.IsFinite(chosen) ? 1f : Math.Clamp(chosen, 0.1f, 10f);
-        _steer = MoveTowards(_steer, input.Steer, SteerRate * sensitivity * dt);
+        if (!_owner.UseExternalInput && MathF.Abs(input.Steer) > 0.99f && _steer * input.Steer >= 0f && MathF.Abs(_steer) < SteerTapStep)
+            _steer = MathF.Sign(input.Steer) * SteerTapStep;
+        float rate = _owner.UseExternalInput ? AutopilotSteerRate
+            : MathF.Abs(input.Steer) > MathF.Abs(_steer) && input.Steer * _steer >= 0f ? SteerBuildRate : SteerReturnRate;
+        _steer = MoveTowards(_steer, input.Steer, rate * sensitivity * dt);
         Applied = new VehicleInput(input.Throttle, input.Brake, _steer, input.Handbrake);
 
         // Engine: limited by traction at low speed, by power above, faded out at the top speed.
@@ -182,10 +194,10 @@ internal sealed class VehicleDynamics
         return k;
     }
 
-    /// <summary>Full lock at walking pace, less and less as speed builds (a bus would tip otherwise).</summary>
+    /// <summary>Full lock up to 20 km/h, less and less above (a bus would tip otherwise).</summary>
     public static float SteerLimit(float lockDegrees, float speed)
     {
-        float s = speed / 7.5f;
+        float s = MathF.Max(0f, speed - FullLockSpeed) / 4f;
         return lockDegrees / (1f + s * s);
     }
 

@@ -23,6 +23,10 @@ public sealed class ContactReadout : Behaviour
     public SceneObject? Panel;
     public UiText? Label;
 
+    /// <summary>Where the label hangs (top of the screen), and where it moves while the hold count shows there.</summary>
+    public float PanelTop = 112f;
+    public float PanelTopWhileHolding = 222f;
+
     /// <summary>The bars along the screen's edges that flash.</summary>
     public UiImage[] Edges = Array.Empty<UiImage>();
     public AudioSource? Knock;
@@ -32,6 +36,10 @@ public sealed class ContactReadout : Behaviour
     /// y, four along z) that is fitted round the thing hit.
     /// </summary>
     public SceneObject? Outline;
+
+    /// <summary>A pointer hung over what was hit, high enough to be seen over the bus's roof.</summary>
+    public SceneObject? Pin;
+    public float PinLowest = 4.5f;
 
     private float _labelLeft;
     private float _flashLeft;
@@ -46,6 +54,7 @@ public sealed class ContactReadout : Behaviour
     {
         Panel?.SetActive(false);
         Outline?.SetActive(false);
+        Pin?.SetActive(false);
         SetEdges(0f);
     }
 
@@ -54,6 +63,11 @@ public sealed class ContactReadout : Behaviour
     {
         LastText = Text(ObstacleNames.Of(hit), count, limit);
         if (Label is not null) Label.Text = LastText;
+        if (Panel?.GetComponent<UiRect>() is { } rect)
+        {
+            bool holding = Zones.parkingImage.instancePI is { HoldLeft: >= 0f };
+            rect.Offset = new Vector2(rect.Offset.X, holding ? PanelTopWhileHolding : PanelTop);
+        }
         Panel?.SetActive(true);
         _labelLeft = LabelSeconds;
         _flashLeft = FlashSeconds;
@@ -77,12 +91,14 @@ public sealed class ContactReadout : Behaviour
             _labelLeft -= dt;
             if (_labelLeft <= 0f) Panel?.SetActive(false);
         }
-        if (_outlineLeft > 0f && Outline is not null)
+        if (_outlineLeft > 0f)
         {
             _outlineLeft -= dt;
-            // Blinks, so it catches the eye among the city's own colours.
-            bool on = _outlineLeft > 0f && (_outlineLeft * 4f) % 1f > 0.3f;
-            if (Outline.ActiveSelf != on) Outline.SetActive(on);
+            // Steady at first, then blinking, so it catches the eye among the city's own colours.
+            float shown = OutlineSeconds - _outlineLeft;
+            bool on = _outlineLeft > 0f && (shown < 0.8f || (shown * 4f) % 1f < 0.7f);
+            if (Outline is not null && Outline.ActiveSelf != on) Outline.SetActive(on);
+            if (Pin is not null && Pin.ActiveSelf != (_outlineLeft > 0f)) Pin.SetActive(_outlineLeft > 0f);
         }
     }
 
@@ -107,6 +123,13 @@ public sealed class ContactReadout : Behaviour
         FitFrame(Outline, size);
         Outline.SetActive(true);
         _outlineLeft = OutlineSeconds;
+        if (Pin is not null)
+        {
+            var c = Outline.Position;
+            float bottom = c.Y - size.Y / 2f;
+            Pin.Position = new Vector3(c.X, MathF.Max(c.Y + size.Y / 2f + 0.6f, bottom + PinLowest), c.Z);
+            Pin.SetActive(true);
+        }
     }
 
     // The collider's box in its object's space.

@@ -6,15 +6,6 @@ namespace Terminus.Game.Hud;
 internal static class NumberTexts
 {
     private static readonly string?[] Cache = new string?[10001];
-    private static readonly string?[] MetreCache = new string?[10001];
-
-    /// <summary>"240 m".</summary>
-    public static string Metres(int n)
-    {
-        if ((uint)n >= (uint)MetreCache.Length) return n.ToString(CultureInfo.InvariantCulture) + " m";
-        return MetreCache[n] ??= n.ToString(CultureInfo.InvariantCulture) + " m";
-    }
-
     public static string Of(int n)
     {
         if ((uint)n >= (uint)Cache.Length) return n.ToString(CultureInfo.InvariantCulture);

@@ -43,7 +43,7 @@ public static class GameOptions
         new("Gamepad dead zone", DeadZoneKey, 0f, 0.5f, 0.05f, 0.15f, OptionFormat.Percent),
         new("Chase distance", ChaseDistanceKey, 8f, 24f, 1f, 14f, OptionFormat.Metres),
         new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
-        new("Speed in", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
+        new("Units", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
         new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
     };
 
@@ -64,6 +64,7 @@ public static class GameOptions
     public static float DeadZone(SavedStore store) => Read(store, Stepped[6]);
     public static float ChaseDistance(SavedStore store) => Read(store, Stepped[7]);
     public static float FieldOfView(SavedStore store) => Read(store, Stepped[8]);
+    /// <summary>Speed in mph and distances in feet and miles, in place of km/h, metres and kilometres.</summary>
     public static bool SpeedInMph(SavedStore store) => Read(store, Stepped[9]) >= 0.5f;
     public static bool RouteHints(SavedStore store) => Read(store, Stepped[10]) >= 0.5f;
 
@@ -138,7 +139,7 @@ public static class GameOptions
         OptionFormat.Factor => value.ToString("0.0", CultureInfo.InvariantCulture) + "x",
         OptionFormat.Metres => value.ToString("0", CultureInfo.InvariantCulture) + " m",
         OptionFormat.Degrees => value.ToString("0", CultureInfo.InvariantCulture) + "°",
-        OptionFormat.Units => value >= 0.5f ? "mph" : "km/h",
+        OptionFormat.Units => value >= 0.5f ? "mph, ft" : "km/h, m",
         _ => value.ToString(CultureInfo.InvariantCulture),
     };
 }

@@ -89,8 +89,7 @@ public sealed class VehicleSelection : Behaviour
         {
             if (IsOwned(k))
             {
-                BuyButton.SetActive(false);
-                lockpic.SetActive(false);
+                ShowOwned(k);
             }
             else
             {
@@ -123,8 +122,7 @@ public sealed class VehicleSelection : Behaviour
         {
             if (IsOwned(k))
             {
-                BuyButton.SetActive(false);
-                lockpic.SetActive(false);
+                ShowOwned(k);
             }
             else
             {
@@ -170,15 +168,24 @@ public sealed class VehicleSelection : Behaviour
         {
             store.SetInt(UnlockKey(k), 1);
             store.SetInt(SavedKeys.Earning, earning - price);
-            // Owned from this moment: no lock, no Buy, no price, as any owned bus shows.
-            lockpic.SetActive(false);
-            BuyButton.SetActive(false);
-            vehiclePrice[k].Enabled = false;
+            // Owned from this moment, shown as any owned bus is.
+            ShowOwned(k);
             mainPanel.SetActive(true);
             btnbool = false;
             Runtime.Log.Info($"Showroom: {NameOf(k)} bought for {price.ToString(CultureInfo.InvariantCulture)}.");
         }
     }
+
+    /// <summary>An owned bus: no lock, no Buy, and "Owned" where its price was.</summary>
+    private void ShowOwned(int k)
+    {
+        BuyButton.SetActive(false);
+        lockpic.SetActive(false);
+        vehiclePrice[k].Text = OwnedText;
+        vehiclePrice[k].Enabled = true;
+    }
+
+    public const string OwnedText = "Owned";
 
     private string NameOf(int k) => k < VehicleNames.Count ? VehicleNames[k] : "Bus " + (k + 1).ToString(CultureInfo.InvariantCulture);
 

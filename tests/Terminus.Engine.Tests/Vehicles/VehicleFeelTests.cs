@@ -140,7 +140,7 @@ public class VehicleFeelTests(ITestOutputHelper output)
         var f = new DrivingFixture();
         f.Bus.SteeringSensitivity = sensitivity;
         f.Pedals.Steer = 1;
-        float tuned = 1f / 2.2f; // centre to full lock at the tuned rate
+        float tuned = (1f - VehicleDynamics.SteerTapStep) / VehicleDynamics.SteerBuildRate; // centre to full lock at the tuned rate
         float took = f.Until(() => f.Bus.AppliedInput.Steer >= 0.999f, 5f);
         Assert.InRange(took, tuned * timeFactor - 0.05f, tuned * timeFactor + 0.05f);
     }

@@ -66,13 +66,16 @@ internal static class ShowroomScene
         canvas.GetComponent<UiCanvas>()!.ArrowsBrowse = true;
         scene.Runtime.Ui.SetFocus(drive);
 
-        v.vehicleLock = MenuUi.Dialogue(scene, "vehicleLock", canvas, "Not enough earnings",
+        // The dialogues are panels of their own: over them the arrows move between their
+        // buttons, and the carousel under them hears nothing.
+        var dialogues = MenuUi.Canvas(scene, "ShowroomDialogues", 10, InputContext.Panel);
+        v.vehicleLock = MenuUi.Dialogue(scene, "vehicleLock", dialogues, "Not enough earnings",
             "This bus costs more than you have.\nFinish routes to earn more, or watch a video for +100.", out var lockPanel);
         v.lockMessage = lockPanel.FindChild("vehicleLockMessage")?.GetComponent<UiText>();
         MenuUi.Button(scene, "vehicleLockOk", lockPanel, "OK", "check", Anchor.Bottom, new Vector2(0, -30), new Vector2(230, 64), MenuPalette.Go, v.vehicleLockOk, click, InputAction.Back);
         v.vehicleLock.SetActive(false);
 
-        v.vehicleUnlock = MenuUi.Dialogue(scene, "vehicleUnlock", canvas, "Buy this bus?",
+        v.vehicleUnlock = MenuUi.Dialogue(scene, "vehicleUnlock", dialogues, "Buy this bus?",
             "The price is taken from your earnings.\nThe bus is yours for good.", out var unlockPanel);
         v.unlockMessage = unlockPanel.FindChild("vehicleUnlockMessage")?.GetComponent<UiText>();
         MenuUi.Button(scene, "unlockVehicleYes", unlockPanel, "Buy", "coin", Anchor.Bottom, new Vector2(130, -30), new Vector2(230, 64), MenuPalette.Go, v.unlockVehicleYes, click);

@@ -144,8 +144,14 @@ public sealed class MenuKeysTests
         Assert.Contains(bus.DisplayName, question);
         Assert.Contains(bus.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), question);
 
-        m.Button("unlockVehicleYes").Press();
-        m.Host.RunFrames(1);
+        // In the dialogue the arrows are its own: they move between No and Buy, the carousel stays.
+        m.Tap(Key.Right);
+        m.Tap(Key.Left);
+        Assert.Equal("unlockVehicleNo", m.Focused);
+        m.Tap(Key.Right);
+        Assert.Equal("unlockVehicleYes", m.Focused);
+        Assert.Equal(1, showroom.VehicleOnShow);
+        m.Tap(Key.Enter);
         Assert.Equal(1, m.Store.GetInt("UnlockVehicleNo1"));
         Assert.False(showroom.BuyButton.ActiveSelf);
         Assert.False(showroom.lockpic.ActiveSelf);

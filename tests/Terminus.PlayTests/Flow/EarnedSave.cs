@@ -36,7 +36,7 @@ internal static class EarnedSave
     public static int Earning(string dir)
     {
         int earning = SavedStore.Open(dir, new Log()).GetInt("earning");
-        // A store holds its folder for the process; the next demo run must be the writer.
+        // Opening takes the folder's one-writer lock: let go, or the next run could not save.
         FolderLock.Release(dir);
         return earning;
     }

@@ -17,8 +17,10 @@ public class TurnClearanceTests
     {
         { TurnLines.Smallest, 0.3f, true },
         { TurnLines.Person, 0.3f, true },
+        { TurnLines.Early, 0.3f, true },
         { TurnLines.Smallest, 1.2f, false },
         { TurnLines.Person, 1.2f, false },
+        { TurnLines.Early, 1.2f, false },
     };
 
     [Theory]
@@ -31,8 +33,9 @@ public class TurnClearanceTests
         var bus = BusSweep.All[0];
         var line = TurnLines.For(solids.Map, leg, bus.MinTurnRadius, bus.OverallLength).Single(l => l.Turn == 1 && l.Kind == kind);
 
-        // The smallest circle swings the front out over the corner; the wider line cuts in toward
-        // the kerb. The tree goes on the line's bisector, moved until its gap to the body is as asked.
+        // The smallest circle swings the front out over the corner; the wider line and the early
+        // turn cut in toward the kerb. The tree goes on the line's bisector, moved until its gap
+        // to the body is as asked.
         var boxes = new List<GroundBox>();
         bus.SweepRear(line.RearPath, 0f, (box, _) => { boxes.Add(box); return true; });
         var outward = Vector2.Normalize(line.Corner - line.Centre);
@@ -57,7 +60,7 @@ public class TurnClearanceTests
     }
 
     [Fact]
-    public void Every_bus_turns_tighter_than_the_streets_are_drawn_for_and_the_wider_line_is_wider()
+    public void Every_bus_has_its_three_lines_through_the_corner()
     {
         var solids = CitySolids.For(CityId.Downtown);
         var level = RightTurnRound(solids);
@@ -67,6 +70,8 @@ public class TurnClearanceTests
             var lines = TurnLines.For(solids.Map, leg, bus.MinTurnRadius, bus.OverallLength);
             var smallest = lines.Single(l => l.Turn == 1 && l.Kind == TurnLines.Smallest);
             var wider = lines.Single(l => l.Turn == 1 && l.Kind == TurnLines.Person);
+            var early = lines.Single(l => l.Turn == 1 && l.Kind == TurnLines.Early);
+            Assert.Equal(TurnLines.EarlyTurn, Vector2.Distance(early.Corner, smallest.Corner), 0.01f);
             Assert.Equal(new Vector2(242f, 358f), smallest.Corner, new Vector2Comparer(0.05f));
             Assert.Equal(bus.MinTurnRadius, smallest.Radius, 0.01f);
             Assert.True(wider.Radius > smallest.Radius + 4f, $"{bus.Name}: {wider.Radius} vs {smallest.Radius}");

@@ -37,6 +37,12 @@ public sealed class GuidanceTests
         var renderer = line.Owner.GetComponent<MeshRenderer>()!;
 
         r.Step("at the start it leads from the bus to the waiting zone", () => AssertLaid(r, line, guide.LegPoints(0), r.Route.Zones[0].Position));
+        r.Step("the map shows the waiting zone straight ahead of the bus, on the map", () =>
+        {
+            var map = r.Find<MiniMap>();
+            Assert.True(map.TargetAt.Y < map.BusAt.Y - 10f && MathF.Abs(map.TargetAt.X - map.BusAt.X) < 3f, $"target at {map.TargetAt}, bus at {map.BusAt}");
+            Assert.False(map.TargetAtRim);
+        });
         r.Until("the boarding door scene begins", () => DoorSceneHud.DoorScenePlaying, 60f);
         r.Host.RunFrames(1);
         r.Step("the door scene hides it", () => Assert.False(renderer.Enabled));

@@ -19,6 +19,8 @@ internal static class LevelAutoplayRun
     {
         long started = TimeProvider.System.GetTimestamp();
         var host = new HeadlessHost(runtime);
+        // Collections between the end of the load and the result: play should cause none.
+        int collectionsAtLoad = GC.CollectionCount(0);
         AutoplayResult? result = null;
         while (result is null && runtime.Clock.Time < GameSecondsLimit && !runtime.QuitRequested)
         {
@@ -30,9 +32,10 @@ internal static class LevelAutoplayRun
         // A broken level file plays another level in its place: name the one that was played.
         if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
+        int gcAfterLoad = GC.CollectionCount(0) - collectionsAtLoad;
         runtime.Store.Flush();
         var ride = runtime.HasScene ? runtime.Scene.FindComponent<RouteRun>() : null;
-        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, ride);
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad, ride);
         return result.Complete ? 0 : 1;
     }
 
@@ -43,7 +46,7 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, RouteRun? ride)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad, RouteRun? ride)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -71,6 +74,7 @@ internal static class LevelAutoplayRun
             // False when the run's progress did not reach the save file (a second copy, a full disk).
             json.WriteBoolean("saved", notSaved.Length == 0);
             if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
+            json.WriteNumber("gc_after_load", gcAfterLoad);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

@@ -29,7 +29,7 @@ public class PhysicsStepBench
     [Benchmark]
     public void Step() => _physics.Step(PhysicsWorld.FixedStep);
 
-    private sealed class NoAds : IAdService
+    internal sealed class NoAds : IAdService
     {
         public bool IsShowing => false;
         public event Action<int>? RewardCompleted { add { } remove { } }

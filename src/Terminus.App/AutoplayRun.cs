@@ -39,6 +39,9 @@ internal static class AutoplayRun
             json.WriteString("result", parked ? "parked" : "failed");
             json.WriteNumber("game_seconds", Math.Round(runtime.Clock.Time, 3));
             json.WriteNumber("wall_seconds", Math.Round(wall, 3));
+            runtime.Store.Flush();
+            json.WriteBoolean("saved", runtime.Store.NotSavingReason.Length == 0);
+            if (runtime.Store.NotSavingReason.Length > 0) json.WriteString("not_saved", runtime.Store.NotSavingReason);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

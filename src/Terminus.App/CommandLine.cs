@@ -9,65 +9,46 @@ internal static class CommandLine
 {
     public static int Run(string[] args)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file and the log (default: $XDG_DATA_HOME/terminus, else ~/.local/share/terminus)." };
-        var scene = new Option<string?>("--scene") { Description = "Open this scene first (default: MainPage, or Sandbox while there are no menus)." };
-        var frames = new Option<int>("--frames") { Description = "Exit after this many frames." };
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more."); });
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn as a PNG file here." };
-        var size = new Option<string?>("--size") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
-        size.Validators.Add(r =>
-        {
-            var text = r.GetValueOrDefault<string?>();
-            if (text is not null && ParseSize(text) is null) r.AddError($"--size takes WIDTHxHEIGHT, like 1280x720, not '{text}'.");
-        });
+        var dataDir = OptionKit.Text("--data-dir", "Folder for the save file and the log (default: the system's place for application data, as the README says).", "a folder");
+        var levelsDir = OptionKit.Text("--levels-dir", "Read the level files from this folder (city1/level01.json and so on) instead of the built-in ones; the same checks apply.", "a folder");
+        var scene = OptionKit.Text("--scene", "Open this scene first (default: MainPage, or Sandbox while there are no menus).", "a scene name");
+        var frames = OptionKit.Int("--frames", 0, int.MaxValue, "Exit after this many frames.");
+        var screenshot = OptionKit.Text("--screenshot", "Save the last frame drawn as a PNG file here.", "a file name");
+        var size = OptionKit.Text("--size", "Window size as WIDTHxHEIGHT (default 1280x720).", "WIDTHxHEIGHT from 320x240 to 16384x16384, like 1280x720", t => ParseSize(t) is not null);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles it)." };
         var headless = new Option<bool>("--headless") { Description = "Run the frames with no window, fixed 1/60 s each, as fast as the machine goes (600 frames unless --frames says)." };
         var bench = new Option<bool>("--bench") { Description = "Measure frame times, allocations, memory and load time; the last line printed is one JSON object." };
-        var renderScale = new Option<float?>("--render-scale") { Description = "Draw the 3D view at this share of the window's pixels (0.25 to 1), for slow machines (default: the saved option, else 1)." };
-        renderScale.Validators.Add(r =>
-        {
-            float? v = r.GetValueOrDefault<float?>();
-            if (v is not null && !(v >= 0.25f && v <= 1f)) r.AddError("--render-scale must be between 0.25 and 1.");
-        });
+        var renderScale = OptionKit.Number("--render-scale", 0.25f, 1f, "Draw the 3D view at this share of the window's pixels (0.25 to 1), for slow machines (default: the saved option, else 1).");
 
-        var city = new Option<int?>("--city") { Description = "Start the gameplay scene of this city (1 to 3), as choosing it on the city screen would." };
-        city.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 3))) r.AddError("--city must be 1, 2 or 3."); });
-        var level = new Option<int?>("--level") { Description = "With --city: play this level (1 to 19)." };
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is not (null or (>= 1 and <= 19))) r.AddError("--level must be 1 to 19."); });
-        var autoplay = new Option<bool>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success." };
-        var knocks = new Option<int>("--autoplay-knocks") { Description = "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3)." };
-        knocks.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 3) r.AddError("--autoplay-knocks must be 0 to 3."); });
+        var city = OptionKit.Int("--city", 1, 3, "Start the gameplay scene of this city (1 to 3), as choosing it on the city screen would.");
+        var level = OptionKit.Int("--level", 1, 19, "With --city: play this level (1 to 19).");
+        var autoplay = new Option<string?>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). '--autoplay human' lets the human model drive: keys through the bindings, a person's delays and wander. With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success.", Arity = ArgumentArity.ZeroOrOne };
+        autoplay.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is not (null or "human" or "exact")) r.AddError("--autoplay takes no value, 'exact' or 'human'."); });
+        var seed = OptionKit.OptionalInt("--seed", int.MinValue, int.MaxValue, "The run's random seed (the human model's wander, later every draw of chance); without a value, one from the clock, printed.");
+        var knocks = OptionKit.Int("--autoplay-knocks", 0, 3, "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3).");
         var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };
-        var stopAt = new Option<string?>("--autoplay-stop-at") { Description = $"For screenshots of --autoplay: quit at a moment of the run ({string.Join(", ", Terminus.Content.Gameplay.AutoplaySettings.StopMoments)})." };
-        stopAt.Validators.Add(r =>
-        {
-            var v = r.GetValueOrDefault<string?>();
-            if (v is not null && Array.IndexOf(Terminus.Content.Gameplay.AutoplaySettings.StopMoments, v) < 0)
-                r.AddError($"--autoplay-stop-at takes one of {string.Join(", ", Terminus.Content.Gameplay.AutoplaySettings.StopMoments)}.");
-        });
+        var stopMoments = Terminus.Content.Gameplay.AutoplaySettings.StopMoments;
+        var stopAt = OptionKit.Text("--autoplay-stop-at", $"For screenshots of --autoplay: quit at a moment of the run ({string.Join(", ", stopMoments)}).",
+            $"one of {string.Join(", ", stopMoments)}", t => Array.IndexOf(stopMoments, t) >= 0);
         var checkContent = new Option<bool>("--check-content") { Description = "Check every city, level and template; print each fault with file, level and field; exit non-zero on any." };
 
         var vehicleReport = new Option<bool>("--vehicle-report") { Description = "Drive every bus on flat ground in the physics and print one JSON object per bus: turning circle, 0-50 km/h, braking from 50, top speed." };
 
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
-            dataDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
-            city, level, autoplay, knocks, revive, stopAt, checkContent,
+            dataDir, levelsDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
+            city, level, autoplay, knocks, revive, seed, stopAt, checkContent,
         };
         root.Options.Add(vehicleReport);
-        root.Validators.Add(r =>
-        {
-            if (r.GetValue(level) is not null && r.GetValue(city) is null) r.AddError("--level needs --city.");
-            if (r.GetValue(city) is not null && r.GetValue(scene) is not null) r.AddError("--city and --scene both name the first scene; give one.");
-        });
         root.SetAction(result =>
         {
             var (w, h) = ParseSize(result.GetValue(size) ?? "1280x720")!.Value;
             var options = new LaunchOptions
             {
                 DataDir = result.GetValue(dataDir),
+                LevelsDir = result.GetValue(levelsDir),
                 Scene = result.GetValue(scene),
-                Frames = result.GetValue(frames),
+                Frames = result.GetValue(frames) ?? 0,
                 Screenshot = result.GetValue(screenshot),
                 Width = w,
                 Height = h,
@@ -77,8 +58,10 @@ internal static class CommandLine
                 RenderScale = result.GetValue(renderScale),
                 City = result.GetValue(city),
                 Level = result.GetValue(level),
-                Autoplay = result.GetValue(autoplay),
-                AutoplayKnocks = result.GetValue(knocks),
+                Autoplay = result.GetResult(autoplay) is not null,
+                HumanDriver = result.GetValue(autoplay) == "human",
+                Seed = result.GetResult(seed) is null ? null : result.GetValue(seed) ?? ClockSeed(),
+                AutoplayKnocks = result.GetValue(knocks) ?? 0,
                 AutoplayRevive = result.GetValue(revive),
                 AutoplayStopAt = result.GetValue(stopAt),
                 CheckContent = result.GetValue(checkContent),
@@ -86,7 +69,33 @@ internal static class CommandLine
             };
             return Launcher.Run(options);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // One sentence: a bad value first, since the rest usually follow from it.
+            var first = parsed.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? parsed.Errors[0];
+            Console.Error.WriteLine("terminus: " + first.Message);
+            return 1;
+        }
+        // Checked once every value has parsed (a value that did not parse has its own sentence).
+        string? clash =
+            parsed.GetResult(level) is not null && parsed.GetResult(city) is null ? "--level needs --city." :
+            parsed.GetResult(city) is not null && parsed.GetResult(scene) is not null ? "--city and --scene both name the first scene; give one." :
+            null;
+        if (clash is not null)
+        {
+            Console.Error.WriteLine("terminus: " + clash);
+            return 1;
+        }
+        return parsed.Invoke();
+    }
+
+    // A seed asked for without a value: from the clock, and said, so the run can be repeated.
+    private static int ClockSeed()
+    {
+        int s = (int)(TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds() % 1_000_000);
+        Console.Out.WriteLine($"seed {s}");
+        return s;
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

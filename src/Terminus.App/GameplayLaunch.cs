@@ -20,6 +20,7 @@ internal static class GameplayLaunch
         {
             Knocks = o.AutoplayKnocks,
             Revive = o.AutoplayRevive,
+            Human = o.HumanDriver,
             StopAt = o.AutoplayStopAt,
             // Headless nobody watches, so the buttons are pressed as soon as they show.
             ButtonDelay = o.Headless ? 0.25f : 1.2f,

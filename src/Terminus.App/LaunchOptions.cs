@@ -4,6 +4,9 @@ namespace Terminus.App;
 internal sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
+
+    /// <summary>Level files read from this folder instead of the built-in ones.</summary>
+    public string? LevelsDir { get; init; }
     public string? Scene { get; init; }
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -24,6 +27,12 @@ internal sealed record LaunchOptions
 
     /// <summary>The demo mode: the autopilot drives and presses the door buttons.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the human model drives, not the exact autopilot.</summary>
+    public bool HumanDriver { get; init; }
+
+    /// <summary>The run's random seed; null when not given (0).</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Test aid: cones on the way to bus stop 1 for the demo to knock.</summary>
     public int AutoplayKnocks { get; init; }

@@ -19,8 +19,22 @@ internal static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        if (o.LevelsDir is { } levelsDir)
+        {
+            if (!Directory.Exists(levelsDir))
+            {
+                Console.Error.WriteLine($"terminus: --levels-dir takes a folder of level files (city1/level01.json and so on); '{levelsDir}' is not a folder.");
+                return 1;
+            }
+            Terminus.Content.Levels.LevelLibrary.UseFolder(levelsDir);
+        }
         if (o.CheckContent) return ContentCheck.Run(Console.Out);
         if (o.VehicleReport) return VehicleReport.Run(Console.Out);
+        if (!o.Headless && o.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } why)
+        {
+            Console.Error.WriteLine($"terminus: --screenshot takes a PNG file name in a folder that can be made; {why}.");
+            return 1;
+        }
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create();
@@ -30,9 +44,9 @@ internal static class Launcher
             Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");
             return 1;
         }
-        if (!o.Headless && !RaylibHost.HasDisplay())
+        if (!o.Headless && RaylibHost.WindowProblem() is { } noWindow)
         {
-            Console.Error.WriteLine(RaylibHost.NoDisplayMessage);
+            Console.Error.WriteLine(noWindow);
             return RaylibHost.NoDisplayExitCode;
         }
 
@@ -45,8 +59,15 @@ internal static class Launcher
         var runtime = new Runtime(scenes, store, log, ads);
         // The saved keys and dead zone, also when --city or --scene skips the main menu.
         GameOptions.ApplyToRuntime(runtime);
+        // The saved look of the window, then the command line's word over it.
+        GameOptions.ApplyDisplay(runtime);
+        GameOptions.FollowWindowKeys(runtime);
+        if (o.RenderScale is float renderScale) runtime.Display.RenderScale = renderScale;
+        if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
+        if (o.Seed is int seed) runtime.Random.Reset(seed);
+        using var signals = StopSignals.Watch(runtime);
 
         SandboxScene.BenchLoad = o.Bench;
         DrivingRange.Autoplay = o.Autoplay;
@@ -57,24 +78,30 @@ internal static class Launcher
         {
             runtime.LoadFirstScene(first);
             code = o.Autoplay && o.City is not null && bench is null
-                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), Console.Out)
+                ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), o.HumanDriver ? "human" : "exact", Console.Out)
                 : RunHeadless(runtime, o, bench);
         }
         else
         {
             // The city builds on a worker while the window opens and compiles its shaders; the
             // host waits for it before it touches the runtime, and the frames stay on this thread.
-            var options = WindowOptions(runtime.Store, o);
             var loading = Task.Run(() => runtime.LoadFirstScene(first));
             try
             {
-                code = RunWindow(runtime, o, options, bench, () => loading.GetAwaiter().GetResult());
+                code = RunWindow(runtime, o, bench, () => loading.GetAwaiter().GetResult());
             }
             finally
             {
                 // A window that never opened did not wait; the build must not outlive the run.
                 WaitQuietly(loading);
             }
+        }
+        // Whatever the last frame changed, written before the process goes.
+        store.Flush();
+        if (signals.ExitCode is int stopped)
+        {
+            runtime.Log.Info(signals.Said!);
+            return stopped;
         }
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
@@ -104,16 +131,11 @@ internal static class Launcher
 #pragma warning restore RS0030
     }
 
-    // Read before the worker starts: the store is the runtime's, and the worker builds with it.
-    private static (float RenderScale, bool LowDetail, bool Fullscreen) WindowOptions(SavedStore store, LaunchOptions o) =>
-        (o.RenderScale ?? GameOptions.RenderScale(store), GameOptions.LowDetail(store), o.Fullscreen || GameOptions.Fullscreen(store));
-
-    private static int RunWindow(Runtime runtime, LaunchOptions o, (float RenderScale, bool LowDetail, bool Fullscreen) saved, BenchRecorder? bench, Action waitForScene)
+    private static int RunWindow(Runtime runtime, LaunchOptions o, BenchRecorder? bench, Action waitForScene)
     {
+        // The window follows the runtime's display settings (set above from the options).
         var host = new RaylibHost
         {
-            RenderScale = saved.RenderScale,
-            LowDetail = saved.LowDetail,
             // The runtime's own instance: rebinding keys in the options reaches the window at once.
             Bindings = runtime.Bindings,
             Probe = bench,
@@ -121,11 +143,12 @@ internal static class Launcher
             Prepare = waitForScene,
         };
         if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
+        if (bench is not null) bench.Triangles = () => host.TrianglesDrawn;
         var options = new HostOptions
         {
             Width = o.Width,
             Height = o.Height,
-            Fullscreen = saved.Fullscreen,
+            Fullscreen = runtime.Display.Fullscreen,
             MaxFrames = bench is null ? o.Frames : 0,
             ShouldQuit = bench is null ? null : () => bench.Finished,
             ScreenshotPath = o.Screenshot,

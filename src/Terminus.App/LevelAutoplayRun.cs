@@ -14,10 +14,12 @@ internal static class LevelAutoplayRun
     /// <summary>Game time after which a run that has not ended counts as failed.</summary>
     public const float GameSecondsLimit = 1200f;
 
-    public static int Run(Runtime runtime, int city, int level, TextWriter output)
+    public static int Run(Runtime runtime, int city, int level, string driver, TextWriter output)
     {
         long started = TimeProvider.System.GetTimestamp();
         var host = new HeadlessHost(runtime);
+        // Collections between the end of the load and the result: play should cause none.
+        int collectionsAtLoad = GC.CollectionCount(0);
         AutoplayResult? result = null;
         while (result is null && runtime.Clock.Time < GameSecondsLimit && !runtime.QuitRequested)
         {
@@ -25,9 +27,13 @@ internal static class LevelAutoplayRun
             AnswerAds(runtime.Ads);
             result = runtime.Scene.FindComponent<AutoplayDriver>()?.Result;
         }
-        result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, "the level did not end in time");
+        result ??= new AutoplayResult("failed", 0, 0, runtime.Clock.Time, runtime.QuitRequested ? "the run was stopped" : "the level did not end in time");
+        // A broken level file plays another level in its place: name the one that was played.
+        if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
-        Write(output, city, level, result, wall);
+        int gcAfterLoad = GC.CollectionCount(0) - collectionsAtLoad;
+        runtime.Store.Flush();
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad);
         return result.Complete ? 0 : 1;
     }
 
@@ -38,7 +44,7 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, AutoplayResult r, double wallSeconds)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -55,6 +61,12 @@ internal static class LevelAutoplayRun
             json.WriteBoolean("revived", r.Revived);
             if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
             if (r.Reason is not null) json.WriteString("reason", r.Reason);
+            json.WriteString("driver", driver);
+            json.WriteNumber("seed", seed);
+            // False when the run's progress did not reach the save file (a second copy, a full disk).
+            json.WriteBoolean("saved", notSaved.Length == 0);
+            if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
+            json.WriteNumber("gc_after_load", gcAfterLoad);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

@@ -16,6 +16,9 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
+    /// <summary>The connection that answered <see cref="HasDisplay"/>; zero before, or without one.</summary>
+    public static IntPtr Display => _held;
+
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux()) return true;

@@ -30,11 +30,21 @@ public sealed class RaylibHost : IHost
     /// <summary>True when a window can be opened here (checked before raylib, which would crash without one).</summary>
     public static bool HasDisplay() => DisplayProbe.HasDisplay();
 
+    /// <summary>
+    /// Null when the game's window can open here; otherwise one sentence saying what is missing
+    /// (no display, no OpenGL 3.3), for the caller to print before exiting with <see cref="NoDisplayExitCode"/>.
+    /// Asked before raylib, whose window start would crash the process instead.
+    /// </summary>
+    public static string? WindowProblem()
+    {
+        if (!DisplayProbe.HasDisplay()) return NoDisplayMessage;
+        return GlProbe.Problem(DisplayProbe.Display) is { } gl
+            ? $"terminus: no OpenGL 3.3 window can be opened here: {gl}; check the graphics drivers, or run with --headless."
+            : null;
+    }
+
     /// <summary>Waits for the screen's refresh; off for benchmarks, which want the real cost.</summary>
     public bool VSync { get; init; } = true;
-
-    /// <summary>Share of the window's pixels the 3D view is drawn at (for slow machines).</summary>
-    public float RenderScale { get; init; } = 1f;
 
     /// <summary>Told the moments of each frame (the benchmark).</summary>
     public IFrameProbe? Probe { get; init; }
@@ -42,10 +52,7 @@ public sealed class RaylibHost : IHost
     /// <summary>Key, mouse and gamepad bindings; the defaults when not given.</summary>
     public InputBindings? Bindings { get; init; }
 
-    /// <summary>The player's low detail option: the cheaper drawing for weak machines (no MSAA, a nearer horizon, at most <see cref="LowDetailRenderScale"/>).</summary>
-    public bool LowDetail { get; init; }
-
-    /// <summary>The largest render scale in low detail.</summary>
+    /// <summary>The largest render scale in low detail (the runtime's display settings say when; without MSAA from the next start).</summary>
     public const float LowDetailRenderScale = 0.75f;
 
     /// <summary>4x MSAA on or off; null (the default) for on, unless the renderer is a software one.</summary>
@@ -66,11 +73,14 @@ public sealed class RaylibHost : IHost
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's 3D view.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public int Run(Runtime runtime, HostOptions options)
     {
-        if (!DisplayProbe.HasDisplay())
+        if (WindowProblem() is { } problem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return NoDisplayExitCode;
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -84,7 +94,7 @@ public sealed class RaylibHost : IHost
         }
         Renderer = GlRenderer.Name();
         SoftwareRenderer = GlRenderer.IsSoftware(Renderer);
-        if (Antialiasing is null && !SoftwareRenderer && !LowDetail)
+        if (Antialiasing is null && !SoftwareRenderer && !runtime.Display.LowDetail)
         {
             CloseWindow();
             if (!OpenWindow(options, msaa: true))
@@ -95,24 +105,22 @@ public sealed class RaylibHost : IHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        if (options.Fullscreen) runtime.Display.Fullscreen = true;
+        bool fullscreen = false;
         try
         {
-            using var renderer = new SceneRenderer
-            {
-                RenderScale = LowDetail ? MathF.Min(RenderScale, LowDetailRenderScale) : RenderScale,
-                LowDetail = LowDetail,
-            };
+            using var renderer = new SceneRenderer();
             using var ui = new UiDrawer();
             // Nothing above touches the runtime, so a scene may still be building beside it.
             Prepare?.Invoke();
             runtime.Log.Info($"Renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}{(SoftwareRenderer ? " (software)" : "")}.");
+            runtime.Log.Info($"Font: {ui.FontSource}.");
             using var sound = new SoundMirror(runtime.Log);
             var input = new RaylibInputSource(Bindings ?? InputBindings.CreateDefault());
             runtime.AddInputSource(input);
             try
             {
-                return Loop(runtime, options, renderer, ui, sound);
+                return Loop(runtime, options, renderer, ui, sound, input, ref fullscreen);
             }
             finally
             {
@@ -135,16 +143,18 @@ public sealed class RaylibHost : IHost
         return IsWindowReady();
     }
 
-    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound)
+    private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound, RaylibInputSource input, ref bool fullscreen)
     {
         int frames = 0;
         while (!WindowShouldClose())
         {
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            ApplyDisplay(runtime.Display, renderer, ref fullscreen);
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             runtime.WindowSize = size;
             Probe?.FrameStarted();
             runtime.Frame(GetFrameTime());
+            // From the key queue the frame polled: a tap shorter than a frame still counts.
+            if (input.WentDown(Key.F11)) runtime.Display.SwitchFullscreenFromHost();
             var scene = runtime.Scene;
             sound.Sync(scene);
             Probe?.SimulationDone();
@@ -152,6 +162,7 @@ public sealed class RaylibHost : IHost
             BeginDrawing();
             renderer.Draw(scene, size);
             DrawCalls = renderer.DrawCalls;
+            TrianglesDrawn = renderer.TrianglesDrawn;
             ui.Draw(scene, size);
             NoticeBanner.Draw(runtime.Log, ui, size);
             EndDrawing();
@@ -168,11 +179,32 @@ public sealed class RaylibHost : IHost
         return 0;
     }
 
+    // The settings are followed every frame, so an option changed in a menu is in force at once.
+    private static void ApplyDisplay(DisplaySettings display, SceneRenderer renderer, ref bool fullscreen)
+    {
+        if (display.Fullscreen != fullscreen)
+        {
+            ToggleBorderlessWindowed();
+            fullscreen = display.Fullscreen;
+        }
+        float scale = display.RenderScale;
+        renderer.RenderScale = display.LowDetail ? MathF.Min(scale, LowDetailRenderScale) : scale;
+        renderer.LowDetail = display.LowDetail;
+    }
+
     private static void SaveScreenshot(string path, Runtime runtime)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"The screenshot could not be written to {full}: its folder cannot be made ({e.Message}).");
+            return;
+        }
         var image = LoadImageFromScreen();
         // Blended pixels leave the screen's alpha below 1; a picture of the screen is opaque.
         ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terminus.Engine.Audio;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
@@ -45,6 +46,8 @@ internal sealed class RouteScene
     public SceneObject SecondCamera = null!;
     public UiText ColliderText = null!;
     public UiText CompleteScore = null!;
+    public ContactReadout Readout = null!;
+    public AudioSource FailJingle = null!;
     public SceneObject[] Stars = new SceneObject[3];
     public SceneObject[] SignObjects = new SceneObject[5]; // waiting, stop 1, stop 2, parking, directions
     public readonly Material Green = new("green", Color.FromHex("#30c050"));
@@ -137,6 +140,16 @@ internal sealed class RouteScene
         Hud.LevelCompleteScore = CompleteScore;
         for (int s = 0; s < 3; s++) Stars[s] = scene.CreateObject($"Star {s + 1}", canvasRoot);
         (Hud.Star1, Hud.Star2, Hud.Star3) = (Stars[0], Stars[1], Stars[2]);
+
+        Readout = scene.CreateObject("Contact readout", canvasRoot).AddComponent<ContactReadout>();
+        Readout.Panel = scene.CreateObject("Contact panel", Readout.Owner);
+        Readout.Label = Readout.Panel.AddComponent<UiText>();
+        Readout.Edges = [scene.CreateObject("Edge", Readout.Owner).AddComponent<UiImage>()];
+        Readout.Knock = Readout.Owner.AddComponent<AudioSource>();
+        Readout.Outline = scene.CreateObject("Outline");
+        for (int i = 0; i < 12; i++) scene.CreateObject($"Bar {i}", Readout.Outline);
+        FailJingle = levelObject.AddComponent<AudioSource>();
+        Level.LevelFailAudio = FailJingle;
 
         Signs = scene.CreateObject("Signs").AddComponent<SingleLevelManager>();
         for (int s = 0; s < 5; s++) SignObjects[s] = scene.CreateObject($"Sign {s}");

@@ -58,17 +58,122 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, 1, "Sandbox")]
-    [InlineData(new[] { "--size", "12x" }, 1, "--size")]
-    [InlineData(new[] { "--frames", "-3" }, 1, "--frames")]
-    [InlineData(new[] { "--render-scale", "4" }, 1, "--render-scale")]
-    public void Bad_arguments_exit_1_and_name_the_problem(string[] args, int exitCode, string mentioned)
+    [InlineData(new[] { "--headless", "--scene", "NoSuchScene" }, "Sandbox")]
+    [InlineData(new[] { "--size", "12x" }, "--size")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames")]
+    [InlineData(new[] { "--frames", "abc" }, "--frames")]
+    [InlineData(new[] { "--frames", "2147483648" }, "--frames")]
+    [InlineData(new[] { "--city", "abc" }, "--city")]
+    [InlineData(new[] { "--city", "1.5" }, "--city")]
+    [InlineData(new[] { "--city", "2", "--city", "3" }, "--city")]
+    [InlineData(new[] { "--city", "1", "--level", "abc" }, "--level")]
+    [InlineData(new[] { "--level", "abc" }, "--level")]
+    [InlineData(new[] { "--render-scale", "abc" }, "--render-scale")]
+    [InlineData(new[] { "--render-scale", "4" }, "--render-scale")]
+    [InlineData(new[] { "--autoplay-knocks", "abc" }, "--autoplay-knocks")]
+    [InlineData(new[] { "--levels-dir", "/no/such/folder" }, "--levels-dir")]
+    [InlineData(new[] { "--screenshot", "/proc/version/shot.png" }, "--screenshot")]
+    public void A_bad_value_is_one_sentence_naming_the_flag_and_exit_1(string[] args, string mentioned)
     {
         var dir = GameProcess.TempFolder("args");
         var result = GameProcess.Run([.. args, "--data-dir", dir], noDisplay: true);
 
-        Assert.Equal(exitCode, result.ExitCode);
-        Assert.Contains(mentioned, result.Stderr + result.Stdout);
+        Assert.Equal(1, result.ExitCode);
+        var lines = (result.Stderr + result.Stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains(mentioned, line);
+        Assert.EndsWith(".", line);
+    }
+
+    [Fact]
+    public void A_levels_folder_with_a_null_field_and_a_torn_file_is_checked_and_still_plays()
+    {
+        var levels = GameProcess.TempFolder("levels");
+        CopyShippedLevels(levels);
+        var five = Path.Combine(levels, "city1", "level05.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(five))!;
+        node["busStop1"] = null;
+        File.WriteAllText(five, node.ToJsonString());
+        File.WriteAllText(Path.Combine(levels, "city1", "level01.json"), "{");
+
+        var check = GameProcess.Run(["--levels-dir", levels, "--check-content"], noDisplay: true);
+        Assert.NotEqual(0, check.ExitCode);
+        Assert.Contains("level05.json: city 1 level 5: busStop1: is null", check.Stdout);
+        Assert.Contains("level01.json: city 1 level 1: (file): is not valid JSON: line 1, position 2", check.Stdout);
+        Assert.DoesNotContain("   at ", check.Stdout + check.Stderr);
+
+        var play = GameProcess.Run(["--levels-dir", levels, "--city", "1", "--level", "1", "--headless", "--autoplay", "--data-dir", GameProcess.TempFolder("levels-play")]);
+        Assert.True(play.ExitCode == 0, play.Stderr);
+        using var json = JsonDocument.Parse(play.Stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("complete", json.RootElement.GetProperty("result").GetString());
+        // Level 1 is the torn one: the line names the level that stood in for it.
+        Assert.Equal(2, json.RootElement.GetProperty("level").GetInt32());
+        Assert.Contains("City 1 level 1 cannot be played", play.Stderr);
+    }
+
+    [Theory]
+    [InlineData("INT", 130)]
+    [InlineData("TERM", 143)]
+    public async Task A_stop_signal_during_a_headless_run_ends_it_at_once_with_a_whole_save(string signal, int exitCode)
+    {
+        var dir = GameProcess.TempFolder("signal");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { GameProcess.GameDll, "--city", "1", "--level", "3", "--headless", "--autoplay", "--data-dir", dir }) info.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(info)!;
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        // Once the bus drives, the run is well under way (and has saved).
+        string? line;
+        do line = await game.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        while (line is not null && !line.Contains("leg 1", StringComparison.Ordinal));
+        Assert.NotNull(line);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(2000), "the game did not stop within 2 s of the signal");
+
+        Assert.Equal(exitCode, game.ExitCode);
+        Assert.DoesNotContain("   at ", await errors);
+        Assert.Contains("\"saved\":true", await stdout);
+        var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "save.json")))!;
+        Assert.Equal(3, (int)save["ints"]!["Levelno1"]!);
+    }
+
+    [Fact]
+    public async Task Two_copies_on_one_data_folder_never_lose_pay_and_the_one_that_cannot_save_says_why()
+    {
+        var dir = GameProcess.TempFolder("two-copies");
+        string[] args = ["--city", "1", "--level", "1", "--headless", "--autoplay", "--data-dir", dir];
+        var lines = new List<JsonElement>();
+        for (int pair = 0; pair < 3; pair++)
+        {
+            var runs = await Task.WhenAll(Task.Run(() => GameProcess.Run(args)), Task.Run(() => GameProcess.Run(args)));
+            foreach (var r in runs) lines.Add(JsonDocument.Parse(r.Stdout.TrimEnd().Split('\n')[^1]).RootElement.Clone());
+        }
+
+        int saved = lines.Count(l => l.GetProperty("result").GetString() == "complete" && l.GetProperty("saved").GetBoolean());
+        var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "save.json")))!;
+        Assert.Equal(200 * saved, (int)save["ints"]!["earning"]!);
+        Assert.InRange(saved, 3, 6);
+        foreach (var l in lines.Where(l => !l.GetProperty("saved").GetBoolean()))
+            Assert.Contains("another copy", l.GetProperty("not_saved").GetString());
+    }
+
+    private static void CopyShippedLevels(string to)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Terminus.slnx"))) dir = dir.Parent;
+        var from = Path.Combine(dir!.FullName, "src", "Terminus.Content", "Data", "Levels");
+        foreach (var file in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     [Fact]

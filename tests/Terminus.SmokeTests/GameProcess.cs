@@ -10,7 +10,7 @@ internal static class GameProcess
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "terminus.dll");
 
     /// <summary>Runs the game; with <paramref name="underXvfb"/> inside xvfb-run. DISPLAY is removed when <paramref name="noDisplay"/>.</summary>
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, bool noDisplay = false, int timeoutSeconds = 180)
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, bool noDisplay = false, int timeoutSeconds = 180, string xvfbServerArgs = "-screen 0 1280x720x24")
     {
         var psi = new ProcessStartInfo
         {
@@ -24,7 +24,7 @@ internal static class GameProcess
             // A server number of our own: "-a" takes the first free one, and two runs started
             // together (other test runs on the machine) can both take it.
             string server = Random.Shared.Next(300, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-n", server, "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-n", server, "-s", xvfbServerArgs, "dotnet" }) psi.ArgumentList.Add(a);
         }
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -48,6 +48,23 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, json.RootElement.GetProperty("alloc_bytes_per_frame").GetDouble());
     }
 
+    [Fact]
+    public void A_display_without_opengl_is_one_sentence_and_exit_2_not_a_crash()
+    {
+        if (!WindowFactAttribute.UseXvfb) return; // needs a server of its own, started without GLX
+        var dir = GameProcess.TempFolder("no-glx");
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var result = GameProcess.Run(["--scene", "Sandbox", "--frames", "5", "--data-dir", dir], underXvfb: true, timeoutSeconds: 60,
+            xvfbServerArgs: "-extension GLX -screen 0 1280x720x24");
+
+        Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}\n{result.Stderr}");
+        var lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("OpenGL", line);
+        Assert.EndsWith(".", line);
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(15), $"took {started.Elapsed}");
+    }
+
     private static bool ServerTrouble(GameProcess.Result r) =>
         r.ExitCode == RaylibHost.NoDisplayExitCode || (r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed", StringComparison.Ordinal));
 }

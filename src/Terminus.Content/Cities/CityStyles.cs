@@ -27,7 +27,7 @@ public static class CityStyles
         Terminals = [(2, 2, 3, "Central Terminal"), (1, 0, 0, "South Terminal"), (3, 3, 2, "North Terminal")],
         StreetNames = ["Foundry Street", "Union Street", "Grand Street", "Exchange Street", "Skyline Street"],
         AvenueNames = ["First Avenue", "Second Avenue", "Third Avenue", "Fourth Avenue", "Fifth Avenue"],
-        BusStopCount = 16,
+        BusStopCount = 34,
         ParkedCarShare = 0.3f,
         DefaultTraffic = 14,
         Palette = new CityPalette(
@@ -92,7 +92,7 @@ public static class CityStyles
         Terminals = [(0, 0, 3, "Ring Road Terminal"), (2, 2, 1, "East Hill Terminal"), (0, 2, 2, "Orchard Terminal")],
         StreetNames = ["South Ring", "Elm Road", "Meadow Road", "North Ring"],
         AvenueNames = ["West Ring", "Oak Avenue", "Birch Avenue", "East Ring"],
-        BusStopCount = 14,
+        BusStopCount = 24,
         ParkedCarShare = 0.25f,
         DefaultTraffic = 8,
         EdgeDepth = 50f,

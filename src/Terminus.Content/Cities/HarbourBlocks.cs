@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -85,7 +86,7 @@ internal static class HarbourBlocks
         foreach (float x in new[] { hmin.X, hmax.X })
         {
             plain.AddBox(new Vector3(x, y + 3f, z), new Vector3(0.6f, 6f, 0.6f), Color.FromHex("#efe6d2"));
-            geo.AddBox(new Vector3(x, y + 3f, z), new Vector3(0.6f, 6f, 0.6f));
+            geo.AddBox(new Vector3(x, y + 3f, z), new Vector3(0.6f, 6f, 0.6f), Tags.Pillar);
         }
         for (int k = 0; k < 8; k++)
         {
@@ -96,7 +97,7 @@ internal static class HarbourBlocks
                 plain.AddBox(new Vector3(x, y + 2.2f, z), new Vector3(3.4f, 0.12f, 2.6f), CityContext.Pick(rng, ctx.Palette.Accents));
             }
         }
-        geo.AddBox(new Vector3(c.X, y + 0.5f, (hmin.Y + hmax.Y) * 0.5f), new Vector3(16f, 1f, hmax.Y - hmin.Y));
+        geo.AddBox(new Vector3(c.X, y + 0.5f, (hmin.Y + hmax.Y) * 0.5f), new Vector3(16f, 1f, hmax.Y - hmin.Y), Tags.Stall);
 
         // The clock tower at the north end of the square.
         var t = c + new Vector2(0f, 32f);
@@ -131,7 +132,7 @@ internal static class HarbourBlocks
         }
         // The edge is a barrier: nothing drives into the harbour.
         float cx = (b.Min.X + b.Max.X) * 0.5f;
-        geo.AddBox(new Vector3(cx, y + 0.5f, edge), new Vector3(b.Max.X - b.Min.X, 1f, 0.4f));
+        geo.AddBox(new Vector3(cx, y + 0.5f, edge), new Vector3(b.Max.X - b.Min.X, 1f, 0.4f), Tags.QuayEdge);
         for (float x = b.Min.X + 20f; x < b.Max.X - 20f; x += 45f)
         {
             var p = new Vector3(x, y, edge + 2.5f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -138,7 +139,7 @@ internal static class HillsideBlocks
         foreach (var leg in new[] { new Vector2(-4, -4), new Vector2(4, -4), new Vector2(4, 4), new Vector2(-4, 4) })
         {
             plain.AddBox(at + new Vector3(leg.X, 11f, leg.Y), new Vector3(0.6f, 22f, 0.6f), steel.Scale(0.8f));
-            geo.AddBox(at + new Vector3(leg.X, 11f, leg.Y), new Vector3(0.6f, 22f, 0.6f));
+            geo.AddBox(at + new Vector3(leg.X, 11f, leg.Y), new Vector3(0.6f, 22f, 0.6f), Tags.WaterTower);
         }
         plain.AddCylinder(at + new Vector3(0, 26f, 0), 7f, 8f, 14, steel);
         plain.AddCone(at + new Vector3(0, 30f, 0), 7.2f, 0f, 3.5f, 14, steel.Scale(0.85f));

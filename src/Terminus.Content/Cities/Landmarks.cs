@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -43,7 +44,7 @@ internal static class Landmarks
         {
             var f = c + corner * 26f;
             PropMeshes.Fountain(plain, new Vector3(f.X, y, f.Y), 3.5f, stone, ctx.Palette.Water);
-            geo.AddBox(new Vector3(f.X, 0.5f, f.Y), new Vector3(7f, 1f, 7f));
+            geo.AddBox(new Vector3(f.X, 0.5f, f.Y), new Vector3(7f, 1f, 7f), Tags.Fountain);
         }
         for (int k = 0; k < 16; k++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -34,12 +35,12 @@ internal static class ParkBuilder
             }
             geo.For(mats.Water, at).AddFlatPolygon(poly, y + 0.15f, ctx.Palette.Water);
             plain.AddFlatPolygon(Polygon2.Inset(poly, -1.2f), y + 0.1f, Color.FromHex("#c9b98f"));
-            geo.AddBox(new Vector3(c.X, 0.5f, c.Y), new Vector3(feature * 2.2f, 1f, feature * 1.6f));
+            geo.AddBox(new Vector3(c.X, 0.5f, c.Y), new Vector3(feature * 2.2f, 1f, feature * 1.6f), Tags.Pond);
         }
         else
         {
             PropMeshes.Fountain(plain, new Vector3(c.X, y, c.Y), 4f, ctx.Palette.Kerb, ctx.Palette.Water);
-            geo.AddBox(new Vector3(c.X, 0.5f, c.Y), new Vector3(8f, 1f, 8f));
+            geo.AddBox(new Vector3(c.X, 0.5f, c.Y), new Vector3(8f, 1f, 8f), Tags.Fountain);
         }
 
         int trees = (int)((max.X - min.X) * (max.Y - min.Y) / 220f);

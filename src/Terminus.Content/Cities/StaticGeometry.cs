@@ -3,6 +3,7 @@ using Terminus.Content.Meshes;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -37,8 +38,11 @@ internal sealed class StaticGeometry
         return mb;
     }
 
-    /// <summary>A static box collider, axis-aligned, by world centre and full size.</summary>
-    public void AddBox(Vector3 center, Vector3 size, string tag = "")
+    /// <summary>
+    /// A static box collider, axis-aligned, by world centre and full size. The tag says what it
+    /// is (a contact names it); most of a city's solid boxes are buildings.
+    /// </summary>
+    public void AddBox(Vector3 center, Vector3 size, string tag = Tags.Building)
     {
         var key = (tag, Cell(center.X), Cell(center.Z));
         if (!_colliders.TryGetValue(key, out var list)) _colliders[key] = list = new();

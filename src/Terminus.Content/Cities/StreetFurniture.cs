@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Content.Traffic;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -39,7 +40,7 @@ internal static class StreetFurniture
                 if (MathF.Abs(a) <= clear)
                 {
                     PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
-                    geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f));
+                    geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f), Tags.LampPost);
                 }
 
                 if (rng.NextDouble() >= treeShare) continue;
@@ -78,7 +79,7 @@ internal static class StreetFurniture
         }
         if (ctx.Style.Id == CityId.Downtown)
             mb.AddBox(q + new Vector3(0, 0.25f, 0), new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb);
-        ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f));
+        ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f), Tags.Tree);
     }
 
     private const float ParkedClear = 12f;
@@ -116,7 +117,7 @@ internal static class StreetFurniture
                 CarModels.Add(mb, body, paint, lowDetail: true);
                 mb.Transform = old;
                 var size = CarModels.Size(body);
-                ctx.Geometry.AddBox(p + new Vector3(0, size.Y * 0.5f, 0), AxisSize(size, d));
+                ctx.Geometry.AddBox(p + new Vector3(0, size.Y * 0.5f, 0), AxisSize(size, d), Tags.ParkedCar);
             }
         }
     }
@@ -130,7 +131,7 @@ internal static class StreetFurniture
             var face = -stop.Right;
             float yaw = MathF.Atan2(face.X, face.Z);
             PropMeshes.Shelter(ctx.Geometry.For(ctx.Materials.Plain, p), p, yaw, ctx.Palette.LampPost, ctx.Palette.Accents[1 % ctx.Palette.Accents.Length]);
-            ctx.Geometry.AddBox(p + new Vector3(0, 1.35f, 0), AxisSize(new Vector3(4.6f, 2.7f, 1.9f), face));
+            ctx.Geometry.AddBox(p + new Vector3(0, 1.35f, 0), AxisSize(new Vector3(4.6f, 2.7f, 1.9f), face), Tags.Shelter);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -29,7 +30,7 @@ internal static class TerminalBuilder
         {
             var col = back - n * 2.5f + f * s + new Vector3(0, y + 2.8f, 0);
             plain.AddBox(col, new Vector3(0.35f, 5.6f, 0.35f), frame);
-            geo.AddBox(col, new Vector3(0.35f, 5.6f, 0.35f));
+            geo.AddBox(col, new Vector3(0.35f, 5.6f, 0.35f), Tags.Pillar);
             PropMeshes.Bench(plain, back - n * 4.2f + f * (s + 4f) + new Vector3(0, y, 0), MathF.Atan2(n.X, n.Z));
         }
         // Bay boards hang from the canopy's edge, over the front of each bay: nothing stands in the apron.

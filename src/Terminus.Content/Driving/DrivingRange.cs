@@ -57,7 +57,7 @@ public static class DrivingRange
     private static void ModeButton(Scene scene)
     {
         var canvas = scene.CreateObject("Range HUD");
-        canvas.AddComponent(new UiCanvas { SortOrder = 6 });
+        canvas.AddComponent(new UiCanvas { SortOrder = 6, Context = Terminus.Engine.Input.InputContext.Driving });
         var b = scene.CreateObject("Steering mode", canvas);
         b.AddComponent(new UiRect { Anchor = Anchor.TopRight, Offset = new Vector2(-30, 30), Size = new Vector2(90, 90) });
         b.AddComponent(new UiImage { Picture = PictureNames.Wheel, Color = new Color(1f, 1f, 1f, 0.85f) });

@@ -9,5 +9,6 @@ public static partial class SceneCatalog
     {
         registry.Register(DrivingRange.SceneName, DrivingRange.Build, DrivingRangeIndex);
         registry.Register(PhysicsStress.SceneName, PhysicsStress.Build, PhysicsStressIndex);
+        registry.Register(CityStress.SceneName, CityStress.Build);
     }
 }

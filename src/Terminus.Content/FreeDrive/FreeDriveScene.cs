@@ -68,7 +68,7 @@ public static class FreeDriveScene
     private static void BackButton(Scene scene)
     {
         var canvas = scene.CreateObject("Free drive HUD");
-        canvas.AddComponent(new UiCanvas { SortOrder = 6 });
+        canvas.AddComponent(new UiCanvas { SortOrder = 6, Context = Terminus.Engine.Input.InputContext.Driving });
         var b = scene.CreateObject("Main page", canvas);
         b.AddComponent(new UiRect { Anchor = Anchor.TopLeft, Offset = new Vector2(30, 30), Size = new Vector2(180, 64) });
         b.AddComponent(new UiImage { Color = new Color(0.1f, 0.12f, 0.16f, 0.8f) });

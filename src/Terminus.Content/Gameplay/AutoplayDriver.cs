@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terminus.Engine.Input;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
@@ -21,9 +22,14 @@ public sealed class AutoplayDriver : Behaviour
     // The box the autopilot aims for is a little smaller than the zone's, so the bus ends well inside.
     private const float BoxMargin = 0.5f;
 
+    // A person waiting for the button presses its key a reaction time after it shows.
+    private const float HumanButtonDelay = HumanDriver.ReactionSeconds;
+
     public AutoplaySettings Settings = new();
 
-    private Autopilot? _pilot;
+    private IRouteDriver? _pilot;
+    private VehicleController? _vehicle;
+    private DoorKeys? _doorKeys;
     private LevelRoute? _route;
     private Body? _body;
     private int _leg = -1;
@@ -44,11 +50,12 @@ public sealed class AutoplayDriver : Behaviour
     /// <summary>The leg being driven: 0 to the waiting zone, 1 and 2 to the stops, 3 to the end.</summary>
     public int Leg => _leg;
 
-    public Autopilot? Pilot => _pilot;
+    /// <summary>Who drives the legs: the exact autopilot, or the human model.</summary>
+    public IRouteDriver? Pilot => _pilot;
 
     protected override void OnStart()
     {
-        _startEarning = Runtime.Store.GetInt(SavedKeys.Earning);
+        _startEarning = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         _route = Scene.FindComponent<LevelRoute>();
         var bus = Scene.FindWithTag(Tags.Player)?.Root;
         var vehicle = bus?.GetComponent<VehicleController>();
@@ -58,11 +65,13 @@ public sealed class AutoplayDriver : Behaviour
             Finish("failed", "the scene has no level or no drivable bus");
             return;
         }
-        _pilot = bus!.AddComponent(new Autopilot { Vehicle = vehicle });
+        _vehicle = vehicle;
+        IRouteDriver pilot = Settings.Human ? AddHumanDriver(bus!, vehicle) : bus!.AddComponent(new Autopilot { Vehicle = vehicle });
+        _pilot = pilot;
         _traffic = Scene.FindComponent<TrafficManager>();
-        _pilot.IsBlocked = StandingCarAt;
-        bus.AddComponent<ContactLog>();
-        _pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the autopilot gave up on leg {_leg}: {reason}.");
+        pilot.IsBlocked = Settings.Human ? CarAt : StandingCarAt;
+        bus!.AddComponent<ContactLog>();
+        pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the driver gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
         DriveLeg(0);
     }
@@ -79,6 +88,7 @@ public sealed class AutoplayDriver : Behaviour
         var level = LevelManager.instance;
         if (level is null) return;
         ReportContacts();
+        _doorKeys?.Tick(Clock.UnscaledDeltaTime);
 
         StopAtMoment(level);
         if (level.LevelCompletePanel is { ActiveInHierarchy: true })
@@ -96,19 +106,19 @@ public sealed class AutoplayDriver : Behaviour
             else if (!_revived && !Runtime.Ads.IsShowing && Offered(level.LevelFailedPanel))
             {
                 _revived = true;
-                _failedAt = _pilot.Vehicle!.Owner.Position;
+                _failedAt = _vehicle!.Owner.Position;
                 level.Revive();
             }
             return;
         }
         if (_revived && _reviveShift < 0f)
         {
-            _reviveShift = Vector3.Distance(_failedAt, _pilot.Vehicle!.Owner.Position);
+            _reviveShift = Vector3.Distance(_failedAt, _vehicle!.Owner.Position);
             ClearTestCones();
         }
         if (_pilot.Failed)
         {
-            Finish("failed", $"autopilot: {_pilot.FailureReason}");
+            Finish("failed", $"{(Settings.Human ? "driver" : "autopilot")}: {_pilot.FailureReason}");
             return;
         }
         if (_elapsed > Settings.TimeLimitSeconds)
@@ -131,7 +141,7 @@ public sealed class AutoplayDriver : Behaviour
         // The bus is handed back 4 s after the doors close: then on to the next zone.
         if (_waitingForHandBack && _body is { IsKinematic: false } && Find.instance?.chaseCamera is { ActiveSelf: true })
         {
-            if (!_mirror.Clear(Scene, _pilot.Vehicle!.Owner, Clock.DeltaTime)) return;
+            if (!_mirror.Clear(Scene, _vehicle!.Owner, Clock.DeltaTime)) return;
             _mirror.Reset();
             _waitingForHandBack = false;
             DriveLeg(_leg + 1);
@@ -151,9 +161,10 @@ public sealed class AutoplayDriver : Behaviour
             "complete" => level.LevelCompletePanel is { ActiveInHierarchy: true },
             "failed" => level.LevelFailedPanel is { ActiveInHierarchy: true } && !Runtime.Ads.IsShowing,
             "revived" => _reviveShift >= 0f,
+            "contact" => UIManager.instance is { colliderCounter: > 0 },
             _ => false,
         };
-        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, _ => 0.6f };
+        float hold = moment switch { "doors" => 2.5f, "boarding" => 6f, "stop" => 7f, "complete" => 9f, "failed" => 1f, "revived" => 3f, "contact" => 0.5f, _ => 0.6f };
         if (now && _momentFor < 0f) _momentFor = 0f;
         if (_momentFor < 0f) return;
         _momentFor += Clock.UnscaledDeltaTime;
@@ -167,8 +178,8 @@ public sealed class AutoplayDriver : Behaviour
         if (count == _contactsSeen) return;
         if (count > _contactsSeen)
         {
-            var p = _pilot!.Vehicle!.Owner.Position;
-            Runtime.Log.Info($"Autoplay: contact {count} on leg {_leg} at ({p.X:0.0}, {p.Z:0.0}), {_pilot.Vehicle.SpeedKmh:0} km/h.");
+            var p = _vehicle!.Owner.Position;
+            Runtime.Log.Info($"Autoplay: contact {count} on leg {_leg} at ({p.X:0.0}, {p.Z:0.0}), {_vehicle.SpeedKmh:0} km/h.");
         }
         _contactsSeen = count;
     }
@@ -184,6 +195,17 @@ public sealed class AutoplayDriver : Behaviour
         return false;
     }
 
+    // What a person brakes for: any car on the way ahead, standing, crossing or slower.
+    private bool CarAt(Vector3 p, float radius)
+    {
+        if (_traffic is null) return false;
+        var cars = _traffic.Cars;
+        var q = new Vector2(p.X, p.Z);
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].Box.Touches(q, radius)) return true;
+        return false;
+    }
+
     private bool Press(SceneObject? button) => Offered(button) && Click(button!);
 
     // True once the object has been showing for the button delay.
@@ -191,14 +213,33 @@ public sealed class AutoplayDriver : Behaviour
     {
         if (o is null || !o.ActiveInHierarchy) return false;
         _offeredFor += Clock.UnscaledDeltaTime;
-        return _offeredFor >= Settings.ButtonDelay;
+        return _offeredFor >= (Settings.Human ? MathF.Max(Settings.ButtonDelay, HumanButtonDelay) : Settings.ButtonDelay);
     }
 
     private bool Click(SceneObject button)
     {
         _offeredFor = 0f;
-        button.GetComponent<UiButton>()?.Press();
+        Runtime.Log.Info($"Autoplay: {button.Name} pressed at {Clock.Time:0.0} s.");
+        var b = button.GetComponent<UiButton>();
+        // The human model presses the button's key, as a person at the keyboard would.
+        if (_doorKeys is not null && b?.Shortcut is { } action) _doorKeys.Press(action);
+        else b?.Press();
         return true;
+    }
+
+    // The human model's keyboard feeds the input layer like the real one; the keys it holds
+    // go through the player's bindings to the bus.
+    private HumanDriver AddHumanDriver(SceneObject bus, VehicleController vehicle)
+    {
+        var keys = new KeyboardScript(() => Runtime.Bindings);
+        Runtime.AddInputSource(keys);
+        _doorKeys = new DoorKeys(keys, () => Runtime.Bindings);
+        return bus.AddComponent(new HumanDriver { Vehicle = vehicle, Keys = keys, Bindings = () => Runtime.Bindings, Random = Runtime.Random });
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_doorKeys is not null) Runtime.RemoveInputSource(_doorKeys.Keyboard);
     }
 
     private void DriveLeg(int leg)
@@ -211,15 +252,17 @@ public sealed class AutoplayDriver : Behaviour
         var points = Trim(new List<Vector3>(data.PathPoints), zone, box.Y);
         var target = new ParkingTarget(zone.Position, box, data.Pose.Heading);
         _pilot.TimeLimitSeconds = 0f;
+        if (_pilot is HumanDriver human && zone.GetComponent<Game.Zones.ZoneManager>() is { } marking)
+            human.MarkingShowsInside = () => marking.ParkRenderer is { } r && r.Material == marking.greenParking;
         _pilot.Drive(points, target);
-        Runtime.Log.Info($"Autoplay: leg {leg} to {_route.Names[leg]} ({points.Count} waypoints).");
+        Runtime.Log.Info($"Autoplay: leg {leg} to {_route.Names[leg]} ({points.Count} waypoints) at {Clock.Time:0.0} s.");
     }
 
     // The autopilot starts from the bus and makes its own straight run-in to the box, so the
     // path loses the points behind the bus and those already on the box's own approach.
     private List<Vector3> Trim(List<Vector3> points, SceneObject zone, float boxLength)
     {
-        var bus = _pilot!.Vehicle!.Owner;
+        var bus = _vehicle!.Owner;
         var f = zone.Forward;
         float approach = boxLength / 2f + 8f;
         int last = points.Count - 1;
@@ -252,7 +295,7 @@ public sealed class AutoplayDriver : Behaviour
     // the revived bus is not failed again by the same cone.
     private void ClearTestCones()
     {
-        var bus = _pilot!.Vehicle!.Owner.Position;
+        var bus = _vehicle!.Owner.Position;
         for (int c = 1; c <= Settings.Knocks; c++)
         {
             var cone = Scene.FindByName($"TestCone{c}");
@@ -276,7 +319,7 @@ public sealed class AutoplayDriver : Behaviour
     private void Finish(string result, string? reason)
     {
         int contacts = UIManager.instance?.colliderCounter ?? 0;
-        int pay = Runtime.Store.GetInt(SavedKeys.Earning) - _startEarning;
+        int pay = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue) - _startEarning;
         var hud = UIManager.instance;
         int stars = hud is null ? 0 : Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3);
         Result = new AutoplayResult(result, contacts, pay, Clock.Time, reason)

@@ -17,11 +17,14 @@ public sealed record AutoplaySettings
     /// standing in the waiting zone), "doors" (the door scene offering its button),
     /// "boarding" (walkers on their way in), "stop" (the first bus stop's exchange) or
     /// "complete" (the completion panel, after its card), "failed" (the failure panel) or
-    /// "revived" (the bus driving on after a revive).
+    /// "revived" (the bus driving on after a revive), "contact" (just after the first counted contact).
     /// </summary>
     public string? StopAt { get; init; }
 
-    public static readonly string[] StopMoments = ["zone", "doors", "boarding", "stop", "complete", "failed", "revived"];
+    public static readonly string[] StopMoments = ["zone", "doors", "boarding", "stop", "complete", "failed", "revived", "contact"];
+
+    /// <summary>The human model drives (keys through the bindings, a person's delays and wander) in place of the exact autopilot.</summary>
+    public bool Human { get; init; }
 
     /// <summary>Give up after this much game time.</summary>
     public float TimeLimitSeconds { get; init; } = 900f;

@@ -45,7 +45,7 @@ public static class GameplayScene
         framing.Distance = ChaseDistance(scene);
         framing.Height = 5.5f;
         // Under the HUD, so the pause and result panels cover the pedals too.
-        scene.CreateObject("Controls").AddComponent(new OnScreenControls { SortOrder = -1 });
+        var onScreen = scene.CreateObject("Controls").AddComponent(new OnScreenControls { SortOrder = -1 });
 
         var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         level.levelPrefabsCity1 = levels;
@@ -56,6 +56,7 @@ public static class GameplayScene
         var hud = Menus.GameplayHud.Build(scene, level, chase);
         ParkingProgress.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
+        Guidance.Build(scene, hud, onScreen.Owner);
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
 

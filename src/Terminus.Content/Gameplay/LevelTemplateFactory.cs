@@ -1,7 +1,9 @@
+using System.Numerics;
 using Terminus.Content.Levels;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Scenes;
 using Terminus.Game.Core;
+using Terminus.Game.Hud;
 
 namespace Terminus.Content.Gameplay;
 
@@ -19,28 +21,59 @@ public static class LevelTemplateFactory
         new($"City{level.City}Level{level.Level:00}", scene => Build(scene, level));
 
     /// <summary>
-    /// The nineteen templates of a city. A missing or broken level file is replaced by level 1
-    /// (and said so in the log), so a bad file never takes the scene down.
+    /// The nineteen templates of a city. A missing or broken level file is replaced by the
+    /// city's first playable level (said in the log, and on screen when it is played), so a
+    /// bad file never takes the scene down.
     /// </summary>
-    public static ObjectTemplate[] ForCity(int city, Log log) => ForLevels(LevelLibrary.ForCity(city), city, log);
+    public static ObjectTemplate[] ForCity(int city, Log log) => ForLevels(LevelLibrary.ForCity(city), city, log, LevelLibrary.FaultsOf(city));
 
     /// <summary>The templates of a city's levels as read (null where a file is missing or broken).</summary>
-    public static ObjectTemplate[] ForLevels(IReadOnlyList<LevelData?> levels, int city, Log log)
+    public static ObjectTemplate[] ForLevels(IReadOnlyList<LevelData?> levels, int city, Log log, IReadOnlyList<ContentFault>? faults = null)
     {
-        var fallback = levels.Count > 0 ? levels[0] : null;
+        LevelData? fallback = null;
+        for (int n = 0; n < levels.Count && fallback is null; n++) fallback = levels[n];
         var templates = new ObjectTemplate[LevelLibrary.LevelsPerCity];
         for (int n = 0; n < templates.Length; n++)
         {
             var level = n < levels.Count ? levels[n] : null;
-            if (level is null)
+            if (level is not null)
             {
-                if (fallback is null) throw new InvalidOperationException($"City {city} has no playable level 1; its level files are broken.");
-                log.Warn($"City {city} level {n + 1} is missing or broken; level 1 plays in its place.");
-                level = fallback;
+                templates[n] = Create(level);
+                continue;
             }
-            templates[n] = Create(level);
+            if (fallback is null) throw new InvalidOperationException($"City {city} has no playable level; every one of its level files is broken.");
+            log.Warn($"City {city} level {n + 1} is missing or broken; level {fallback.Level} plays in its place.");
+            templates[n] = StandIn(fallback, city, n + 1, FirstFault(faults, city, n + 1));
         }
         return templates;
+    }
+
+    // The stand-in says so when it is played, not when the scene merely lists it: the whole
+    // fault in the log, a short line on screen.
+    private static ObjectTemplate StandIn(LevelData level, int city, int broken, ContentFault? fault) =>
+        new($"City{level.City}Level{level.Level:00}", scene =>
+        {
+            string why = fault is null ? "its file is missing or broken" : $"{fault.File}: {fault.Field}: {fault.Message}";
+            string shortWhy = fault is null ? "its file is missing or broken" : $"{Path.GetFileName(fault.File)}: {fault.Field}: {FirstSentence(fault.Message)}";
+            scene.Runtime.Log.Error($"City {city} level {broken} cannot be played ({why}); level {level.Level} plays in its place.");
+            var root = Build(scene, level);
+            root.AddComponent<StandInNotice>().Text = $"City {city} level {broken} cannot be played ({shortWhy}); level {level.Level} plays in its place.";
+            return root;
+        });
+
+    private static string FirstSentence(string text)
+    {
+        int end = text.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? text.TrimEnd('.') : text[..end];
+    }
+
+    private static ContentFault? FirstFault(IReadOnlyList<ContentFault>? faults, int city, int level)
+    {
+        if (faults is null) return null;
+        string name = $"city {city} level {level}";
+        foreach (var f in faults)
+            if (f.Level == name) return f;
+        return null;
     }
 
     private static SceneObject Build(Scene scene, LevelData level)
@@ -63,6 +96,16 @@ public static class LevelTemplateFactory
             route.Zones[(int)kind] = ZoneBuilder.Build(scene, root, kind, data, bus, failed);
             route.Boxes[(int)kind] = ZoneBuilder.BoxSize(data, bus);
             route.Names[(int)kind] = ZoneTitle(kind, data);
+        }
+
+        // The way to each zone, ending at its stop line: the distance read-out measures along it.
+        var path = root.AddComponent<RoutePath>();
+        foreach (var kind in kinds)
+        {
+            var data = route.ZoneData(kind);
+            var points = new List<Vector3>(data.PathPoints);
+            points.Add(data.Pose.Position + data.Pose.Forward * (route.Boxes[(int)kind].Y / 2f));
+            path.Legs[(int)kind] = points.ToArray();
         }
 
         var sequencer = root.AddComponent<ZoneSequencer>();

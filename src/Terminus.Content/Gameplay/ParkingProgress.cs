@@ -22,6 +22,17 @@ internal static class ParkingProgress
         });
         var progress = ring.AddComponent<parkingImage>();
         progress.parkingImg = image;
+
+        // The honest count, beside the ring (which fills faster than the rule it stands for).
+        var hold = scene.CreateObject("HoldReadout", canvas);
+        hold.AddComponent(new UiRect { Anchor = Anchor.Top, Offset = new Vector2(150, 136), Size = new Vector2(170, 50) });
+        hold.AddComponent(new UiImage { Shape = ImageShape.Rounded, Color = new Color(0.08f, 0.14f, 0.22f, 0.9f) });
+        var label = scene.CreateObject("HoldText", hold);
+        label.AddComponent(new UiRect { Anchor = Anchor.Stretch });
+        var text = label.AddComponent(new UiText { FontSize = 30f, Color = new Color(0.35f, 1f, 0.45f, 1f), Align = TextAlign.Center });
+        var readout = ring.AddComponent<HoldReadout>();
+        readout.Panel = hold;
+        readout.Text = text;
         return progress;
     }
 }

@@ -9,8 +9,8 @@ using Terminus.Game.Zones;
 namespace Terminus.Content.Gameplay;
 
 /// <summary>
-/// The route signs: a big bobbing arrow and four pulsing posts over each zone, and chevrons
-/// painted along each leg of the route, wired to the level's sign manager.
+/// The route signs: a big bobbing arrow and four pulsing posts over each zone, in the zone's
+/// colour, and chevrons painted along each leg of the route, wired to the level's sign manager.
 /// </summary>
 internal static class SignBuilder
 {
@@ -57,7 +57,10 @@ internal static class SignBuilder
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
         {
             var post = scene.CreateObject($"Post{i}", root);
-            post.LocalPosition = new Vector3(sx * (box.X / 2 + 0.4f), 0, sz * (box.Y / 2 + 0.4f));
+            // On the corners of the painted frame, so the posts' inner faces stand on the very
+            // bounds the completion check uses.
+            float edge = ZoneBuilder.LineWidth / 2f;
+            post.LocalPosition = new Vector3(sx * (box.X / 2 + edge), 0, sz * (box.Y / 2 + edge));
             Render(post, mesh, material);
             var marker = post.AddComponent<Checkpoint>();
             marker.minSize = 1.2f;

@@ -16,7 +16,8 @@ namespace Terminus.Content.Gameplay;
 internal static class ZoneBuilder
 {
     private const float VolumeHeight = 3.2f;
-    private const float LineWidth = 0.3f;
+    /// <summary>The painted lines lie just outside the box the bus must stay in.</summary>
+    internal const float LineWidth = 0.3f;
     private const float MarkerSize = 0.4f;
 
     /// <summary>The inner box a bus must stay inside: the bus plus the zone's slack.</summary>
@@ -33,7 +34,8 @@ internal static class ZoneBuilder
         var marking = scene.CreateObject("Marking", root);
         var renderer = marking.AddComponent<MeshRenderer>();
         renderer.Mesh = MarkingMesh($"{kind}.Marking", size);
-        renderer.Material = GameplayMaterials.ZoneWhite;
+        var lines = GameplayMaterials.ZoneLines(kind);
+        renderer.Material = lines;
 
         ZoneManager manager;
         if (kind == ZoneKind.Waiting)
@@ -48,7 +50,7 @@ internal static class ZoneBuilder
             manager = parking;
         }
         manager.ParkRenderer = renderer;
-        manager.whiteParking = GameplayMaterials.ZoneWhite;
+        manager.whiteParking = lines;
         manager.greenParking = GameplayMaterials.ZoneGreen;
         manager.FailedMenu = failedMenu;
 

@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Terminus.Content.Levels;
 
 /// <summary>
-/// The route levels shipped with the game: JSON files under Data/Levels/cityN/levelNN.json,
-/// embedded in the assembly, read and checked once.
+/// The route levels: JSON files under Data/Levels/cityN/levelNN.json, embedded in the assembly,
+/// or read from a folder of the same layout (<see cref="UseFolder"/>), read and checked once.
+/// Reading never throws: every fault is named with its file, level and field.
 /// </summary>
 public static class LevelLibrary
 {
@@ -15,17 +16,37 @@ public static class LevelLibrary
 
     private static readonly ConcurrentDictionary<int, (LevelData?[] Levels, List<ContentFault> Faults)> Cache = new();
 
+    /// <summary>The folder the levels are read from; null for the built-in ones.</summary>
+    public static string? Folder { get; private set; }
+
+    /// <summary>
+    /// Reads the levels from a folder (cityN/levelNN.json) instead of the built-in ones, for
+    /// trying levels without a rebuild; a file the folder lacks is taken from the built-in set.
+    /// Null goes back to the built-in levels.
+    /// </summary>
+    public static void UseFolder(string? folder)
+    {
+        Folder = folder is null ? null : Path.GetFullPath(folder);
+        Cache.Clear();
+    }
+
     /// <summary>The levels of a city, index n−1 for level n; null where a file is missing or broken.</summary>
     public static IReadOnlyList<LevelData?> ForCity(int city) => Load(city).Levels;
 
     /// <summary>Every fault found in the city's level files.</summary>
     public static IReadOnlyList<ContentFault> FaultsOf(int city) => Load(city).Faults;
 
-    public static string ResourceName(int city, int level) => $"{Prefix}city{city}/level{level:00}.json";
+    public static string ResourceName(int city, int level) => $"{Prefix}{RelativePath(city, level)}";
+
+    private static string RelativePath(int city, int level) => $"city{city}/level{level:00}.json";
 
     /// <summary>Parses and checks one level file's text.</summary>
     public static (LevelData? Level, List<ContentFault> Faults) Parse(string json, string file, int city, int level)
     {
+        string name = $"city {city} level {level}";
+        var nulls = LevelJsonShape.Nulls(json, file, name, out var syntax);
+        if (syntax is not null) return (null, [syntax]);
+        if (nulls.Count > 0) return (null, nulls);
         LevelData? data;
         try
         {
@@ -33,10 +54,9 @@ public static class LevelLibrary
         }
         catch (JsonException e)
         {
-            string where = e.Path is { Length: > 0 } ? e.Path.TrimStart('$', '.') : "(file)";
-            return (null, [new ContentFault(file, $"city {city} level {level}", where, $"cannot be read: {FirstLine(e.Message)}")]);
+            return (null, [new ContentFault(file, name, FieldOf(e), $"cannot be read: {Where(e)}{LevelJsonShape.Plain(e.Message)}")]);
         }
-        if (data is null) return (null, [new ContentFault(file, $"city {city} level {level}", "(file)", "is empty")]);
+        if (data is null) return (null, [new ContentFault(file, name, "(file)", "holds null, not a level")]);
         data.SourceName = file;
         var faults = LevelValidator.Check(data, file, city, level);
         return (faults.Count == 0 ? data : null, faults);
@@ -49,19 +69,14 @@ public static class LevelLibrary
         {
             var levels = new LevelData?[LevelsPerCity];
             var faults = new List<ContentFault>();
-            var assembly = typeof(LevelLibrary).Assembly;
             for (int n = 1; n <= LevelsPerCity; n++)
             {
-                string resource = ResourceName(c, n);
-                string file = resource[Prefix.Length..];
-                using var stream = assembly.GetManifestResourceStream(resource);
-                if (stream is null)
+                if (!TryRead(c, n, out string json, out string file, out var fault))
                 {
-                    faults.Add(new ContentFault($"Levels/{file}", $"city {c} level {n}", "(file)", "is missing"));
+                    faults.Add(fault!);
                     continue;
                 }
-                using var reader = new StreamReader(stream);
-                var (level, found) = Parse(reader.ReadToEnd(), $"Levels/{file}", c, n);
+                var (level, found) = Parse(json, file, c, n);
                 levels[n - 1] = level;
                 faults.AddRange(found);
             }
@@ -69,9 +84,48 @@ public static class LevelLibrary
         });
     }
 
-    private static string FirstLine(string s)
+    private static bool TryRead(int city, int level, out string json, out string file, out ContentFault? fault)
     {
-        int i = s.IndexOf('\n');
-        return i < 0 ? s : s[..i];
+        string relative = RelativePath(city, level);
+        fault = null;
+        json = "";
+        if (Folder is { } folder)
+        {
+            file = Path.Combine(folder, relative);
+            try
+            {
+                if (File.Exists(file))
+                {
+                    json = File.ReadAllText(file);
+                    return true;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                fault = new ContentFault(file, $"city {city} level {level}", "(file)", $"cannot be read: {e.Message}");
+                return false;
+            }
+        }
+        file = $"Levels/{relative}";
+        using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(ResourceName(city, level));
+        if (stream is null)
+        {
+            fault = new ContentFault(file, $"city {city} level {level}", "(file)", "is missing");
+            return false;
+        }
+        using var reader = new StreamReader(stream);
+        json = reader.ReadToEnd();
+        return true;
     }
+
+    // "$.busStop1.slack" reads as "busStop1.slack"; a fault before any field is the file's.
+    private static string FieldOf(JsonException e)
+    {
+        string path = e.Path is { } p ? p.TrimStart('$').TrimStart('.') : "";
+        return path.Length > 0 ? path : "(file)";
+    }
+
+    // Lines and positions counted from 1, as an editor shows them.
+    internal static string Where(JsonException e) =>
+        e.LineNumber is long line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}: " : "";
 }

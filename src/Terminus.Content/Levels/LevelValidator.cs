@@ -56,6 +56,12 @@ public static class LevelValidator
         {
             var o = level.Obstacles[i];
             string field = $"obstacles[{i}]";
+            // The reader lets null through inside lists.
+            if (o is null)
+            {
+                Fault(field, "is null; an obstacle needs a type and a pose");
+                continue;
+            }
             if (Array.IndexOf(ObstacleData.Types, o.Type) < 0) Fault($"{field}.type", $"'{o.Type}' is not one of {string.Join(", ", ObstacleData.Types)}");
             CheckPose(o.Pose, $"{field}.pose", Fault);
             foreach (var (zoneField, zone) in level.Zones)
@@ -65,6 +71,11 @@ public static class LevelValidator
         for (int i = 0; i < level.Shuttles.Count; i++)
         {
             var s = level.Shuttles[i];
+            if (s is null)
+            {
+                Fault($"shuttles[{i}]", "is null; a shuttle needs a pose and a travel");
+                continue;
+            }
             CheckPose(s.Pose, $"shuttles[{i}].pose", Fault);
             if (s.Travel is < 2f or > 20f) Fault($"shuttles[{i}].travel", $"is {s.Travel}; it must be 2 to 20 m");
         }

@@ -45,7 +45,7 @@ internal static class CitySelectionScene
         for (int i = 0; i < Cities.Length; i++)
             Card(scene, page, i, Cities[i], handlers[i], click);
 
-        MenuUi.Button(scene, "Continue", page, "Continue last city", "next", Anchor.Bottom, new Vector2(0, -40), new Vector2(420, 72), MenuPalette.Go, manager.Continue, click, textSize: 30f);
+        manager.ContinueButton = MenuUi.Button(scene, "Continue", page, "Continue last city", "next", Anchor.Bottom, new Vector2(0, -40), new Vector2(420, 72), MenuPalette.Go, manager.Continue, click, textSize: 30f);
 
         // Loading screens last, so they lie over the page.
         manager.SceneLoad = MenuUi.LoadingScreen(scene, "SceneLoad", canvas, "Back to the showroom", out var backBar);

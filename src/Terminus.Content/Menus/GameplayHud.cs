@@ -36,7 +36,8 @@ public static class GameplayHud
         sound.AllSounds.Add(horn);
         Action click = sound.buttonSound;
 
-        var canvas = MenuUi.Canvas(scene, "HudCanvas");
+        // The HUD is driving: the arrows steer, so none of its buttons ever takes the keyboard focus.
+        var canvas = MenuUi.Canvas(scene, "HudCanvas", context: InputContext.Driving);
         var hud = canvas.AddComponent<UIManager>();
         hud.BusHorn = horn;
 
@@ -55,6 +56,7 @@ public static class GameplayHud
         hornButton.Up += hud.offClick;
 
         DoorButtons(scene, canvas, level, click);
+        ContactReadoutUi.Build(scene, canvas, sound);
 
         var fade = MenuUi.Group(scene, "Fade", canvas);
         fade.Tag = Tags.Fade;
@@ -64,7 +66,7 @@ public static class GameplayHud
 
         // The pause and result panels draw above the on-screen steering and pedals (whose canvas
         // is at 5), so a panel covers them and the arrow keys move among the panel's own buttons.
-        var panels = MenuUi.Canvas(scene, "HudPanelsCanvas", PanelsSortOrder);
+        var panels = MenuUi.Canvas(scene, "HudPanelsCanvas", PanelsSortOrder, InputContext.Panel);
         hud.PausePanel = GameplayPanels.Pause(scene, panels, hud, level, click);
         var hints = GameplayPanels.Hints(scene, canvas, click);
         if (level is not null)

@@ -3,6 +3,8 @@ using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
+using Terminus.Game.Menus;
+using Terminus.Engine.Input;
 
 namespace Terminus.Content.Menus;
 
@@ -12,18 +14,40 @@ internal static class GameplayPanels
     public static SceneObject Pause(Scene scene, SceneObject canvas, UIManager hud, LevelManager? level, Action click)
     {
         var root = MenuUi.Dialogue(scene, "PausePanel", canvas, "Paused", "", out var panel);
-        panel.GetComponent<UiRect>()!.Size = new Vector2(640, 460);
-        MenuUi.Button(scene, "Continue", panel, "Continue", PictureNames.Play, Anchor.Top, new Vector2(0, 96), new Vector2(440, 70), MenuPalette.Go, hud.Continue, click, textSize: 30f);
-        MenuUi.Label(scene, "ControlsHeading", panel, "On-screen steering", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 182), new Vector2(440, 28), MenuPalette.TextMuted);
-        MenuUi.Button(scene, "Steering", panel, "Wheel", PictureNames.Wheel, Anchor.Top, new Vector2(-115, 216), new Vector2(210, 64), MenuPalette.Neutral, hud.Steering, click);
-        MenuUi.Button(scene, "LeftRightButtons", panel, "Arrows", PictureNames.ArrowRight, Anchor.Top, new Vector2(115, 216), new Vector2(210, 64), MenuPalette.Neutral, hud.LeftRightButtons, click);
+        panel.GetComponent<UiRect>()!.Size = new Vector2(1120, 560);
+        // Esc (Back) and the pause key (P, pad Start) both resume from here.
+        var resume = MenuUi.Button(scene, "Continue", panel, "Continue", PictureNames.Play, Anchor.Top, new Vector2(-280, 96), new Vector2(440, 70), MenuPalette.Go, hud.Continue, click, InputAction.Back, textSize: 30f);
+        resume.Shortcut = InputAction.Pause;
+        MenuUi.Label(scene, "ControlsHeading", panel, "On-screen steering", MenuPalette.SmallSize, Anchor.Top, new Vector2(-280, 182), new Vector2(440, 28), MenuPalette.TextMuted);
+        MenuUi.Button(scene, "Steering", panel, "Wheel", PictureNames.Wheel, Anchor.Top, new Vector2(-395, 216), new Vector2(210, 64), MenuPalette.Neutral, hud.Steering, click);
+        MenuUi.Button(scene, "LeftRightButtons", panel, "Arrows", PictureNames.ArrowRight, Anchor.Top, new Vector2(-165, 216), new Vector2(210, 64), MenuPalette.Neutral, hud.LeftRightButtons, click);
         if (level is not null)
         {
-            MenuUi.Button(scene, "Home", panel, "Menu", PictureNames.Home, Anchor.Bottom, new Vector2(-115, -30), new Vector2(210, 64), MenuPalette.Neutral, level.HomeButton, click);
-            MenuUi.Button(scene, "Restart", panel, "Restart", PictureNames.Restart, Anchor.Bottom, new Vector2(115, -30), new Vector2(210, 64), MenuPalette.Neutral, level.RestartButton, click);
+            MenuUi.Button(scene, "Home", panel, "Menu", PictureNames.Home, Anchor.Bottom, new Vector2(-395, -30), new Vector2(210, 64), MenuPalette.Neutral, level.HomeButton, click);
+            MenuUi.Button(scene, "Restart", panel, "Restart", PictureNames.Restart, Anchor.Bottom, new Vector2(-165, -30), new Vector2(210, 64), MenuPalette.Neutral, level.RestartButton, click);
         }
+        PauseSettings(scene, panel, click);
         root.SetActive(false);
         return root;
+    }
+
+    private static readonly OptionSpec[] PauseOptions =
+    {
+        GameOptions.Option(GameOptions.EffectsVolumeKey), // the engine and the horn
+        GameOptions.Option(GameOptions.ChaseDistanceKey),
+        GameOptions.Option(GameOptions.FieldOfViewKey),
+    };
+
+    // The right-hand column: the sound switches and the camera, in force at once.
+    private static void PauseSettings(Scene scene, SceneObject panel, Action click)
+    {
+        var column = MenuUi.Group(scene, "PauseSettings", panel, Anchor.Top, new Vector2(270, 90), new Vector2(540, 130));
+        var switches = column.AddComponent<SoundSwitches>();
+        switches.MusicButton = MenuUi.Switch(scene, "MusicSwitch", column, "Music", Vector2.Zero, 520);
+        switches.SoundButton = MenuUi.Switch(scene, "SoundSwitch", column, "Sound", new Vector2(0, 60), 520);
+        switches.MusicButton.ValueChanged += _ => { click(); switches.MusicSwitch(); };
+        switches.SoundButton.ValueChanged += _ => { click(); switches.SoundSwitch(); };
+        OptionsList.Build(scene, panel, click, PauseOptions, Anchor.Top, new Vector2(270, 230));
     }
 
     public static SceneObject Complete(Scene scene, SceneObject canvas, UIManager hud, LevelManager level, Action click)
@@ -51,7 +75,7 @@ internal static class GameplayPanels
     public static SceneObject Failed(Scene scene, SceneObject canvas, UIManager hud, LevelManager level, Action click)
     {
         var root = MenuUi.Dialogue(scene, "LevelFailedPanel", canvas, "Route failed",
-            "Three contacts end the route.\nWatch a video to carry on from here.", out var panel);
+            "Three contacts end the route. Watch a video\nto carry on from here, count cleared. Then\nnothing counts till the bus is clear for 1 s.", out var panel);
         panel.GetComponent<UiRect>()!.Size = new Vector2(680, 440);
         var pay = MenuUi.Panel(scene, "Pay", panel, Anchor.Top, new Vector2(0, 210), new Vector2(300, 64), MenuPalette.PanelLight);
         MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(40, 40), MenuPalette.Accent);

@@ -9,10 +9,12 @@ namespace Terminus.Content.Menus;
 /// <summary>Small builders for the menu screens, so every screen uses the same shapes and sizes.</summary>
 internal static class MenuUi
 {
-    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0, InputContext context = InputContext.Menu)
     {
         var o = scene.CreateObject(name);
-        o.AddComponent<UiCanvas>().SortOrder = sortOrder;
+        var canvas = o.AddComponent<UiCanvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.Context = context;
         return o;
     }
 

@@ -41,11 +41,13 @@ internal static class ShowroomScene
             var model = MenuStage.ShowBus(scene, bus, turntable);
             model.SetActive(k == 0);
             v.VehicleList.Add(model);
+            v.VehicleNames.Add(bus.DisplayName);
 
             var card = Details(scene, main, k, bus, mph, out var price);
             card.SetActive(k == 0);
             v.VehicleDetails.Add(card);
             price.Enabled = k == 0;
+            if (k > 0 && scene.Runtime.Store.GetInt(Terminus.Game.Core.SavedKeys.UnlockVehicleNo(k)) == 1) price.Text = VehicleSelection.OwnedText;
             v.vehiclePrice.Add(price);
         }
 
@@ -58,15 +60,24 @@ internal static class ShowroomScene
         MenuUi.Button(scene, "WatchVideo", main, "Watch a video  +100", "video", Anchor.BottomLeft, new Vector2(40, -30), new Vector2(340, 64), MenuPalette.Neutral, v.watchVideo, click);
         v.BuyButton = MenuUi.Button(scene, "BuyButton", main, "Buy", "coin", Anchor.Bottom, new Vector2(-60, -30), new Vector2(220, 72), MenuPalette.Accent, v.SelectVehicle, click, textColor: MenuPalette.TextDark, textSize: 32f).Owner;
         v.BuyButton.SetActive(false);
-        MenuUi.Button(scene, "SelectVehicle", main, "Drive this bus", "play", Anchor.BottomRight, new Vector2(-40, -30), new Vector2(400, 80), MenuPalette.Go, v.SelectVehicle, click, textSize: 32f);
+        var drive = MenuUi.Button(scene, "SelectVehicle", main, "Drive this bus", "play", Anchor.BottomRight, new Vector2(-40, -30), new Vector2(400, 80), MenuPalette.Go, v.SelectVehicle, click, textSize: 32f);
+        // Left and Right turn the carousel; Up and Down step through the buttons, and Enter
+        // first drives the bus on show.
+        canvas.GetComponent<UiCanvas>()!.ArrowsBrowse = true;
+        scene.Runtime.Ui.SetFocus(drive);
 
-        v.vehicleLock = MenuUi.Dialogue(scene, "vehicleLock", canvas, "Not enough earnings",
+        // The dialogues are panels of their own: over them the arrows move between their
+        // buttons, and the carousel under them hears nothing.
+        var dialogues = MenuUi.Canvas(scene, "ShowroomDialogues", 10, InputContext.Panel);
+        v.vehicleLock = MenuUi.Dialogue(scene, "vehicleLock", dialogues, "Not enough earnings",
             "This bus costs more than you have.\nFinish routes to earn more, or watch a video for +100.", out var lockPanel);
+        v.lockMessage = lockPanel.FindChild("vehicleLockMessage")?.GetComponent<UiText>();
         MenuUi.Button(scene, "vehicleLockOk", lockPanel, "OK", "check", Anchor.Bottom, new Vector2(0, -30), new Vector2(230, 64), MenuPalette.Go, v.vehicleLockOk, click, InputAction.Back);
         v.vehicleLock.SetActive(false);
 
-        v.vehicleUnlock = MenuUi.Dialogue(scene, "vehicleUnlock", canvas, "Buy this bus?",
+        v.vehicleUnlock = MenuUi.Dialogue(scene, "vehicleUnlock", dialogues, "Buy this bus?",
             "The price is taken from your earnings.\nThe bus is yours for good.", out var unlockPanel);
+        v.unlockMessage = unlockPanel.FindChild("vehicleUnlockMessage")?.GetComponent<UiText>();
         MenuUi.Button(scene, "unlockVehicleYes", unlockPanel, "Buy", "coin", Anchor.Bottom, new Vector2(130, -30), new Vector2(230, 64), MenuPalette.Go, v.unlockVehicleYes, click);
         MenuUi.Button(scene, "unlockVehicleNo", unlockPanel, "No", null, Anchor.Bottom, new Vector2(-130, -30), new Vector2(230, 64), MenuPalette.Neutral, v.unlockVehicleNo, click, InputAction.Back);
         v.vehicleUnlock.SetActive(false);

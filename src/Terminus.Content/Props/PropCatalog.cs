@@ -2,6 +2,7 @@ using System.Numerics;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Props;
 
@@ -168,7 +169,7 @@ public static class PropCatalog
     public static readonly ObjectTemplate Shuttle = new("Shuttle", s =>
     {
         var root = s.CreateObject("Shuttle");
-        var mover = Thing(s, ShuttleMoverName, "", CartMesh.Value, root);
+        var mover = Thing(s, ShuttleMoverName, Tags.Cart, CartMesh.Value, root);
         var body = mover.AddComponent<Body>();
         body.IsKinematic = true;
         body.Mass = 300f;
@@ -188,7 +189,7 @@ public static class PropCatalog
     /// <summary>A bus stop shelter, 4 m along x, open toward +z (face the road with +z).</summary>
     public static readonly ObjectTemplate Shelter = new("Shelter", s =>
     {
-        var o = Thing(s, "Shelter", "", ShelterMesh.Value);
+        var o = Thing(s, "Shelter", Tags.Shelter, ShelterMesh.Value);
         o.GetComponent<MeshRenderer>()!.Static = true;
         Box(o, new Vector3(0, 1.25f, -0.3f), new Vector3(4.2f, 2.5f, 1.0f));
         return o;

@@ -105,7 +105,7 @@ public static class SandboxScene
     private static void Interface(Scene scene, SandboxController controller)
     {
         var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiCanvas>().Context = Terminus.Engine.Input.InputContext.Driving;
 
         var title = scene.CreateObject("Title", canvas);
         title.AddComponent(new UiRect { Anchor = Anchor.TopLeft, Offset = new Vector2(28, 22), Size = new Vector2(520, 44) });

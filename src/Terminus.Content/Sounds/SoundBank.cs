@@ -14,8 +14,11 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> ClickClip = Make("Click", SoundRecipes.Click);
     private static readonly Lazy<AudioClip> Complete = Make("LevelComplete", SoundRecipes.LevelComplete);
     private static readonly Lazy<AudioClip> Failed = Make("LevelFailed", SoundRecipes.LevelFailed);
+    private static readonly Lazy<AudioClip> KnockClip = Make("Knock", SoundRecipes.Knock);
     private static readonly Lazy<AudioClip> Music = Make("MenuMusic", SoundRecipes.MenuMusic);
     private static readonly Lazy<AudioClip> Ambience = Make("CityAmbience", SoundRecipes.CityAmbience);
+    private static readonly Lazy<AudioClip> Tick = Make("IndicatorTick", SoundRecipes.IndicatorTick);
+    private static readonly Lazy<AudioClip> Chime = Make("StopChime", SoundRecipes.StopChime);
 
     /// <summary>The engine at idle, a seamless loop: play it looping and raise the pitch with the revs.</summary>
     public static AudioClip EngineLoop => Engine.Value;
@@ -25,16 +28,25 @@ public static class SoundBank
     public static AudioClip LevelComplete => Complete.Value;
     public static AudioClip LevelFailed => Failed.Value;
 
+    /// <summary>The knock of a counted contact.</summary>
+    public static AudioClip Knock => KnockClip.Value;
+
     /// <summary>The menus' music, a seamless loop.</summary>
     public static AudioClip MenuMusic => Music.Value;
 
     /// <summary>Street sound under the gameplay, a seamless loop.</summary>
     public static AudioClip CityAmbience => Ambience.Value;
 
+    /// <summary>The indicator relay's click (played lower for the off half of a blink).</summary>
+    public static AudioClip IndicatorTick => Tick.Value;
+
+    /// <summary>Two soft notes before a stop is announced.</summary>
+    public static AudioClip StopChime => Chime.Value;
+
     /// <summary>The clips that are meant to play looping.</summary>
     public static IReadOnlyList<AudioClip> Loops => new[] { EngineLoop, MenuMusic, CityAmbience };
 
-    public static IReadOnlyList<AudioClip> All => new[] { EngineLoop, Horn, DoorHiss, Click, LevelComplete, LevelFailed, MenuMusic, CityAmbience };
+    public static IReadOnlyList<AudioClip> All => new[] { EngineLoop, Horn, DoorHiss, Click, LevelComplete, LevelFailed, Knock, MenuMusic, CityAmbience, IndicatorTick, StopChime };
 
     /// <summary>Makes every clip now (at start-up), so none is made in the middle of play.</summary>
     public static void WarmUp() => _ = All;

@@ -19,8 +19,10 @@ public sealed class ObstacleSensor
 
     public IReadOnlyList<ObstacleBox> Boxes => _boxes;
 
-    public static bool IsObstacleTag(string tag) =>
-        tag is "Player" or "Trailer" or "VLC_Cone" or "Barrier" or "MovingBarrier" or "LowPolyBus";
+    private static readonly string[] ObstacleTags = ["Player", "Trailer", "VLC_Cone", "Barrier", "MovingBarrier", "LowPolyBus"];
+    private readonly List<SceneObject> _objects = new();
+
+    public static bool IsObstacleTag(string tag) => Array.IndexOf(ObstacleTags, tag) >= 0;
 
     /// <summary>
     /// Whether the bus is in the circle round a junction (<paramref name="inner"/>), or is driving
@@ -48,20 +50,22 @@ public sealed class ObstacleSensor
     public void Refresh(Scene scene)
     {
         _boxes.Clear();
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // By tag through the scene's own lists: the order of the boxes does not matter to
+        // anyone who reads them (each asks whether any is in the way).
+        for (int t = 0; t < ObstacleTags.Length; t++)
         {
-            var o = objects[i];
-            if (!IsObstacleTag(o.Tag) || !o.ActiveInHierarchy) continue;
-            _colliders.Clear();
-            o.GetComponents(_colliders);
-            for (int k = 0; k < _colliders.Count; k++)
-            {
-                var c = _colliders[k];
-                if (c.IsTrigger) continue;
-                Add(o, c);
-            }
+            _objects.Clear();
+            scene.FindAllWithTag(ObstacleTags[t], _objects);
+            for (int i = 0; i < _objects.Count; i++) AddColliders(_objects[i]);
         }
+    }
+
+    private void AddColliders(SceneObject o)
+    {
+        _colliders.Clear();
+        o.GetComponents(_colliders);
+        for (int k = 0; k < _colliders.Count; k++)
+            if (!_colliders[k].IsTrigger) Add(o, _colliders[k]);
     }
 
     private void Add(SceneObject o, Collider c)

@@ -41,6 +41,7 @@ public sealed class TrafficCar : Behaviour
     private Vector2 _axis = Vector2.UnitY;
     private readonly List<int> _nearBoxes = new();
     private readonly List<TrafficCar> _nearCars = new();
+    private readonly List<TrafficCar> _laneCars = new();
 
     public CarBody Model { get; private set; }
     public Vector3 Size { get; private set; }
@@ -67,6 +68,7 @@ public sealed class TrafficCar : Behaviour
         _routeCount = 1;
         Distance = distance;
         _body = Owner.GetComponent<Body>();
+        manager.Occupancy?.Enter(this, lane);
         PlanAhead();
         Place();
     }
@@ -125,7 +127,6 @@ public sealed class TrafficCar : Behaviour
         BlockedBy = null;
         float margin = Size.X * 0.5f + SideMargin;
         var boxes = _manager.Sensor.Boxes;
-        var cars = _manager.Cars;
         // Only what is within reach can be in the way.
         float reach = half + look + 12f;
         _nearBoxes.Clear();
@@ -135,11 +136,14 @@ public sealed class TrafficCar : Behaviour
             float r = reach + b.Half.Y + b.Half.X;
             if (Vector2.DistanceSquared(b.Center, _centre) < r * r) _nearBoxes.Add(i);
         }
+        // Other cars come from the lanes ahead and the junctions crossed, not from the whole city.
+        _laneCars.Clear();
+        _manager.Occupancy?.Near(this, _route.AsSpan(0, _routeCount), _laneCars);
         _nearCars.Clear();
-        for (int i = 0; i < cars.Count; i++)
+        for (int i = 0; i < _laneCars.Count; i++)
         {
-            var other = cars[i];
-            if (other != this && Vector2.DistanceSquared(other._centre, _centre) < reach * reach) _nearCars.Add(other);
+            var other = _laneCars[i];
+            if (Vector2.DistanceSquared(other._centre, _centre) < reach * reach) _nearCars.Add(other);
         }
         if (_nearBoxes.Count == 0 && _nearCars.Count == 0) return look;
 
@@ -183,6 +187,8 @@ public sealed class TrafficCar : Behaviour
             }
             Distance -= left.Length;
             if (left.Kind == LaneKind.Road) _passedLine = true;
+            _manager.Occupancy?.Leave(this, left);
+            _manager.Occupancy?.Enter(this, _route[1]);
             for (int i = 0; i < _routeCount - 1; i++) _route[i] = _route[i + 1];
             _routeCount--;
             PlanAhead();
@@ -224,6 +230,7 @@ public sealed class TrafficCar : Behaviour
 
     protected override void OnDestroyed()
     {
+        if (_routeCount > 0) _manager?.Occupancy?.Leave(this, _route[0]);
         _holding?.Leave(this);
         _holding = null;
     }

@@ -29,6 +29,9 @@ public sealed class TrafficManager : Behaviour
     private bool _started;
 
     public ObstacleSensor Sensor { get; } = new();
+
+    /// <summary>The cars by lane, made with the first car.</summary>
+    internal LaneOccupancy? Occupancy { get; private set; }
     public IReadOnlyList<TrafficCar> Cars => _cars;
 
     internal JunctionControl Junction(int id)
@@ -67,6 +70,7 @@ public sealed class TrafficManager : Behaviour
     {
         CarCount = Math.Max(0, count);
         if (!_started || Map is null) return;
+        Occupancy ??= new LaneOccupancy(Map);
         while (_cars.Count > CarCount)
         {
             var car = _cars[^1];
@@ -80,7 +84,12 @@ public sealed class TrafficManager : Behaviour
 
     protected override void OnUpdate()
     {
-        float dt = Clock.DeltaTime;
+        DriveCars(Clock.DeltaTime);
+    }
+
+    /// <summary>One frame of the traffic: what the update does (benchmarks call it alone).</summary>
+    public void DriveCars(float dt)
+    {
         if (dt <= 0f || _cars.Count == 0) return;
         Sensor.Refresh(Scene);
         for (int i = 0; i < _cars.Count; i++) _cars[i].Drive(dt);
@@ -104,6 +113,7 @@ public sealed class TrafficManager : Behaviour
         var size = CarModels.Size(body);
 
         var o = Scene.CreateObject($"Traffic Car {_cars.Count + 1}", Owner);
+        o.Tag = Terminus.Game.Core.Tags.TrafficCar;
         o.AddComponent(new MeshRenderer { Mesh = mesh, Material = _material, BlobShadow = true });
         o.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 1200f });
         o.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new System.Numerics.Vector3(0, size.Y * 0.5f, 0), Size = size });

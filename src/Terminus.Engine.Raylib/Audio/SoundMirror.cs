@@ -40,7 +40,11 @@ public sealed class SoundMirror : IDisposable
 
     public SoundMirror(Log log)
     {
+        AlsaQuiet.Apply();
+        // The library's own warning would only repeat the sentence below.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = IsAudioDeviceReady();
         if (!_ready) log.Warn("No audio device: the game runs silent.");
     }
@@ -50,21 +54,16 @@ public sealed class SoundMirror : IDisposable
     public void Sync(Scene scene)
     {
         _frame++;
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var sources = scene.Components<AudioSource>();
+        for (int i = 0; i < sources.Count; i++)
         {
-            var o = objects[i];
-            var components = o.Components;
-            for (int k = 0; k < components.Count; k++)
+            var s = sources[i];
+            if (!_ready)
             {
-                if (components[k] is not AudioSource s) continue;
-                if (!_ready)
-                {
-                    s.PendingOneShots.Clear();
-                    continue;
-                }
-                Mirror(s, o.ActiveInHierarchy && s.Enabled);
+                s.PendingOneShots.Clear();
+                continue;
             }
+            Mirror(s, s.Owner.ActiveInHierarchy && s.Enabled);
         }
         if (_ready) StopVanished();
     }

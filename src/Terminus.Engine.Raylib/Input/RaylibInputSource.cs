@@ -45,6 +45,14 @@ public sealed class RaylibInputSource : IInputSource, IInputDevices
         state.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
     }
 
+    /// <summary>True when the key went down since the last poll, however short the tap (the host's F11).</summary>
+    public bool WentDown(Key key)
+    {
+        for (int i = 0; i < _pressedCount; i++)
+            if (_pressed[i] == (int)key) return true;
+        return false;
+    }
+
     bool IInputDevices.IsKeyDown(Key key)
     {
         if (Raylib_cs.Raylib.IsKeyDown((KeyboardKey)(int)key)) return true;

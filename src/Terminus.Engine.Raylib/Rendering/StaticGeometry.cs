@@ -11,7 +11,7 @@ namespace Terminus.Engine.Raylib.Rendering;
 /// hidden or destroyed leaves its cell, which is merged again; one that moves or changes after
 /// all is drawn on its own from then on. No GPU work here, so it can be tested headless.
 /// </summary>
-public sealed class StaticGeometry
+public sealed class StaticGeometry : IRendererWatcher
 {
     private sealed class Member
     {
@@ -40,6 +40,10 @@ public sealed class StaticGeometry
     private readonly HashSet<MeshRenderer> _loose = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _retired = new();
     private readonly List<SurfaceKind> _kinds = new();
+    // Members that told of a change since the last check; the rest are as they were merged.
+    private readonly List<MeshRenderer> _suspects = new();
+    private readonly HashSet<MeshRenderer> _suspectSet = new(ReferenceEqualityComparer.Instance);
+    private int _meshChanges = Mesh.Changes, _materialChanges = Material.Changes;
 
     public StaticGeometry(float cellSize = 64f)
     {
@@ -83,32 +87,70 @@ public sealed class StaticGeometry
         });
         cell.Dirty = true;
         _cellOf.Add(r, cell);
+        r.BatchedBy = this;
         return true;
     }
 
-    /// <summary>Checks every member; those hidden, destroyed, moved or changed leave their cells.</summary>
+    /// <summary>True when the renderer is merged here and nothing about it changed since the last check.</summary>
+    public bool Draws(MeshRenderer r) => ReferenceEquals(r.BatchedBy, this);
+
+    void IRendererWatcher.RendererChanged(MeshRenderer renderer)
+    {
+        if (_suspectSet.Add(renderer)) _suspects.Add(renderer);
+    }
+
+    /// <summary>
+    /// Those members hidden, destroyed, moved or changed leave their cells. Only the ones that
+    /// told of a change are looked at, unless some mesh or material changed somewhere.
+    /// </summary>
     public void Validate()
     {
+        if (_meshChanges != Mesh.Changes || _materialChanges != Material.Changes)
+        {
+            _meshChanges = Mesh.Changes;
+            _materialChanges = Material.Changes;
+            ValidateAll();
+            return;
+        }
+        for (int i = 0; i < _suspects.Count; i++)
+        {
+            var r = _suspects[i];
+            if (!_cellOf.TryGetValue(r, out var cell)) continue;
+            var members = cell.Members;
+            for (int k = members.Count - 1; k >= 0; k--)
+                if (ReferenceEquals(members[k].Renderer, r)) Check(cell, k);
+        }
+        _suspects.Clear();
+        _suspectSet.Clear();
+    }
+
+    private void ValidateAll()
+    {
+        _suspects.Clear();
+        _suspectSet.Clear();
         for (int ci = 0; ci < _cellList.Count; ci++)
         {
             var cell = _cellList[ci];
-            for (int i = cell.Members.Count - 1; i >= 0; i--)
-            {
-                var m = cell.Members[i];
-                var r = m.Renderer;
-                var o = r.Owner;
-                bool shown = !o.IsDestroyed && o.ActiveInHierarchy && r.Enabled;
-                bool same = shown && r.Mesh == m.Mesh && m.Mesh.Version == m.MeshVersion
-                            && o.TransformVersion == m.TransformVersion && r.Material == m.Material
-                            && m.Material.Color == m.Color && SurfaceKind.Of(m.Material) == m.Kind;
-                if (same) continue;
-                cell.Members.RemoveAt(i);
-                _cellOf.Remove(r);
-                cell.Dirty = true;
-                // Hidden ones may come back and merge again; changed ones stay loose.
-                if (shown) _loose.Add(r);
-            }
+            for (int i = cell.Members.Count - 1; i >= 0; i--) Check(cell, i);
         }
+    }
+
+    private void Check(Cell cell, int i)
+    {
+        var m = cell.Members[i];
+        var r = m.Renderer;
+        var o = r.Owner;
+        bool shown = !o.IsDestroyed && o.ActiveInHierarchy && r.Enabled;
+        bool same = shown && r.Mesh == m.Mesh && m.Mesh.Version == m.MeshVersion
+                    && o.TransformVersion == m.TransformVersion && r.Material == m.Material
+                    && m.Material.Color == m.Color && SurfaceKind.Of(m.Material) == m.Kind;
+        if (same) return;
+        cell.Members.RemoveAt(i);
+        _cellOf.Remove(r);
+        r.BatchedBy = null;
+        cell.Dirty = true;
+        // Hidden ones may come back and merge again; changed ones stay loose.
+        if (shown) _loose.Add(r);
     }
 
     /// <summary>Merges the cells that changed. Returns true when any batch changed.</summary>
@@ -142,6 +184,9 @@ public sealed class StaticGeometry
     public void Clear()
     {
         foreach (var cell in _cellList) _retired.AddRange(cell.Batches);
+        foreach (var r in _cellOf.Keys) r.BatchedBy = null;
+        _suspects.Clear();
+        _suspectSet.Clear();
         _cells.Clear();
         _cellList.Clear();
         _cellOf.Clear();

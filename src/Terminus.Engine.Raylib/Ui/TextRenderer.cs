@@ -14,29 +14,46 @@ namespace Terminus.Engine.Raylib.Ui;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const int AtlasSize = 64;
     private const float LineSpacing = 1.15f;
 
     private readonly Font _font;
     private readonly bool _ownsFont;
 
-    public TextRenderer(string path = DefaultFontPath)
+    /// <summary>
+    /// The font of <paramref name="path"/>, else the system's (found as the system finds fonts),
+    /// else the packaged open-licensed one; raylib's pixel font only when all of them fail.
+    /// </summary>
+    public TextRenderer(string? path = null)
     {
-        if (File.Exists(path))
+        var cps = Codepoints();
+        var candidates = path is null ? FontLocator.SystemCandidates() : [path];
+        foreach (var file in candidates)
         {
-            var cps = Codepoints();
-            var font = LoadFontEx(path, AtlasSize, cps, cps.Length);
-            if (IsFontValid(font))
-            {
-                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                _font = font;
-                _ownsFont = true;
-                return;
-            }
+            if (!File.Exists(file)) continue;
+            if (Keep(LoadFontEx(file, AtlasSize, cps, cps.Length), file, out _font)) { _ownsFont = true; return; }
         }
-        // The built-in pixel font has no euro sign, but it always loads.
+        if (PackagedFont.Read(PackagedFont.DefaultPath, out string why) is { } bytes &&
+            Keep(LoadFontFromMemory(".ttf", bytes, AtlasSize, cps, cps.Length), "Inter (packaged)", out _font))
+        {
+            _ownsFont = true;
+            return;
+        }
+        Source = $"raylib's pixel font (the packaged font: {why})";
+        // The built-in pixel font lacks the euro sign, but it always loads.
         _font = GetFontDefault();
+    }
+
+    /// <summary>Where the font came from, for the log.</summary>
+    public string Source { get; private set; } = "";
+
+    private bool Keep(Font font, string source, out Font kept)
+    {
+        kept = font;
+        if (!IsFontValid(font)) return false;
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Source = source;
+        return true;
     }
 
     public bool IsFallback => !_ownsFont;

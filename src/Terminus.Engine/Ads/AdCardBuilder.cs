@@ -45,7 +45,8 @@ internal static class AdCardBuilder
         scene.Build(() =>
         {
             var root = scene.CreateObject(RootName);
-            root.AddComponent(new UiCanvas { SortOrder = OverlayAdService.SortOrder });
+            // A panel: while it shows it alone hears the keys, whatever lies under it.
+            root.AddComponent(new UiCanvas { SortOrder = OverlayAdService.SortOrder, Context = InputContext.Panel });
 
             var backdrop = Element(scene, root, "Backdrop", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
             backdrop.AddComponent(new UiImage { Color = Dim, BlocksTouches = true });
@@ -77,7 +78,8 @@ internal static class AdCardBuilder
             var button = Element(scene, panel, "CloseButton", Anchor.Bottom, new(0, -22), new(video ? 260 : 220, 50));
             button.AddComponent(new UiImage { Color = ButtonColor, Shape = ImageShape.Rounded });
             // The button's looks tint the image, so the plain white tint keeps its own colour.
-            card.CloseButton = button.AddComponent(new UiButton { Shortcut = video ? InputAction.Back : InputAction.Confirm });
+            // Esc closes either card as its button does; Enter also takes a tip card away.
+            card.CloseButton = button.AddComponent(new UiButton { IsBackButton = true, Shortcut = video ? null : InputAction.Confirm });
             var text = Element(scene, button, "Label", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
             text.AddComponent(new UiText { Text = video ? "Close (no reward)" : "Continue", FontSize = 22, Color = Color.White });
         });

@@ -4,14 +4,15 @@ namespace Terminus.Engine.Ads;
 
 /// <summary>
 /// What every stand-in shares: the request record, the interstitial throttle, one thing on
-/// screen at a time, the pause while it shows (the time scale goes back to what it was), and
-/// the reward paid only for a video watched to the end. Subclasses only show and hide.
+/// screen at a time, game time held while it shows (the game's own time scale is left alone),
+/// the rewards that a screen can pay, and the reward paid only for a video watched to the end.
+/// Subclasses only show and hide.
 /// </summary>
 public abstract class AdServiceBase : IAdService
 {
     private readonly List<AdRequest> _requests = new();
+    private readonly List<(int RewardId, object Payer)> _payers = new();
     private Runtime? _runtime;
-    private float _timeScaleBefore = 1f;
 
     protected AdServiceBase(InterstitialThrottle? throttle)
     {
@@ -66,12 +67,36 @@ public abstract class AdServiceBase : IAdService
         Begin(AdKind.Interstitial, 0);
     }
 
+    public void AddRewardPayer(int rewardId, object payer)
+    {
+        ArgumentNullException.ThrowIfNull(payer);
+        if (!_payers.Contains((rewardId, payer))) _payers.Add((rewardId, payer));
+    }
+
+    public void RemoveRewardPayer(int rewardId, object payer) => _payers.Remove((rewardId, payer));
+
+    /// <summary>A video can be offered when nothing else shows and a screen is up that pays its reward.</summary>
+    public bool IsRewardAvailable(int rewardId) => !IsShowing && HasPayer(rewardId);
+
+    private bool HasPayer(int rewardId)
+    {
+        foreach (var (id, _) in _payers)
+            if (id == rewardId) return true;
+        return false;
+    }
+
     public void ShowRewardedVideo(int rewardId)
     {
         double now = Runtime.Clock.UnscaledTime;
         if (IsShowing)
         {
             Record(AdKind.RewardedVideo, rewardId, shown: false, now, $"a rewarded video ({rewardId}) was asked for while a {Describe(Showing)} shows; ignored");
+            return;
+        }
+        if (!HasPayer(rewardId))
+        {
+            // A video that would pay nothing is not played: the player is told there is none.
+            Record(AdKind.RewardedVideo, rewardId, shown: false, now, $"rewarded video {rewardId} not available: no screen can pay its reward");
             return;
         }
         Record(AdKind.RewardedVideo, rewardId, shown: true, now, $"rewarded video {rewardId} shown");
@@ -84,11 +109,11 @@ public abstract class AdServiceBase : IAdService
         if (Showing is not AdKind kind) return;
         int rewardId = _rewardId;
         Showing = null;
-        Runtime.Clock.TimeScale = _timeScaleBefore;
+        Runtime.Clock.Suspended = false;
         Hide();
         if (kind != AdKind.RewardedVideo) return;
         Runtime.Log.Info(watched ? $"Ad stand-in: rewarded video {rewardId} watched." : $"Ad stand-in: rewarded video {rewardId} closed early; no reward.");
-        // After the time scale is back, so a handler that sets it has the last word.
+        // After game time is released, so a handler that sets the time scale has the last word.
         if (watched) RewardCompleted?.Invoke(rewardId);
     }
 
@@ -102,8 +127,7 @@ public abstract class AdServiceBase : IAdService
     {
         Showing = kind;
         _rewardId = rewardId;
-        _timeScaleBefore = Runtime.Clock.TimeScale;
-        Runtime.Clock.TimeScale = 0f;
+        Runtime.Clock.Suspended = true;
         Present(kind, rewardId);
     }
 

@@ -42,6 +42,9 @@ public sealed class Log
 
     public void ClearNotices() => _notices.Clear();
 
+    /// <summary>Takes one notice off the screen (it stays in the log).</summary>
+    public void Withdraw(string text) => _notices.Remove(text);
+
     public bool Contains(string text)
     {
         foreach (var l in _recent)

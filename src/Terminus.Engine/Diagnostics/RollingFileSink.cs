@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text;
+using Terminus.Engine.Storage;
 
 namespace Terminus.Engine.Diagnostics;
 
 /// <summary>
 /// <c>terminus.log</c> in the data folder. When it grows past about a megabyte it becomes
 /// <c>terminus.1.log</c> (the older ones move up, the oldest goes) and a new one starts.
-/// Lines are written through at once, so a crash keeps everything before it.
+/// Lines are written through at once, so a crash keeps everything before it. Each line is
+/// one appending write, so two copies of the game on one folder never mix within a line.
 /// </summary>
 public sealed class RollingFileSink : ILogSink, IDisposable
 {
@@ -19,6 +21,7 @@ public sealed class RollingFileSink : ILogSink, IDisposable
     private readonly long _maxBytes;
     private readonly int _keep;
     private StreamWriter? _writer;
+    private int _fd = -1;
     private long _length;
 
     private RollingFileSink(string folder, long maxBytes, int keep)
@@ -60,7 +63,7 @@ public sealed class RollingFileSink : ILogSink, IDisposable
 
     public void Write(LogLine line)
     {
-        if (_writer is null) return;
+        if (_writer is null && _fd < 0) return;
         try
         {
             WriteText(LogFormat.Line(line));
@@ -77,18 +80,31 @@ public sealed class RollingFileSink : ILogSink, IDisposable
         try { _writer?.Dispose(); }
         catch (IOException) { }
         _writer = null;
+        if (_fd >= 0) Posix.Close(_fd);
+        _fd = -1;
     }
 
     private void WriteText(string text)
     {
         long bytes = Utf8.GetByteCount(text) + 1;
         if (_length > 0 && _length + bytes > _maxBytes) Roll();
-        _writer!.WriteLine(text);
+        if (_fd >= 0)
+        {
+            var line = Utf8.GetBytes(text + "\n");
+            Posix.Append(_fd, line, line.Length, FilePath);
+        }
+        else _writer!.WriteLine(text);
         _length += bytes;
     }
 
     private void Open()
     {
+        if (Posix.Available)
+        {
+            _fd = Posix.OpenAppend(FilePath);
+            _length = new FileInfo(FilePath).Length;
+            return;
+        }
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         _length = stream.Length;
         _writer = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
@@ -96,20 +112,27 @@ public sealed class RollingFileSink : ILogSink, IDisposable
 
     private void Roll()
     {
-        _writer!.Dispose();
+        _writer?.Dispose();
         _writer = null;
-        if (_keep == 0)
+        if (_fd >= 0) Posix.Close(_fd);
+        _fd = -1;
+        try
         {
-            File.Delete(FilePath);
+            if (_keep == 0)
+            {
+                File.Delete(FilePath);
+            }
+            else
+            {
+                string oldest = OldPath(_keep);
+                if (File.Exists(oldest)) File.Delete(oldest);
+                for (int i = _keep - 1; i >= 1; i--)
+                    if (File.Exists(OldPath(i))) File.Move(OldPath(i), OldPath(i + 1));
+                File.Move(FilePath, OldPath(1));
+            }
         }
-        else
-        {
-            string oldest = OldPath(_keep);
-            if (File.Exists(oldest)) File.Delete(oldest);
-            for (int i = _keep - 1; i >= 1; i--)
-                if (File.Exists(OldPath(i))) File.Move(OldPath(i), OldPath(i + 1));
-            File.Move(FilePath, OldPath(1));
-        }
+        // Another copy of the game on the folder rolled the same files first.
+        catch (FileNotFoundException) { }
         Open();
     }
 

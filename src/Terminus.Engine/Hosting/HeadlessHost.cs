@@ -49,13 +49,9 @@ public sealed class HeadlessHost
     private void DropOneShots()
     {
         if (!Runtime.HasScene) return;
-        var objects = Runtime.Scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var components = objects[i].Components;
-            for (int k = 0; k < components.Count; k++)
-                if (components[k] is AudioSource { PendingOneShots.Count: > 0 } s) s.PendingOneShots.Clear();
-        }
+        var sources = Runtime.Scene.Components<AudioSource>();
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i].PendingOneShots.Count > 0) sources[i].PendingOneShots.Clear();
     }
 
     private int FramesFor(float seconds) => (int)Math.Ceiling(seconds / FrameTime - 1e-4);

@@ -43,9 +43,15 @@ public sealed class Runtime
     public SceneLoader SceneLoader { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>The run's seeded random: every draw of chance in a run comes from it.</summary>
+    public RunRandom Random { get; } = new();
+
     /// <summary>The live key and pad bindings: the host's input source reads through them, settings rebind them.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
     public UiEventSystem Ui { get; } = new();
+
+    /// <summary>What the window should look like; the window host follows it every frame.</summary>
+    public DisplaySettings Display { get; } = new();
 
     /// <summary>Window size in pixels; the headless host keeps 1280x720.</summary>
     public Vector2 WindowSize { get; set; } = new(1280, 720);
@@ -56,10 +62,14 @@ public sealed class Runtime
     /// <summary>Raised after a scene has been built (its objects exist, no start has run).</summary>
     public event Action<Scene>? SceneLoaded;
 
-    /// <summary>Set by the game's quit button; the host ends its loop after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by the game's quit button (or a stop signal); the host ends its loop after the frame.</summary>
+    public bool QuitRequested => _quitRequested;
 
-    public void RequestQuit() => QuitRequested = true;
+    // Volatile: a stop signal asks from another thread.
+    private volatile bool _quitRequested;
+
+    /// <summary>Ends the run after the current frame; safe to call from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     public void AddInputSource(IInputSource source) => _inputSources.Add(source);
     public void RemoveInputSource(IInputSource source) => _inputSources.Remove(source);
@@ -117,5 +127,8 @@ public sealed class Runtime
         scene.Build(() => entry.Build(scene));
         Log.Info($"Scene '{entry.Name}' loaded.");
         SceneLoaded?.Invoke(scene);
+        // The garbage of building goes now, behind the load, so play starts with the whole
+        // young generation free and runs to its end without a collection.
+        GC.Collect();
     }
 }

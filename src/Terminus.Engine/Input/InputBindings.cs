@@ -60,6 +60,22 @@ public sealed class InputBindings
         return false;
     }
 
+    /// <summary>Puts <paramref name="newKey"/> where <paramref name="oldKey"/> feeds the action in the direction of <paramref name="scale"/>; false when there is no such key.</summary>
+    public bool RebindKey(InputAction action, float scale, Key oldKey, Key newKey)
+    {
+        var list = _bindings[(int)action];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.Source != BindingSource.Key || b.Code != (int)oldKey || MathF.Sign(b.Scale) != MathF.Sign(scale)) continue;
+            var replacement = InputBinding.ForKey(newKey, b.Scale);
+            if (list.Contains(replacement)) list.RemoveAt(i);
+            else list[i] = replacement;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Reads the devices into the frame's actions. Inputs of one action add up (A and D cancel), then clamp to its range.</summary>
     public void Feed(InputState state, IInputDevices devices)
     {
@@ -161,6 +177,11 @@ public sealed class InputBindings
         b.Add(InputAction.Right, InputBinding.ForAxis(GamepadAxis.LeftX));
         b.Keys(InputAction.Cruise, Key.E);
         b.Add(InputAction.Cruise, InputBinding.ForButton(GamepadButton.LeftThumb));
+        // E holds the speed, so the right indicator is R: Q and R flank the throttle hand's keys.
+        b.Keys(InputAction.IndicateLeft, Key.Q);
+        b.Add(InputAction.IndicateLeft, InputBinding.ForButton(GamepadButton.LeftFaceLeft));
+        b.Keys(InputAction.IndicateRight, Key.R);
+        b.Add(InputAction.IndicateRight, InputBinding.ForButton(GamepadButton.LeftFaceRight));
         return b;
     }
 

@@ -14,7 +14,7 @@ public enum ColliderShape { Box, Sphere, Capsule, ConvexHull, Mesh }
 /// enter, stay and exit instead. Sizes are in the object's local units (scale applies).
 /// Changing a setting rebuilds the shape before the next physics step.
 /// </summary>
-public sealed class Collider : Component
+public sealed class Collider : Component, ITransformWatcher
 {
     private ColliderShape _shape = ColliderShape.Box;
     private Vector3 _center;
@@ -68,6 +68,12 @@ public sealed class Collider : Component
     internal bool Dirty { get; set; }
     internal TriggerVolume? Trigger { get; set; }
     internal int Id { get; set; }
+
+    /// <summary>A static holder's collider waiting in the world's list of moved ones.</summary>
+    internal bool MoveQueued { get; set; }
+
+    // Static holders are watched: their objects seldom move, and the world then hears of it.
+    void ITransformWatcher.TransformChanged(SceneObject obj) => Scene.Physics.StaticMoved(this);
 
     private void Changed()
     {

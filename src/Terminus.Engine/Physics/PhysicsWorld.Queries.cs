@@ -38,6 +38,39 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    private readonly List<IDynamicTreeProxy> _nearHits = new();
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> every solid collider of another body (or a static one)
+    /// that overlaps <paramref name="collider"/> or comes within <paramref name="margin"/> of it.
+    /// A collider without shapes (a trigger, or one not yet in the world) finds nothing.
+    /// </summary>
+    public void FindNear(Collider collider, float margin, List<Collider> results)
+    {
+        if (_disposed) return;
+        Sync();
+        if (collider.Shapes is not { } shapes) return;
+        var grow = new JVector(margin, margin, margin);
+        foreach (var s in shapes)
+        {
+            var own = s.RigidBody;
+            var bounds = s.WorldBoundingBox;
+            var box = new JBoundingBox(bounds.Min - grow, bounds.Max + grow);
+            _nearHits.Clear();
+            _world.DynamicTree.Query(_nearHits, box);
+            for (int i = 0; i < _nearHits.Count; i++)
+            {
+                if (_nearHits[i] is not RigidBodyShape o || o.RigidBody == own || !_shapeOwners.TryGetValue(o.ShapeId, out var other)) continue;
+                if (other == collider || results.Contains(other)) continue;
+                var rb = o.RigidBody;
+                if (NarrowPhase.Overlap(s, o, own.Orientation, rb.Orientation, own.Position, rb.Position)
+                    || (NarrowPhase.Distance(s, o, own.Orientation, rb.Orientation, own.Position, rb.Position, out _, out _, out _, out float gap) && gap <= margin))
+                    results.Add(other);
+            }
+        }
+        _nearHits.Clear();
+    }
+
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s) return false;

@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
             c.Holder = r;
             c.OwnsHolder = true;
             c.SyncedVersion = o.TransformVersion;
-            _staticSolids.Add(c);
+            o.Watch(c);
         }
         c.Shapes = shapes;
         foreach (var s in shapes) _shapeOwners[s.ShapeId] = c;
@@ -182,7 +182,7 @@ public sealed partial class PhysicsWorld
             if (c.OwnsHolder)
             {
                 if (!_disposed) _world.Remove(c.Holder);
-                _staticSolids.Remove(c);
+                c.Owner.Unwatch(c);
             }
             else if (c.HolderBody is { } hb && hb.Rigid == c.Holder)
             {

@@ -25,7 +25,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly List<Body> _bodies = new();
     private readonly List<Collider> _dirty = new();
-    private readonly List<Collider> _staticSolids = new();
+    // Static colliders whose objects moved since the last step (most never do).
+    private readonly List<Collider> _movedStatics = new();
     private readonly List<IPhysicsStepListener> _listeners = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private bool _structureDirty;
@@ -197,15 +198,25 @@ public sealed partial class PhysicsWorld : IDisposable
             r.Orientation = JitterConvert.ToJitter(rot);
             if (!b.IsKinematic) r.SetActivationState(true);
         }
-        for (int i = 0; i < _staticSolids.Count; i++)
+        for (int i = 0; i < _movedStatics.Count; i++)
         {
-            var c = _staticSolids[i];
+            var c = _movedStatics[i];
+            c.MoveQueued = false;
+            if (!c.OwnsHolder || c.Holder is null || c.Owner.IsDestroyed) continue;
             int v = c.Owner.TransformVersion;
-            if (v == c.SyncedVersion || c.Holder is null) continue;
+            if (v == c.SyncedVersion) continue;
             c.SyncedVersion = v;
             c.Holder.Position = JitterConvert.ToJitter(c.Owner.Position);
             c.Holder.Orientation = JitterConvert.ToJitter(c.Owner.Rotation);
         }
+        _movedStatics.Clear();
+    }
+
+    internal void StaticMoved(Collider c)
+    {
+        if (c.MoveQueued) return;
+        c.MoveQueued = true;
+        _movedStatics.Add(c);
     }
 
     /// <summary>

@@ -18,11 +18,11 @@ public sealed class Camera : Component
     public static Camera? FindActive(Scene scene)
     {
         Camera? best = null;
-        foreach (var o in scene.Objects)
+        var cameras = scene.Components<Camera>();
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (!o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<Camera>();
-            if (c is null || !c.Enabled) continue;
+            var c = cameras[i];
+            if (!c.Enabled || !c.Owner.ActiveInHierarchy) continue;
             if (best is null || c.Depth > best.Depth) best = c;
         }
         return best;

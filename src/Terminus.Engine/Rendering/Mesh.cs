@@ -39,7 +39,11 @@ public sealed class Mesh
     {
         Bounds = BoundingBox.Of(Positions);
         Version++;
+        Interlocked.Increment(ref Changes);
     }
+
+    /// <summary>Bumped on any change of any mesh, so merged geometry knows when to look again.</summary>
+    internal static int Changes;
 }
 
 public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)

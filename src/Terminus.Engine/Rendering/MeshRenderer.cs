@@ -3,15 +3,42 @@ using Terminus.Engine.Scenes;
 namespace Terminus.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's world transform while the object is active.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ITransformWatcher
 {
-    public Mesh? Mesh { get; set; }
-    public Material? Material { get; set; }
-    public bool Enabled { get; set; } = true;
+    private Mesh? _mesh;
+    private Material? _material;
+    private bool _enabled = true;
+    private bool _static;
+    private IRendererWatcher? _watcher;
+
+    public Mesh? Mesh { get => _mesh; set { _mesh = value; Changed(); } }
+    public Material? Material { get => _material; set { _material = value; Changed(); } }
+    public bool Enabled { get => _enabled; set { _enabled = value; Changed(); } }
 
     /// <summary>Marks geometry that never moves, so the drawing side may merge it with its neighbours.</summary>
-    public bool Static { get; set; }
+    public bool Static { get => _static; set { _static = value; Changed(); } }
 
     /// <summary>Draws a soft dark blob on the ground under the object (vehicles, people).</summary>
     public bool BlobShadow { get; set; }
+
+    /// <summary>The merged geometry that draws this renderer, told of every change; null when drawn on its own.</summary>
+    internal IRendererWatcher? BatchedBy
+    {
+        get => _watcher;
+        set
+        {
+            if (ReferenceEquals(_watcher, value)) return;
+            if (_watcher is null && IsAttached) Owner.Watch(this);
+            else if (value is null && IsAttached) Owner.Unwatch(this);
+            _watcher = value;
+        }
+    }
+
+    private void Changed() => _watcher?.RendererChanged(this);
+
+    void ITransformWatcher.TransformChanged(SceneObject obj) => Changed();
+
+    protected override void OnActiveChanged(bool active) => Changed();
+
+    protected override void OnDestroyed() => Changed();
 }

@@ -9,7 +9,7 @@ namespace Terminus.Engine.Scenes;
 /// The objects of one loaded scene, its physics world and its look (sky, light, fog).
 /// Objects made during a frame are findable at once; destroyed ones leave at the frame's end.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
@@ -112,6 +112,7 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
+        for (int i = 0; i < _indexList.Count; i++) _indexList[i].Add(c);
         if (c is not Behaviour b) return;
         b.Order = _nextOrder++;
         _behaviours.Add(b);
@@ -141,8 +142,9 @@ public sealed class Scene
     {
         // The message is only made when it is needed: finds run every frame.
         if (_unloading) EnsureUsable($"find tag '{tag}'");
-        foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        var tagged = Tagged(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i].ActiveInHierarchy) return tagged[i];
         return null;
     }
 
@@ -151,8 +153,9 @@ public sealed class Scene
     {
         // The message is only made when it is needed: finds run every frame.
         if (_unloading) EnsureUsable($"find tag '{tag}'");
-        foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) results.Add(o);
+        var tagged = Tagged(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i].ActiveInHierarchy) results.Add(tagged[i]);
     }
 
     public List<SceneObject> FindAllWithTag(string tag)
@@ -173,12 +176,11 @@ public sealed class Scene
     /// <summary>First component of a type on any active object, in creation order.</summary>
     public T? FindComponent<T>() where T : Component
     {
-        foreach (var o in _objects)
-        {
-            if (!o.ActiveInHierarchy) continue;
-            var c = o.GetComponent<T>();
-            if (c is not null) return c;
-        }
+        // Finds run every frame in places (the headless runs look for their driver): the index
+        // made by the first find keeps the later ones off the whole scene.
+        var index = Components<T>();
+        for (int i = 0; i < index.Count; i++)
+            if (index[i].Owner.ActiveInHierarchy) return index[i];
         return null;
     }
 
@@ -239,9 +241,13 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         for (int i = obj.Children.Count - 1; i >= 0; i--) DestroyNow(obj.Children[i]);
         bool wasActive = obj.ActiveInHierarchy;
+        var components = obj.Components;
         if (wasActive)
-            foreach (var c in obj.Components) c.InvokeActiveChanged(false);
-        foreach (var c in obj.Components) TearDown(c);
+            for (int i = 0; i < components.Count; i++) components[i].InvokeActiveChanged(false);
+        for (int i = 0; i < components.Count; i++) TearDown(components[i]);
+        for (int i = 0; i < components.Count; i++)
+            for (int k = 0; k < _indexList.Count; k++) _indexList[k].Remove(components[i]);
+        ForgetTag(obj);
         obj.IsDestroyed = true;
         if (obj.Parent is not null && !obj.Parent.IsDestroyed) obj.SetParentForDestroy();
     }
@@ -269,6 +275,8 @@ public sealed class Scene
         _objects.Clear();
         _behaviours.Clear();
         _destroyQueue.Clear();
+        for (int i = 0; i < _indexList.Count; i++) _indexList[i].Clear();
+        _tagged.Clear();
         Physics.Dispose();
     }
 
@@ -276,9 +284,12 @@ public sealed class Scene
     {
         // Children that are inactive themselves did not change.
         if (!root.ActiveSelf && active) return;
-        foreach (var c in root.Components) c.InvokeActiveChanged(active);
-        foreach (var child in root.Children)
-            if (child.ActiveSelf) NotifyActiveChanged(child, active);
+        // Index loops: a foreach over the read-only lists would box an enumerator each time.
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++) components[i].InvokeActiveChanged(active);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) NotifyActiveChanged(children[i], active);
     }
 
     private void EnsureUsable(string what)

@@ -11,6 +11,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
     private SceneObject? _parent;
+    private string _tag = "";
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -20,6 +21,7 @@ public sealed class SceneObject
     // Bumped on every change of this node's world transform, so renderers and colliders can
     // cache derived data without asking every frame.
     private int _version;
+    private List<ITransformWatcher>? _watchers;
 
     internal SceneObject(Scene scene, string name, long order)
     {
@@ -30,7 +32,18 @@ public sealed class SceneObject
 
     public Scene Scene { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            var old = _tag;
+            _tag = value;
+            Scene.OnTagChanged(this, old);
+        }
+    }
 
     /// <summary>Creation order in the scene: finds return the earliest match.</summary>
     public long CreationOrder { get; }
@@ -197,8 +210,23 @@ public sealed class SceneObject
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        if (_watchers is not null)
+            for (int i = 0; i < _watchers.Count; i++) _watchers[i].TransformChanged(this);
         foreach (var c in _children) c.MarkDirty();
     }
+
+    /// <summary>
+    /// Starts telling <paramref name="watcher"/> of every change of the world transform. The
+    /// transform is brought up to date here, so the first change after it is never missed.
+    /// </summary>
+    internal void Watch(ITransformWatcher watcher)
+    {
+        if (_worldDirty) RefreshWorld();
+        _watchers ??= new List<ITransformWatcher>(1);
+        if (!_watchers.Contains(watcher)) _watchers.Add(watcher);
+    }
+
+    internal void Unwatch(ITransformWatcher watcher) => _watchers?.Remove(watcher);
 
     private void RefreshWorld()
     {

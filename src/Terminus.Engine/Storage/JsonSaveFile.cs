@@ -7,19 +7,28 @@ namespace Terminus.Engine.Storage;
 
 /// <summary>
 /// <c>save.json</c> in the data folder. Each save goes to a temporary file in the same folder,
-/// is flushed to the disk and then renamed over the old file, so a killed process leaves either
-/// the old state or the new one, never a part. A file that cannot be parsed is kept aside under
-/// a dated name and play starts from defaults. When the folder cannot be written, the player is
-/// told once and play goes on in memory.
+/// is synced to the disk (a failed sync is an error: the old file stays) and then renamed over
+/// the old file, and the folder is synced after, so a killed process or a power cut leaves
+/// either the old state or the new one, never a part. Only one copy of the game writes a
+/// folder (<see cref="FolderLock"/>). save.json is read only when it is a regular file of a
+/// sane size, or a link to one (then written through, the link kept); anything else is set
+/// aside, never waited on. A value of the wrong type is dropped and the rest kept; a file that
+/// cannot be parsed is kept aside under a dated name and play starts from defaults. When the
+/// folder cannot be written, the player is told once and play goes on in memory.
 /// </summary>
 public sealed class JsonSaveFile : ISaveFile
 {
     public const string FileName = "save.json";
+
+    /// <summary>Far more than the game ever stores; a larger save.json is not ours.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     private const string TempPrefix = FileName + ".";
     private const string TempSuffix = ".tmp";
 
     private readonly TimeProvider _time;
     private bool _writeFailureReported;
+    private bool _folderSyncReported;
     private bool _failing;
     private bool _keepOffFile;
 
@@ -27,17 +36,27 @@ public sealed class JsonSaveFile : ISaveFile
     {
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
+        WritePath = FilePath;
         _time = time ?? TimeProvider.System;
     }
 
     public string Folder { get; }
     public string FilePath { get; }
 
+    /// <summary>Where saves land: save.json, or the file it links to.</summary>
+    public string WritePath { get; private set; }
+
     /// <summary>Where a save in progress is written before it replaces the file (one per process).</summary>
-    public string TempPath => Path.Combine(Folder, TempPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
+    public string TempPath => Path.Combine(Path.GetDirectoryName(WritePath)!, TempPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
 
     /// <summary>False while saves fail, or when the file on disk must not be overwritten.</summary>
     public bool IsSaving => !_failing && !_keepOffFile;
+
+    /// <summary>Why this session is not saved, when it is not ("" while it is).</summary>
+    public string NotSavingReason { get; private set; } = "";
+
+    /// <summary>Stands in for the disk's sync in tests (a disk that fails it); null for the real one.</summary>
+    internal Action<FileStream>? SyncOverride { get; set; }
 
     public IEnumerable<KeyValuePair<string, StoredValue>> Load(Log log)
     {
@@ -50,25 +69,53 @@ public sealed class JsonSaveFile : ISaveFile
             ReportWriteFailure(log, e);
             return [];
         }
+        if (!FolderLock.TryAcquire(Folder, out string holder))
+        {
+            KeepOff(log, $"another copy of the game{holder} is playing on the data folder {Folder}; this one plays without saving, so nothing the other copy saves is lost");
+            return ReadValues(log, setAside: false);
+        }
         RemoveStaleTempFiles();
+        return ReadValues(log, setAside: true);
+    }
+
+    private IEnumerable<KeyValuePair<string, StoredValue>> ReadValues(Log log, bool setAside)
+    {
+        var target = SaveTarget.Inspect(FilePath);
+        if (target.LinkTarget is { } linked) WritePath = linked;
+        switch (target.Kind)
+        {
+            case SaveTargetKind.Missing:
+                if (target.LinkTarget is not null) log.Warn($"The saved game {FilePath} links to {target.LinkTarget}, which is not there yet; progress is saved there.");
+                return [];
+            case SaveTargetKind.NotAFile:
+            case SaveTargetKind.TooLarge:
+                if (setAside) SetAside(log, target.Why);
+                else log.Error($"The saved game {FilePath} cannot be read ({target.Why}).");
+                return [];
+        }
 
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return [];
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadCapped(WritePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file is there but unreadable: writing over it would lose the player's progress.
-            _keepOffFile = true;
-            log.Notice($"The saved game {FilePath} cannot be read ({e.Message}); this session is played from defaults and not saved.");
+            KeepOff(log, $"the saved game {FilePath} cannot be read ({e.Message}); this session is played from defaults and not saved");
             return [];
         }
 
-        if (TryParse(bytes, out var values, out var why)) return values;
-        MoveAside(log, why);
-        return [];
+        var values = new List<KeyValuePair<string, StoredValue>>();
+        var dropped = new List<string>();
+        if (!SaveFileReader.TryParse(bytes, values, dropped, out var why))
+        {
+            if (setAside) SetAside(log, why);
+            else log.Error($"The saved game {FilePath} cannot be read ({why}).");
+            return [];
+        }
+        if (dropped.Count > 0) ReportDropped(log, dropped, setAside);
+        return values;
     }
 
     public void Save(IReadOnlyDictionary<string, StoredValue> values, Log log)
@@ -76,16 +123,18 @@ public sealed class JsonSaveFile : ISaveFile
         if (_keepOffFile) return;
         var bytes = Serialize(values);
         string temp = TempPath;
+        string folder = Path.GetDirectoryName(WritePath)!;
         try
         {
             // The folder may have gone since the start (the player cleared it).
-            Directory.CreateDirectory(Folder);
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: false);
+                Sync(stream, temp);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, WritePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,10 +142,12 @@ public sealed class JsonSaveFile : ISaveFile
             ReportWriteFailure(log, e);
             return;
         }
+        SyncFolder(folder, log);
         if (_failing)
         {
             _failing = false;
-            log.Info($"Progress is saved again in {FilePath}.");
+            NotSavingReason = "";
+            log.Info($"Progress is saved again in {WritePath}.");
         }
     }
 
@@ -119,67 +170,81 @@ public sealed class JsonSaveFile : ISaveFile
         return JsonSerializer.SerializeToUtf8Bytes(data, SaveJsonContext.Default.SaveFileData);
     }
 
+    /// <summary>Parses a save; false (with the reason) for a file that is not a save at all. Values of the wrong type are left out.</summary>
     internal static bool TryParse(byte[] bytes, out List<KeyValuePair<string, StoredValue>> values, out string why)
     {
         values = new();
-        SaveFileData? data;
+        return SaveFileReader.TryParse(bytes, values, new List<string>(), out why);
+    }
+
+    private void Sync(FileStream stream, string path)
+    {
+        if (SyncOverride is { } sync) sync(stream);
+        else if (Posix.Available) Posix.Sync(stream.SafeFileHandle, path);
+        else stream.Flush(flushToDisk: true);
+    }
+
+    // The rename is only as durable as the folder that holds it. The new file is in place by
+    // now, so a failure here is said once and not treated as a lost save.
+    private void SyncFolder(string folder, Log log)
+    {
+        if (!Posix.Available) return;
         try
         {
-            data = JsonSerializer.Deserialize(bytes, SaveJsonContext.Default.SaveFileData);
+            Posix.SyncFolder(folder);
         }
-        catch (JsonException e)
+        catch (IOException e)
         {
-            why = bytes.Length == 0 ? "the file is empty" : e.Message;
-            return false;
-        }
-        if (data is null)
-        {
-            why = "the file holds no saved values";
-            return false;
-        }
-        if (data.Version != SaveFileData.CurrentVersion)
-        {
-            why = $"the file is of version {data.Version}, not {SaveFileData.CurrentVersion}";
-            return false;
-        }
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        if (data.Ints is not null)
-            foreach (var (k, v) in data.Ints) Add(values, seen, k, StoredValue.Of(v));
-        if (data.Floats is not null)
-            foreach (var (k, v) in data.Floats) Add(values, seen, k, StoredValue.Of(v));
-        if (data.Texts is not null)
-            foreach (var (k, v) in data.Texts)
-            {
-                if (v is null)
-                {
-                    why = $"the text of '{k}' is null";
-                    return false;
-                }
-                Add(values, seen, k, StoredValue.Of(v));
-            }
-        why = "";
-        return true;
-
-        // A key holds one type; a hand-edited file that gives it two keeps the first.
-        static void Add(List<KeyValuePair<string, StoredValue>> list, HashSet<string> seen, string key, StoredValue value)
-        {
-            if (seen.Add(key)) list.Add(new(key, value));
+            if (_folderSyncReported) return;
+            _folderSyncReported = true;
+            log.Error($"The data folder {folder} could not be synced after a save ({e.Message}); a power cut now could undo the last save.");
         }
     }
 
-    private void MoveAside(Log log, string why)
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > MaxBytes) throw new IOException($"it is larger than {MaxBytes / (1024 * 1024)} MB");
+        }
+        return buffer.ToArray();
+    }
+
+    private void ReportDropped(Log log, List<string> dropped, bool copyAside)
+    {
+        foreach (var d in dropped) log.Warn($"The saved game {FilePath}: {d}; that value is dropped and the rest of the save is kept.");
+        if (!copyAside) return;
+        string aside = AsideName();
+        try
+        {
+            File.Copy(WritePath, aside);
+            log.Warn($"The saved game as it was is kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The saved game as it was could not be copied to {aside} ({e.Message}).");
+        }
+    }
+
+    private void SetAside(Log log, string why)
     {
         string aside = AsideName();
         try
         {
+            // The entry itself moves: a link is moved, not the file it names.
             File.Move(FilePath, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _keepOffFile = true;
-            log.Notice($"The saved game {FilePath} cannot be read ({why}) nor moved aside ({e.Message}); this session is played from defaults and not saved.");
+            KeepOff(log, $"the saved game {FilePath} cannot be read ({why}) nor moved aside ({e.Message}); this session is played from defaults and not saved");
             return;
         }
+        WritePath = FilePath;
         log.Error($"The saved game {FilePath} cannot be read ({why}); it was kept as {aside} and play starts from defaults.");
     }
 
@@ -187,14 +252,22 @@ public sealed class JsonSaveFile : ISaveFile
     {
         string stamp = _time.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string path = Path.Combine(Folder, $"save.corrupt-{stamp}.json");
-        for (int n = 2; File.Exists(path); n++)
+        for (int n = 2; File.Exists(path) || SaveTarget.Exists(path); n++)
             path = Path.Combine(Folder, $"save.corrupt-{stamp}-{n}.json");
         return path;
+    }
+
+    private void KeepOff(Log log, string why)
+    {
+        _keepOffFile = true;
+        NotSavingReason = why;
+        log.Notice(char.ToUpperInvariant(why[0]) + why[1..] + ".");
     }
 
     private void ReportWriteFailure(Log log, Exception e)
     {
         _failing = true;
+        NotSavingReason = $"the data folder {Folder} cannot be written ({e.Message})";
         if (_writeFailureReported) return;
         _writeFailureReported = true;
         log.Notice($"Progress cannot be saved: the data folder {Folder} cannot be written ({e.Message}). Play goes on, but this session is kept in memory only.");

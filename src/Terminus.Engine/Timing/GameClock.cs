@@ -22,7 +22,14 @@ public sealed class GameClock
         }
     }
 
-    /// <summary>Scaled seconds of the current frame (0 while paused).</summary>
+    /// <summary>
+    /// Held by an overlay (an ad card) on top of the game's own time scale: game time stands
+    /// still while it is set, and whatever the game does to the scale meanwhile is kept, so a
+    /// card never hands back a stale pause or lets the game run under it.
+    /// </summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>Scaled seconds of the current frame (0 while paused or suspended).</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Real seconds of the current frame, clamped.</summary>
@@ -40,7 +47,7 @@ public sealed class GameClock
     {
         if (float.IsNaN(unscaledSeconds) || unscaledSeconds < 0f) unscaledSeconds = 0f;
         UnscaledDeltaTime = MathF.Min(unscaledSeconds, MaxFrameTime);
-        DeltaTime = UnscaledDeltaTime * _timeScale;
+        DeltaTime = Suspended ? 0f : UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 
 namespace Terminus.Engine.Ui;
@@ -18,8 +19,14 @@ public sealed class UiCanvas : Component
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>
-    /// Whether the arrow keys and the pad move the focus among this canvas's controls. A
-    /// driving HUD turns it off, since the same keys steer.
+    /// Whose keys this canvas's controls answer to. A driving HUD never takes the focus (the
+    /// arrows steer there); a shown panel outranks everything under it, whatever the draw order.
     /// </summary>
-    public bool Navigable { get; set; } = true;
+    public InputContext Context { get; set; } = InputContext.Menu;
+
+    /// <summary>
+    /// Left and Right belong to the screen (a carousel's arrows): they never move the focus,
+    /// and Up and Down step through the controls in order, so every one is still in reach.
+    /// </summary>
+    public bool ArrowsBrowse { get; set; }
 }

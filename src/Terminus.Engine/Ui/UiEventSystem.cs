@@ -7,9 +7,11 @@ namespace Terminus.Engine.Ui;
 /// <summary>
 /// Routes the frame's touches, shortcuts and menu keys to the scene's buttons and sliders.
 /// A touch goes to the top-most control under it (a blocking image stops it); a click is a
-/// touch that begins and ends on the same control. Arrow keys or the pad move a focus
-/// among the controls of the top-most navigable canvas; Confirm presses the focused one and
-/// Back presses the shown back button. Nothing is allocated per frame once warm.
+/// touch that begins and ends on the same control. The keys go to one context a frame (a
+/// shown panel, else a menu, else driving): in a panel or a menu the arrow keys or the pad
+/// move a focus among its controls, Confirm presses the focused one and Back presses its back
+/// button; while driving nothing takes the focus. The other context's actions are hidden from
+/// the behaviours for the rest of the frame. Nothing is allocated per frame once warm.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -34,6 +36,11 @@ public sealed class UiEventSystem
     private UiSlider? _hoveredSlider;
     private Component? _focused;
     private UiSlider? _toClick;
+    private InputContext _context;
+    private UiCanvas? _focusCanvas;
+    private Component? _captureOwner;
+    private Action<Key>? _captureTaken;
+    private Action? _captureCancelled;
 
     /// <summary>The control with the keyboard focus (a <see cref="UiButton"/> or <see cref="UiSlider"/>), or null.</summary>
     public Component? Focused => _focused;
@@ -48,16 +55,114 @@ public sealed class UiEventSystem
         SetFocusedFlag(_focused, true);
     }
 
+    /// <summary>The context that took this frame's keys: the highest-ranked canvas with a control that can be used.</summary>
+    public InputContext Context => _context;
+
+    /// <summary>True while a key capture waits for its key.</summary>
+    public bool IsCapturing => _captureOwner is not null;
+
+    /// <summary>
+    /// Gives the next key pressed to <paramref name="taken"/>, from the next frame on. Until then
+    /// no control and no behaviour sees a key. Esc, the pad's Back, a touch or the owner going
+    /// away cancels it, and nothing is taken.
+    /// </summary>
+    public void CaptureKey(Component owner, Action<Key> taken, Action cancelled)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        CancelCapture();
+        _captureOwner = owner;
+        _captureTaken = taken;
+        _captureCancelled = cancelled;
+    }
+
+    /// <summary>Ends a waiting capture without a key.</summary>
+    public void CancelCapture()
+    {
+        var cancelled = _captureCancelled;
+        bool was = _captureOwner is not null;
+        ClearCapture();
+        if (was) cancelled?.Invoke();
+    }
+
     internal void Process(Scene scene, InputState input, float windowWidth, float windowHeight)
     {
         if (!ReferenceEquals(scene, _scene)) Reset(scene);
         _tree.Collect(scene, new Vector2(windowWidth, windowHeight));
+        FindContext();
+        input.Context = _context;
 
         ReleaseHiddenHolds(input);
+        bool captured = _captureOwner is not null && Capture(input);
         ProcessTouches(input);
         UpdateHover(input.PointerPosition);
-        ProcessKeys(input);
+        if (captured)
+        {
+            // The capture had the keyboard this frame: nobody else hears a key.
+            input.BlockAll();
+        }
+        else
+        {
+            ProcessKeys(input);
+            // One key, one meaning: the context that has the keys keeps them.
+            input.BlockGroup(menuActions: _context == InputContext.Driving);
+        }
         if (_focused is not null && !IsLive(_focused)) SetFocus(null);
+    }
+
+    // True while the capture holds the keyboard (also on the frame its key arrives).
+    private bool Capture(InputState input)
+    {
+        if (_captureOwner is not { } owner) return false;
+        if (!IsLive(owner) || BeganTouch(input) || (input.LastKeyPressed == 0 && input.Pressed(InputAction.Back)))
+        {
+            CancelCapture();
+            return true;
+        }
+        if (input.LastKeyPressed == 0) return true;
+        var key = (Key)input.LastKeyPressed;
+        if (key == Key.Escape)
+        {
+            CancelCapture();
+            return true;
+        }
+        var taken = _captureTaken;
+        ClearCapture();
+        taken?.Invoke(key);
+        return true;
+    }
+
+    private static bool BeganTouch(InputState input)
+    {
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].Phase == TouchPhase.Began) return true;
+        return false;
+    }
+
+    private void ClearCapture()
+    {
+        _captureOwner = null;
+        _captureTaken = null;
+        _captureCancelled = null;
+    }
+
+    /// <summary>The top context, and the top-most canvas of it that the focus may use.</summary>
+    private void FindContext()
+    {
+        _context = InputContext.Driving;
+        _focusCanvas = null;
+        var nodes = _tree.Nodes;
+        for (int i = nodes.Length - 1; i >= 0; i--)
+        {
+            if (nodes[i].Button is null && nodes[i].Slider is null) continue;
+            var canvas = nodes[i].Canvas;
+            if (_focusCanvas is not null && canvas.Context <= _context) continue;
+            if (!_tree.IsReachable(i)) continue;
+            _context = canvas.Context;
+            _focusCanvas = canvas;
+            if (_context == InputContext.Panel) break;
+        }
+        if (_context == InputContext.Driving) _focusCanvas = null;
     }
 
     // ---- Touches ----
@@ -221,23 +326,26 @@ public sealed class UiEventSystem
         _toHold.Clear();
         _toClick = null;
         var nodes = _tree.Nodes;
+        var context = _context;
 
-        if (input.Pressed(InputAction.Back))
+        // Back belongs to panels and menus; while driving, Esc is only the pause key.
+        if (context != InputContext.Driving && input.Pressed(InputAction.Back))
         {
             for (int i = nodes.Length - 1; i >= 0; i--)
-                if (nodes[i].Button is { IsBackButton: true } b && _tree.IsReachable(i)) { _toPress.Add(b); break; }
+                if (nodes[i].Button is { IsBackButton: true } b && nodes[i].Canvas.Context == context && _tree.IsReachable(i)) { _toPress.Add(b); break; }
         }
 
         // Esc is Back and Pause at once: when it closes a panel it must not pause again too,
-        // so a frame whose Back was taken presses no shortcut.
+        // so a frame whose Back was taken presses no shortcut. Only the top context's buttons
+        // answer: the HUD's camera key does nothing under the pause panel.
         for (int i = 0; i < nodes.Length && _toPress.Count == 0; i++)
         {
             if (nodes[i].Button is not { Shortcut: { } action } b || !input.Pressed(action)) continue;
-            if (_toPress.Contains(b) || !_tree.IsReachable(i)) continue;
+            if (nodes[i].Canvas.Context != context || _toPress.Contains(b) || !_tree.IsReachable(i)) continue;
             _toHold.Add(b);
         }
 
-        Navigate(input);
+        if (context != InputContext.Driving) Navigate(input);
 
         // Targets are chosen from the frame's layout first, then pressed, so a panel that one
         // press opens cannot catch the same key.
@@ -254,15 +362,25 @@ public sealed class UiEventSystem
         if (_toClick is { } click && IsLive(click)) click.Click();
     }
 
+    // A key that pressed a shortcut this frame has done its one thing.
+    private bool TakenByShortcut(InputAction action)
+    {
+        for (int i = 0; i < _toHold.Count; i++)
+            if (_toHold[i].Shortcut == action) return true;
+        return false;
+    }
+
+    private bool NavPressed(InputState input, InputAction action) => input.Pressed(action) && !TakenByShortcut(action);
+
     private void Navigate(InputState input)
     {
-        int dx = (input.Pressed(InputAction.Right) ? 1 : 0) - (input.Pressed(InputAction.Left) ? 1 : 0);
-        int dy = (input.Pressed(InputAction.Down) ? 1 : 0) - (input.Pressed(InputAction.Up) ? 1 : 0);
-        bool confirm = input.Pressed(InputAction.Confirm);
+        var canvas = _focusCanvas;
+        if (canvas is null) return;
+        int dx = canvas.ArrowsBrowse ? 0 : (NavPressed(input, InputAction.Right) ? 1 : 0) - (NavPressed(input, InputAction.Left) ? 1 : 0);
+        int dy = (NavPressed(input, InputAction.Down) ? 1 : 0) - (NavPressed(input, InputAction.Up) ? 1 : 0);
+        bool confirm = NavPressed(input, InputAction.Confirm);
         if (dx == 0 && dy == 0 && !confirm) return;
 
-        var canvas = FocusCanvas();
-        if (canvas is null) return;
         int current = _focused is null ? -1 : _tree.IndexOf(_focused);
         if (current < 0 || !ReferenceEquals(_tree.Nodes[current].Canvas, canvas) || !_tree.IsReachable(current))
         {
@@ -287,18 +405,22 @@ public sealed class UiEventSystem
             return;
         }
 
-        int next = Nearest(current, canvas, dx, dy);
+        int next = canvas.ArrowsBrowse ? InOrder(current, canvas, dy) : Nearest(current, canvas, dx, dy);
         if (next >= 0) SetFocus(Control(next));
     }
 
-    /// <summary>The top-most navigable canvas with a control that can be used.</summary>
-    private UiCanvas? FocusCanvas()
+    /// <summary>The next (or previous) usable control of the canvas in its order, round the end.</summary>
+    private int InOrder(int from, UiCanvas canvas, int step)
     {
         var nodes = _tree.Nodes;
-        for (int i = nodes.Length - 1; i >= 0; i--)
-            if (nodes[i].Canvas.Navigable && (nodes[i].Button is not null || nodes[i].Slider is not null) && _tree.IsReachable(i))
-                return nodes[i].Canvas;
-        return null;
+        int n = nodes.Length;
+        for (int k = 1; k < n; k++)
+        {
+            int i = ((from + step * k) % n + n) % n;
+            if (!ReferenceEquals(nodes[i].Canvas, canvas) || (nodes[i].Button is null && nodes[i].Slider is null)) continue;
+            if (_tree.IsReachable(i)) return i;
+        }
+        return -1;
     }
 
     private Component? FirstIn(UiCanvas canvas)
@@ -360,6 +482,7 @@ public sealed class UiEventSystem
         _shortcutHeld.Clear();
         _hoveredButton = null;
         _hoveredSlider = null;
+        ClearCapture();
         // A focus given while the new scene was built (its first choice) stays.
         if (_focused is not null && !ReferenceEquals(_focused.Owner.Scene, scene)) _focused = null;
     }

@@ -12,7 +12,7 @@ public enum AutopilotState { Idle, Driving, Arrived, Failed }
 /// turns, and gives up when the vehicle is stuck or strays from the path. It reads only the
 /// vehicle's pose and speed and runs in the frame update, so headless runs repeat exactly.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed class Autopilot : Behaviour, IRouteDriver
 {
     /// <summary>The vehicle driven; the controller on this object when left unset.</summary>
     public VehicleController? Vehicle;
@@ -30,13 +30,13 @@ public sealed class Autopilot : Behaviour
     public float OffCourseDistance = 20f;
 
     /// <summary>Give up after this much game time driving; 0 for no limit.</summary>
-    public float TimeLimitSeconds;
+    public float TimeLimitSeconds { get; set; }
 
     /// <summary>
     /// Whether something stands within the given radius of a ground point (a car waiting in the
     /// lane, say). The autopilot asks along its path just ahead of the nose and stops short of it.
     /// </summary>
-    public Func<Vector3, float, bool>? IsBlocked;
+    public Func<Vector3, float, bool>? IsBlocked { get; set; }
 
     /// <summary>Longest wait behind one thing in the way; then it drives on (whatever waits for the vehicle must not hold it for good).</summary>
     public float HoldBackSeconds = 30f;

@@ -140,7 +140,7 @@ internal sealed class AutopilotPath
         return Vector3.Normalize(_points[^1] - _points[^2]);
     }
 
-    private float TurnBetween(float s0, float s1)
+    public float TurnBetween(float s0, float s1)
     {
         var a = DirectionAt(s0);
         var b = DirectionAt(s1);

@@ -44,6 +44,7 @@ public sealed class ChaseCamera : Behaviour
     private Vector3 _heading;
     private Vector3 _lastTarget;
     private bool _placed;
+    private CabView? _inCab;
 
     /// <summary>True in the frames where a wall pulled the camera in.</summary>
     public bool PulledIn { get; private set; }
@@ -70,11 +71,17 @@ public sealed class ChaseCamera : Behaviour
         {
             PulledIn = false;
             _heading = flat;
-            Owner.Position = target.TransformPoint(HoodOffset);
-            Owner.Rotation = LookRotation(forward, target.Up);
+            // The vehicle's own cab when it says where the driver sits.
+            var cab = target.GetComponent<CabView>();
+            SitIn(cab);
+            Owner.Position = target.TransformPoint(cab?.Eye ?? HoodOffset);
+            float pitch = (cab?.PitchDownDegrees ?? 0f) * MathF.PI / 180f;
+            var gaze = forward * MathF.Cos(pitch) - target.Up * MathF.Sin(pitch);
+            Owner.Rotation = LookRotation(gaze, target.Up);
             return;
         }
 
+        SitIn(null);
         float k = 1f - MathF.Exp(-FollowSharpness * Clock.UnscaledDeltaTime);
         _heading = Vector3.Normalize(Vector3.Lerp(_heading, flat, k) + new Vector3(0f, 0f, 1e-6f));
 
@@ -90,6 +97,20 @@ public sealed class ChaseCamera : Behaviour
         }
         Owner.Position = wanted;
         Owner.Rotation = LookRotation(look - wanted, Vector3.UnitY);
+    }
+
+    // Switched off (a door scene's camera takes over): the bus is seen from outside again.
+    protected override void OnActiveChanged(bool active)
+    {
+        if (!active) SitIn(null);
+    }
+
+    private void SitIn(CabView? cab)
+    {
+        if (cab == _inCab) return;
+        _inCab?.ShowFromInside(false);
+        cab?.ShowFromInside(true);
+        _inCab = cab;
     }
 
     /// <summary>The rotation that turns +z to <paramref name="forward"/> with +y as near <paramref name="up"/> as it can.</summary>

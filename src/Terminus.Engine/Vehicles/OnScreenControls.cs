@@ -33,6 +33,7 @@ public sealed class OnScreenControls : Behaviour
     private bool _left, _right, _gas, _brake;
     private int _wheelTouch = -1;
     private float _lastAngle;
+    private VehicleController? _fed;
 
     /// <summary>Wheel angle in degrees, positive turned right (clockwise).</summary>
     public float WheelAngle { get; private set; }
@@ -56,7 +57,7 @@ public sealed class OnScreenControls : Behaviour
     protected override void OnCreated()
     {
         var root = Scene.CreateObject("On-screen controls", Owner);
-        root.AddComponent(new UiCanvas { SortOrder = SortOrder });
+        root.AddComponent(new UiCanvas { SortOrder = SortOrder, Context = InputContext.Driving });
 
         _arrows = Scene.CreateObject("Arrows", root);
         LeftButton = Button(_arrows, "Left", PictureNames.ArrowLeft, Anchor.BottomLeft, new Vector2(40, -40), new Vector2(130, 130));
@@ -155,7 +156,20 @@ public sealed class OnScreenControls : Behaviour
         Current = new VehicleInput(_gas ? 1f : 0f, _brake ? 1f : 0f, steer, false);
         var vehicle = Vehicle ?? VehicleController.FindActive(Scene);
         if (vehicle is not null) vehicle.OnScreenInput = Current;
+        _fed = vehicle;
         ShowCruise(vehicle);
+    }
+
+    // Hidden (a door scene takes the screen): a held pedal or arrow hears no release, so
+    // everything is let go now, or the bus would drive off on its own when they come back.
+    protected override void OnActiveChanged(bool active)
+    {
+        if (active) return;
+        _left = _right = _gas = _brake = false;
+        _wheelTouch = -1;
+        WheelAngle = 0f;
+        Current = default;
+        if (_fed is not null) _fed.OnScreenInput = default;
     }
 
     // The mode may change after our update (a HUD button); the drawing still shows the right set.

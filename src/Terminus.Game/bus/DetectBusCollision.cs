@@ -42,6 +42,7 @@ public sealed partial class DetectBusCollision : Behaviour
         BlackScreen = Scene.FindWithTag(Tags.Fade)?.GetComponent<UiImage>();
         if (BlackScreen is not null) BlackScreen.Enabled = false;
         Runtime.Store.SetInt(SavedKeys.Collided, 0);
+        _readout = Scene.FindComponent<ContactReadout>();
     }
 
     // ---- Hand-offs from the zones ----
@@ -135,11 +136,13 @@ public sealed partial class DetectBusCollision : Behaviour
             hud.colliderCounter = 0;
             if (hud.colliderText is not null) hud.colliderText.Text = "0";
         }
+        if (BlackScreen is not null) BlackScreen.Enabled = false;
         // A revive must leave the bus drivable even if an arrival volume had disabled it.
         SetControllerEnabled(true);
         // Contacts at the limit while the bus stood frozen each started a failure wait; the
         // revive forgives them, or the level would fail again two seconds after it.
         StopSequence(nameof(LevelFailedWait));
+        BeginReviveGrace();
     }
 
     // ---- Fades ----

@@ -54,6 +54,22 @@ public static class Tags
     public const string Barrier = "Barrier";
     public const string MovingBarrier = "MovingBarrier";
 
+    // What the city and the props are made of: every counted obstacle carries one of these
+    // (or a tag above), so a contact can say what was hit.
+    public const string Building = "Building";
+    public const string LampPost = "LampPost";
+    public const string Tree = "Tree";
+    public const string ParkedCar = "ParkedCar";
+    public const string Shelter = "Shelter";
+    public const string Pillar = "Pillar";
+    public const string Stall = "Stall";
+    public const string QuayEdge = "QuayEdge";
+    public const string WaterTower = "WaterTower";
+    public const string Pond = "Pond";
+    public const string Fountain = "Fountain";
+    public const string TrafficCar = "TrafficCar";
+    public const string Cart = "Cart";
+
     /// <summary>Volume at a bus door where boarding walkers vanish.</summary>
     public const string EnterInBus = "EnterInBus";
 

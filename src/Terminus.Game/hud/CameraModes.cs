@@ -19,14 +19,21 @@ public sealed class CameraModes : Behaviour
         // The player's view options: distance and field of view, and the view chosen last
         // time. Back in the hood view, the next press returns behind the bus.
         var store = Runtime.Store;
-        cameras.Distance = GameOptions.ChaseDistance(store);
-        var camera = cameras.Owner.GetComponent<Camera>();
-        if (camera is not null) camera.FieldOfView = GameOptions.FieldOfView(store);
+        ApplyViewOptions();
         if (GameOptions.CameraView(store) == 1 && cameras.AllowHoodView)
         {
             cameras.View = ChaseCameraView.Hood;
             cameramodes = 0;
         }
+    }
+
+    /// <summary>Puts the chase distance and field of view of the options on the camera (also from the pause panel).</summary>
+    public void ApplyViewOptions()
+    {
+        var store = Runtime.Store;
+        cameras.Distance = GameOptions.ChaseDistance(store);
+        var camera = cameras.Owner.GetComponent<Camera>();
+        if (camera is not null) camera.FieldOfView = GameOptions.FieldOfView(store);
     }
 
     public void ChangeCamera()

@@ -6,13 +6,11 @@ namespace Terminus.Game.Hud;
 internal static class NumberTexts
 {
     private static readonly string?[] Cache = new string?[10001];
-    private static readonly string?[] MetreCache = new string?[10001];
 
-    /// <summary>"240 m".</summary>
-    public static string Metres(int n)
+    /// <summary>Makes the speed texts at load, so the first time a speed comes up in play it is not built then.</summary>
+    public static void Prepare()
     {
-        if ((uint)n >= (uint)MetreCache.Length) return n.ToString(CultureInfo.InvariantCulture) + " m";
-        return MetreCache[n] ??= n.ToString(CultureInfo.InvariantCulture) + " m";
+        for (int n = 0; n <= 300; n++) Of(n);
     }
 
     public static string Of(int n)

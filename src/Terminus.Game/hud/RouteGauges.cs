@@ -2,15 +2,17 @@ using System.Numerics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
+using Terminus.Game.Core;
 using Terminus.Game.Menus;
 using Terminus.Game.Zones;
 
 namespace Terminus.Game.Hud;
 
 /// <summary>
-/// The driving gauges of the HUD: the speed in the player's unit, the next target of the
-/// route with its distance, and an arrow over the bus that points at it. The target is the
-/// marker that the route signs show for the current stage.
+/// The driving gauges of the HUD: the speed in the player's units, the next target of the
+/// route with how far the bus's front still has to go along the route to the target's stop
+/// line, and an arrow over the bus that points at it. The target is the marker that the route
+/// signs show for the current stage.
 /// </summary>
 public sealed class RouteGauges : Behaviour
 {
@@ -27,24 +29,33 @@ public sealed class RouteGauges : Behaviour
     public float ArrowHeight = 5.5f;
 
     private SingleLevelManager? _signs;
+    private RoutePath? _route;
     private VehicleController? _bus;
+    private SceneObject? _front;
     private bool _mph;
     private int _shownSpeed = -1;
-    private int _shownDistance = -1;
+    private string? _shownDistance;
     private int _shownStage = -1;
 
     protected override void OnStart()
     {
         _mph = GameOptions.SpeedInMph(Runtime.Store);
+        NumberTexts.Prepare();
+        DistanceTexts.Prepare(_mph);
         if (SpeedUnit is not null) SpeedUnit.Text = _mph ? "mph" : "km/h";
         _signs = Scene.FindComponent<SingleLevelManager>();
+        _route = Scene.FindComponent<RoutePath>();
         TargetPanel?.SetActive(_signs is not null);
     }
 
     protected override void OnUpdate()
     {
         // The controller is disabled during door scenes; keep the one found while driving.
-        if (_bus is null || _bus.State == BehaviourState.Destroyed) _bus = VehicleController.FindActive(Scene);
+        if (_bus is null || _bus.State == BehaviourState.Destroyed)
+        {
+            _bus = VehicleController.FindActive(Scene);
+            _front = _bus is null ? null : FindTagged(_bus.Owner, Tags.Front);
+        }
         var bus = _bus;
         if (bus is null) return;
 
@@ -61,26 +72,28 @@ public sealed class RouteGauges : Behaviour
         if (stage != _shownStage)
         {
             _shownStage = stage;
-            _shownDistance = -1;
+            _shownDistance = null;
             if (NextTarget is not null) NextTarget.Text = TargetName(stage);
         }
 
         if (target is null || !target.ActiveInHierarchy)
         {
             Arrow?.SetActive(false);
-            if (Distance is not null && _shownDistance != -2) { _shownDistance = -2; Distance.Text = ""; }
+            if (Distance is not null && _shownDistance != "") { _shownDistance = ""; Distance.Text = ""; }
             return;
         }
 
         var from = bus.Owner.Position;
         var to = target.Position;
         var flat = new Vector2(to.X - from.X, to.Z - from.Z);
-        // Tens of metres: steady enough to read while driving.
-        int metres = (int)(MathF.Round(flat.Length() / 10f) * 10f);
-        if (metres != _shownDistance && Distance is not null)
+        // Along the route when the level has one, from the bus's front to the stop line.
+        var leg = _route?.ForStage(stage);
+        float metres = leg is { Length: > 0 } ? RoutePath.Remaining(leg, (_front ?? bus.Owner).Position) : flat.Length();
+        string text = DistanceTexts.For(metres, _mph);
+        if (!ReferenceEquals(text, _shownDistance) && Distance is not null)
         {
-            _shownDistance = metres;
-            Distance.Text = NumberTexts.Metres(metres);
+            _shownDistance = text;
+            Distance.Text = text;
         }
 
         if (Arrow is not null)
@@ -90,6 +103,14 @@ public sealed class RouteGauges : Behaviour
             if (flat.LengthSquared() > 0.01f)
                 Arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Y));
         }
+    }
+
+    private static SceneObject? FindTagged(SceneObject root, string tag)
+    {
+        if (root.Tag == tag) return root;
+        foreach (var child in root.Children)
+            if (FindTagged(child, tag) is { } found) return found;
+        return null;
     }
 
     private SceneObject? TargetOf(int stage) => _signs is null ? null : stage switch

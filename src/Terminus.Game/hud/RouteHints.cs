@@ -51,10 +51,10 @@ public sealed class RouteHints : Behaviour
     // Broken into short lines by hand: labels do not wrap.
     public static string HintFor(int stage) => stage switch
     {
-        0 => "Drive into the green waiting zone\nand stop wholly inside it.\nWait for the bar to fill,\nthen open the doors.",
-        3 => "When everyone is aboard,\nclose the doors. Then follow\nthe arrows to bus stop 1.",
-        4 => "Park wholly inside the zone\nof bus stop 2, wait for the bar,\nthen open the doors.",
-        1 => "Close the doors and follow\nthe arrows to the end terminal.\nPark inside its zone.",
+        0 => "Drive into the yellow waiting zone\nand stop wholly inside its lines:\nthey turn green. Hold still\nfor 4 s, then open the doors.",
+        3 => "When everyone is aboard,\nclose the doors. Then follow\nthe arrows to the blue zone\nof bus stop 1.",
+        4 => "Park wholly inside the blue\nzone of bus stop 2, hold still\nfor 4 s, then open the doors.",
+        1 => "Close the doors and follow\nthe arrows to the end terminal.\nPark inside its violet zone.",
         2 => "Open the doors and let\neverybody off. Route done!",
         _ => "",
     };

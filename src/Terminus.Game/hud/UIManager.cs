@@ -37,7 +37,7 @@ public sealed class UIManager : Behaviour
     {
         instance = this;
         Runtime.Store.SetInt(SavedKeys.Scoresss, 0);
-        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         if (LevelCompleteScore is not null) LevelCompleteScore.Text = "100";
         // The on-screen steering the player chose last time.
         MobileInput.Mode = GameOptions.ControlMode(Runtime.Store) == 1 ? MobileInputMode.SteeringWheel : MobileInputMode.TouchButtons;
@@ -73,7 +73,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Pause: stops game time, shows the pause panel and asks for an interstitial.</summary>
     public void Back()
     {
-        Clock.TimeScale = 0f;
+        SetPaused(true);
         PausePanel?.SetActive(true);
         Runtime.Ads.ShowInterstitial();
     }
@@ -81,8 +81,17 @@ public sealed class UIManager : Behaviour
     /// <summary>Resume from the pause panel.</summary>
     public void Continue()
     {
-        Clock.TimeScale = 1f;
+        SetPaused(false);
         PausePanel?.SetActive(false);
+    }
+
+    // The log says when the game stops and goes on for a pause (only when the scale changes).
+    private void SetPaused(bool paused)
+    {
+        float scale = paused ? 0f : 1f;
+        if (Clock.TimeScale == scale) return;
+        Clock.TimeScale = scale;
+        Runtime.Log.Info(paused ? "Paused" : "Resumed");
     }
 
     /// <summary>On-screen steering wheel; also resumes the game.</summary>
@@ -108,7 +117,7 @@ public sealed class UIManager : Behaviour
     {
         var store = Runtime.Store;
         int bonus = store.GetInt(SavedKeys.Scoresss);
-        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + bonus);
+        store.AddInt(SavedKeys.Earning, bonus, 0, int.MaxValue);
         Clock.TimeScale = 0f;
         if (Scorecount is not null) Scorecount.Text = bonus.ToString(CultureInfo.InvariantCulture);
     }
@@ -118,7 +127,7 @@ public sealed class UIManager : Behaviour
         MobileInput.Mode = mode;
         GameOptions.SetControlMode(Runtime.Store, mode == MobileInputMode.SteeringWheel ? 1 : 0);
         PausePanel?.SetActive(false);
-        Clock.TimeScale = 1f;
+        SetPaused(false);
     }
 
     /// <summary>Shows the stars earned for the contact count.</summary>
@@ -137,7 +146,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Refreshes the earnings label and the pay shown on the result panels.</summary>
     public void UpdateCash()
     {
-        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         if (LevelFailedScore is not null) LevelFailedScore.Text = "0";
         string? pay = colliderCounter switch
         {

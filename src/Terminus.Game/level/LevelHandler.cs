@@ -49,7 +49,8 @@ public sealed class LevelHandler : Behaviour
         carpoint = Scene.Instantiate(TemplatePick.Pick(carsPrefabs, vehicle, "vehicle", Runtime.Log));
         if (carpoint.GetComponent<Terminus.Engine.Vehicles.VehicleController>() is { } driven) driven.SteeringSensitivity = Menus.GameOptions.SteeringSensitivity(Runtime.Store);
         if (startingPoint is null) return;
-        if (revive == 1)
+        // A revive spot that is not there (or was not a number) is no spot: the start point serves.
+        if (revive == 1 && store.HasKey(SavedKeys.X) && store.HasKey(SavedKeys.Z))
         {
             carpoint.Position = new(store.GetFloat(SavedKeys.X), startingPoint.Position.Y, store.GetFloat(SavedKeys.Z));
             carpoint.Rotation = startingPoint.Rotation;
@@ -59,6 +60,7 @@ public sealed class LevelHandler : Behaviour
         {
             carpoint.Position = startingPoint.Position;
             carpoint.Rotation = startingPoint.Rotation;
+            if (revive == 1) store.SetInt(SavedKeys.Revive, 0);
         }
     }
 

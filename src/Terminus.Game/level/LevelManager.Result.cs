@@ -16,12 +16,12 @@ public sealed partial class LevelManager
         if (store.GetString(SavedKeys.Music) == "On") LevelCompleteAudio?.Play();
         var hud = UIManager.instance;
         int contacts = hud?.colliderCounter ?? 0;
-        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + PayFor(contacts));
+        store.AddInt(SavedKeys.Earning, PayFor(contacts), 0, int.MaxValue);
         hud?.stars();
         hud?.UpdateCash();
         LevelCompletePanel?.SetActive(true);
         FadeImage?.SetActive(false);
-        Runtime.Ads.ShowInterstitial();
+        AskForInterstitialOver(LevelCompletePanel);
     }
 
     public void LevelFailed()
@@ -29,7 +29,21 @@ public sealed partial class LevelManager
         if (Runtime.Store.GetString(SavedKeys.Music) == "On") LevelFailAudio?.Play();
         LevelFailedPanel?.SetActive(true);
         FadeImage?.SetActive(false);
-        Runtime.Ads.ShowInterstitial();
+        AskForInterstitialOver(LevelFailedPanel);
+    }
+
+    /// <summary>Seconds the player sees a result panel before an interstitial may cover it.</summary>
+    public const float ResultAdDelaySeconds = 2f;
+
+    // The result is read first: the card is asked for only once the panel has been up a while,
+    // and not at all when it went meanwhile (a revive, a button).
+    private void AskForInterstitialOver(Terminus.Engine.Scenes.SceneObject? panel) =>
+        StartSequence(InterstitialAfterResult(panel), nameof(InterstitialAfterResult));
+
+    private IEnumerable<Engine.Timing.Wait> InterstitialAfterResult(Terminus.Engine.Scenes.SceneObject? panel)
+    {
+        yield return Engine.Timing.Wait.Seconds(ResultAdDelaySeconds);
+        if (panel is null || panel.ActiveInHierarchy) Runtime.Ads.ShowInterstitial();
     }
 
     public void HomeButton()
@@ -66,7 +80,9 @@ public sealed partial class LevelManager
     public void AfterWatchRewardVideo()
     {
         LevelFailedPanel?.SetActive(false);
-        FadeImage?.SetActive(false);
+        // The failure put the fade overlay away; the stops still ahead fade through it, so it
+        // comes back, clear (the bus hides its image as it is released).
+        FadeImage?.SetActive(true);
         Clock.TimeScale = 1f;
         DetectBusCollision.instance?.reviveCar();
         Runtime.Store.SetInt(SavedKeys.Collided, 0);

@@ -91,9 +91,15 @@ public sealed partial class LevelManager : Behaviour
     {
         instance = this;
         Runtime.Ads.RewardCompleted += OnRewardCompleted;
+        // The revive video pays here, so the service may offer it while this level is up.
+        Runtime.Ads.AddRewardPayer(RewardIds.LevelRevive, this);
     }
 
-    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= OnRewardCompleted;
+    protected override void OnDestroyed()
+    {
+        Runtime.Ads.RewardCompleted -= OnRewardCompleted;
+        Runtime.Ads.RemoveRewardPayer(RewardIds.LevelRevive, this);
+    }
 
     // Reward id 1 is the level revive; id 0 belongs to the showroom.
     private void OnRewardCompleted(int rewardId)

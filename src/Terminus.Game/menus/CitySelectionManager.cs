@@ -12,11 +12,17 @@ public sealed class CitySelectionManager : Behaviour
     public SceneObject GamePlaySceneLoad = null!;
     public UiText Cash = null!;
 
+    /// <summary>The "Continue last city" button: it can be pressed only when a city is stored (optional).</summary>
+    public UiButton? ContinueButton;
+
+    private bool HasLastCity => Runtime.Store.GetInt(SavedKeys.City) is >= 1 and <= 3;
+
     protected override void OnStart()
     {
-        Cash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        Cash.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         SceneLoad.SetActive(false);
         GamePlaySceneLoad.SetActive(false);
+        if (ContinueButton is not null) ContinueButton.Interactable = HasLastCity;
     }
 
     public void City1() => Choose(1);
@@ -25,7 +31,12 @@ public sealed class CitySelectionManager : Behaviour
 
     public void City3() => Choose(3);
 
-    public void Continue() => GamePlaySceneLoad.SetActive(true);
+    /// <summary>Plays the city stored last time; with none stored (a fresh save) it does nothing, as its greyed button says.</summary>
+    public void Continue()
+    {
+        if (!HasLastCity) return;
+        GamePlaySceneLoad.SetActive(true);
+    }
 
     public void back() => SceneLoad.SetActive(true);
 

@@ -43,9 +43,17 @@ public static class GameOptions
         new("Gamepad dead zone", DeadZoneKey, 0f, 0.5f, 0.05f, 0.15f, OptionFormat.Percent),
         new("Chase distance", ChaseDistanceKey, 8f, 24f, 1f, 14f, OptionFormat.Metres),
         new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
-        new("Speed in", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
+        new("Units", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
         new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
     };
+
+    /// <summary>The stepped option stored under this key.</summary>
+    public static OptionSpec Option(string key)
+    {
+        foreach (var o in Stepped)
+            if (o.Key == key) return o;
+        throw new ArgumentException($"No stepped option is kept under '{key}'.", nameof(key));
+    }
 
     public static float MusicVolume(SavedStore store) => Read(store, Stepped[0]);
     public static float EffectsVolume(SavedStore store) => Read(store, Stepped[1]);
@@ -56,6 +64,7 @@ public static class GameOptions
     public static float DeadZone(SavedStore store) => Read(store, Stepped[6]);
     public static float ChaseDistance(SavedStore store) => Read(store, Stepped[7]);
     public static float FieldOfView(SavedStore store) => Read(store, Stepped[8]);
+    /// <summary>Speed in mph and distances in feet and miles, in place of km/h, metres and kilometres.</summary>
     public static bool SpeedInMph(SavedStore store) => Read(store, Stepped[9]) >= 0.5f;
     public static bool RouteHints(SavedStore store) => Read(store, Stepped[10]) >= 0.5f;
 
@@ -80,6 +89,20 @@ public static class GameOptions
         // In place: the host's input source holds this very instance.
         runtime.Bindings.CopyFrom(bindings);
     }
+
+    /// <summary>Puts the saved fullscreen, render scale and low detail into the runtime's display settings, which the window follows at once.</summary>
+    public static void ApplyDisplay(Runtime runtime)
+    {
+        var store = runtime.Store;
+        var display = runtime.Display;
+        display.Fullscreen = Fullscreen(store);
+        display.RenderScale = RenderScale(store);
+        display.LowDetail = LowDetail(store);
+    }
+
+    /// <summary>Keeps the fullscreen option in step with the window's own F11. Once per runtime.</summary>
+    public static void FollowWindowKeys(Runtime runtime) =>
+        runtime.Display.FullscreenSwitchedByHost += on => runtime.Store.SetFloat(FullscreenKey, on ? 1f : 0f);
 
     public static void SaveBindings(SavedStore store, InputBindings bindings) => store.SetString(KeyBindingsKey, bindings.ToText());
 
@@ -116,7 +139,7 @@ public static class GameOptions
         OptionFormat.Factor => value.ToString("0.0", CultureInfo.InvariantCulture) + "x",
         OptionFormat.Metres => value.ToString("0", CultureInfo.InvariantCulture) + " m",
         OptionFormat.Degrees => value.ToString("0", CultureInfo.InvariantCulture) + "°",
-        OptionFormat.Units => value >= 0.5f ? "mph" : "km/h",
+        OptionFormat.Units => value >= 0.5f ? "mph, ft" : "km/h, m",
         _ => value.ToString(CultureInfo.InvariantCulture),
     };
 }

@@ -5,8 +5,10 @@ namespace Terminus.Game.Menus;
 
 /// <summary>
 /// Opens a web page with the desktop's opener. The address goes to the opener as one
-/// argument of its own (never through a shell), and only plain http(s) addresses are passed,
-/// so a page set in the save file cannot become an option or a local file.
+/// argument of its own (never through a shell), and only an absolute http(s) address that
+/// parses as one is passed, written out afresh from its parsed form and free of control
+/// characters, so a page set in the save file cannot become an option, a local file or a
+/// second line (which sends an opener down another branch).
 /// </summary>
 public static class LinkOpener
 {
@@ -29,11 +31,12 @@ public static class LinkOpener
     /// <summary>Opens the page; false (with the reason) when it is no web address or nothing could open it.</summary>
     public static bool Open(string url, out string reason)
     {
-        if (!IsWebAddress(url))
+        if (WebAddress(url) is not { } address)
         {
-            reason = $"\"{url}\" is not a web address.";
+            reason = $"\"{Printable(url)}\" is not a web address.";
             return false;
         }
+        url = address;
         if (Opener(url))
         {
             reason = "";
@@ -43,10 +46,31 @@ public static class LinkOpener
         return false;
     }
 
-    public static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
-        && !url.StartsWith('-');
+    public static bool IsWebAddress(string url) => WebAddress(url) is not null;
+
+    /// <summary>The address as the opener gets it (from its parsed form), or null when the text is no web address.</summary>
+    public static string? WebAddress(string url)
+    {
+        // The parser would quietly drop a line break or a tab; here they refuse the text.
+        foreach (char c in url)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return null;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
+        if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) return null;
+        if (uri.Host.Length == 0 || uri.UserInfo.Length > 0) return null;
+        string formatted = uri.AbsoluteUri;
+        foreach (char c in formatted)
+            if (char.IsControl(c)) return null;
+        return formatted;
+    }
+
+    // A notice shows the text, never its control characters.
+    private static string Printable(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = ' ';
+        return new string(chars);
+    }
 
     private static bool StartDesktopOpener(string url)
     {

@@ -34,7 +34,7 @@ public sealed class MainPageCanvas : Behaviour
         ExitPanel.SetActive(false);
 
         var store = Runtime.Store;
-        mainpageCash.Text = store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        mainpageCash.Text = store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
 
         string music = store.GetString(SavedKeys.Music);
         if (music == "On") { MusicButton.SetValueWithoutNotify(1); Music = true; }
@@ -44,10 +44,7 @@ public sealed class MainPageCanvas : Behaviour
         if (sound == "On") { SoundButton.SetValueWithoutNotify(1); Sound = true; }
         else if (sound == "Off") { SoundButton.SetValueWithoutNotify(0); Sound = false; }
 
-        Runtime.Ads.RewardCompleted += OnRewardCompleted;
     }
-
-    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= OnRewardCompleted;
 
     protected override void OnUpdate()
     {
@@ -56,13 +53,6 @@ public sealed class MainPageCanvas : Behaviour
         if (late is null) return;
         Runtime.Log.Warn(late);
         if (LinkNotice is not null) LinkNotice.Text = late;
-    }
-
-    // A watched video asked for here pays through the vehicle screen that registered last,
-    // even though its scene is gone; a live one hears the service itself.
-    private void OnRewardCompleted(int rewardId)
-    {
-        if (VehicleSelection.instance is { State: BehaviourState.Destroyed }) VehicleSelection.RouteReward(rewardId);
     }
 
     public void setting()
@@ -96,11 +86,11 @@ public sealed class MainPageCanvas : Behaviour
     {
         if (Sound)
         {
-            // The effect sources of this scene follow the new value from the next scene on;
-            // clicks stop at once because every click reads the key.
             SoundButton.SetValueWithoutNotify(0);
             Sound = false;
             Runtime.Store.SetString(SavedKeys.Sound, "Off");
+            // A setting changed is a setting in force: this scene's effects go quiet now too.
+            SoundManager.instance?.checkSound();
             return;
         }
         SoundButton.SetValueWithoutNotify(1);
@@ -131,16 +121,33 @@ public sealed class MainPageCanvas : Behaviour
 
     public void Exit()
     {
+        // No card here: it would hide the question the player just asked for.
         MainPagePanel.SetActive(false);
         ExitPanel.SetActive(true);
-        Runtime.Ads.ShowInterstitial();
     }
 
     public void ExitYes() => Runtime.RequestQuit();
 
-    public void ExitNo() => BackToMainPage(ExitPanel);
+    /// <summary>Staying: back on the main page, where an interstitial may show (the service decides).</summary>
+    public void ExitNo()
+    {
+        BackToMainPage(ExitPanel);
+        Runtime.Ads.ShowInterstitial();
+    }
 
-    public void watchVideo() => Runtime.Ads.ShowRewardedVideo(0);
+    /// <summary>Said when the video would pay nothing (no screen here pays its reward) or none can show.</summary>
+    public const string NoVideoText = "No video right now";
+
+    public void watchVideo()
+    {
+        if (!Runtime.Ads.IsRewardAvailable(RewardIds.ShowroomBonus))
+        {
+            Runtime.Log.Info("Main page: no rewarded video can be paid here; none is played.");
+            if (LinkNotice is not null) LinkNotice.Text = NoVideoText;
+            return;
+        }
+        Runtime.Ads.ShowRewardedVideo(RewardIds.ShowroomBonus);
+    }
 
     private void BackToMainPage(SceneObject panel)
     {

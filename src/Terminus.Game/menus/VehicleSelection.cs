@@ -28,6 +28,13 @@ public sealed class VehicleSelection : Behaviour
     public SceneObject mainPanel = null!;
     public float x;
 
+    /// <summary>The buses' names, same indices, for the dialogues (optional).</summary>
+    public List<string> VehicleNames = new();
+
+    /// <summary>The messages of the unlock and lock dialogues, filled in with the bus and its price (optional).</summary>
+    public UiText? unlockMessage;
+    public UiText? lockMessage;
+
     private int vehicleCount;
     private int earning;
     private int earningV;
@@ -42,12 +49,17 @@ public sealed class VehicleSelection : Behaviour
     protected override void OnStart()
     {
         instance = this;
-        VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning).ToString(CultureInfo.InvariantCulture);
+        VehicleSelectionCash.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         LeftBtn.SetActive(false);
         Runtime.Ads.RewardCompleted += RouteReward;
+        Runtime.Ads.AddRewardPayer(RewardIds.ShowroomBonus, this);
     }
 
-    protected override void OnDestroyed() => Runtime.Ads.RewardCompleted -= RouteReward;
+    protected override void OnDestroyed()
+    {
+        Runtime.Ads.RewardCompleted -= RouteReward;
+        Runtime.Ads.RemoveRewardPayer(RewardIds.ShowroomBonus, this);
+    }
 
     /// <summary>A watched video of reward id 0 pays through the screen that registered last.</summary>
     internal static void RouteReward(int rewardId)
@@ -61,7 +73,7 @@ public sealed class VehicleSelection : Behaviour
         if (turntable is not null)
             turntable.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, x * (MathF.PI / 180f));
 
-        earningV = Runtime.Store.GetInt(SavedKeys.Earning);
+        earningV = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         ShowEarning(earningV);
     }
 
@@ -77,8 +89,7 @@ public sealed class VehicleSelection : Behaviour
         {
             if (IsOwned(k))
             {
-                BuyButton.SetActive(false);
-                lockpic.SetActive(false);
+                ShowOwned(k);
             }
             else
             {
@@ -111,8 +122,7 @@ public sealed class VehicleSelection : Behaviour
         {
             if (IsOwned(k))
             {
-                BuyButton.SetActive(false);
-                lockpic.SetActive(false);
+                ShowOwned(k);
             }
             else
             {
@@ -139,7 +149,7 @@ public sealed class VehicleSelection : Behaviour
             SceneLoader.LoadScene(SceneNames.CitySelection);
             return;
         }
-        earning = store.GetInt(SavedKeys.Earning);
+        earning = store.GetInt(SavedKeys.Earning, 0, int.MaxValue);
         if (k >= 1 && k <= 6 && IsOwned(k))
         {
             store.SetInt(SavedKeys.Vehicle, k);
@@ -150,6 +160,7 @@ public sealed class VehicleSelection : Behaviour
             return;
 
         mainPanel.SetActive(false);
+        TellPrice(k, price);
         if (earning < price) vehicleLock.SetActive(true);
         else vehicleUnlock.SetActive(true);
 
@@ -157,10 +168,35 @@ public sealed class VehicleSelection : Behaviour
         {
             store.SetInt(UnlockKey(k), 1);
             store.SetInt(SavedKeys.Earning, earning - price);
-            lockpic.SetActive(false);
+            // Owned from this moment, shown as any owned bus is.
+            ShowOwned(k);
             mainPanel.SetActive(true);
             btnbool = false;
+            Runtime.Log.Info($"Showroom: {NameOf(k)} bought for {price.ToString(CultureInfo.InvariantCulture)}.");
         }
+    }
+
+    /// <summary>An owned bus: no lock, no Buy, and "Owned" where its price was.</summary>
+    private void ShowOwned(int k)
+    {
+        BuyButton.SetActive(false);
+        lockpic.SetActive(false);
+        vehiclePrice[k].Text = OwnedText;
+        vehiclePrice[k].Enabled = true;
+    }
+
+    public const string OwnedText = "Owned";
+
+    private string NameOf(int k) => k < VehicleNames.Count ? VehicleNames[k] : "Bus " + (k + 1).ToString(CultureInfo.InvariantCulture);
+
+    // The dialogues say which bus and what it costs, so Yes is never a guess.
+    private void TellPrice(int k, int price)
+    {
+        string cost = price.ToString(CultureInfo.InvariantCulture);
+        if (unlockMessage is not null)
+            unlockMessage.Text = $"Buy the {NameOf(k)} for {cost}?\nThe price is taken from your earnings.";
+        if (lockMessage is not null)
+            lockMessage.Text = $"The {NameOf(k)} costs {cost}; you have {earning.ToString(CultureInfo.InvariantCulture)}.\nFinish routes to earn more, or watch a video for +100.";
     }
 
     public void unlockVehicleYes()
@@ -198,8 +234,8 @@ public sealed class VehicleSelection : Behaviour
     public void rewardonwatchVideo()
     {
         var store = Runtime.Store;
-        store.SetInt(SavedKeys.Earning, store.GetInt(SavedKeys.Earning) + 100);
-        ShowEarning(store.GetInt(SavedKeys.Earning));
+        store.AddInt(SavedKeys.Earning, 100, 0, int.MaxValue);
+        ShowEarning(store.GetInt(SavedKeys.Earning, 0, int.MaxValue));
     }
 
     private bool IsOwned(int k) => Runtime.Store.GetInt(UnlockKey(k)) == 1;

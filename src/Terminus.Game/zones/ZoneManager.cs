@@ -12,7 +12,8 @@ namespace Terminus.Game.Zones;
 /// </summary>
 public abstract class ZoneManager : Behaviour
 {
-    private const float StandSeconds = 4f;
+    /// <summary>How long the bus must stand wholly inside, without a break, for the zone to complete.</summary>
+    public const float StandSeconds = 4f;
 
     public bool t1, t2, t3, t0;
     public bool tFront;
@@ -34,6 +35,7 @@ public abstract class ZoneManager : Behaviour
     public float minutes;
 
     private SequenceHandle _check = SequenceHandle.None;
+    private double _standingSince;
 
     protected override void OnUpdate()
     {
@@ -42,10 +44,14 @@ public abstract class ZoneManager : Behaviour
         {
             // One pending check per unbroken stretch inside; leaving cancels it.
             if (!Runtime.Scheduler.IsRunning(_check))
+            {
                 _check = StartSequence(CheckTimeToFinisheD(), nameof(CheckTimeToFinisheD));
+                _standingSince = Clock.Time;
+            }
             isFinish = true;
             if (ParkRenderer is not null) ParkRenderer.Material = greenParking;
             if (canLoadinnn) SetProgress(true);
+            SetHold((float)(StandSeconds - (Clock.Time - _standingSince)));
         }
         else
         {
@@ -56,6 +62,7 @@ public abstract class ZoneManager : Behaviour
             }
             isFinish = false;
             SetProgress(false);
+            SetHold(-1f);
             if (ParkRenderer is not null) ParkRenderer.Material = whiteParking;
         }
     }
@@ -72,6 +79,7 @@ public abstract class ZoneManager : Behaviour
         store.SetInt(SavedKeys.TotalPassed, store.GetInt(SavedKeys.TotalPassed) + 1);
         HandOver();
         SetProgress(false);
+        SetHold(-1f);
     }
 
     /// <summary>Gives up the zone: shows the failed panel and freezes the bus.</summary>
@@ -164,5 +172,11 @@ public abstract class ZoneManager : Behaviour
     private static void SetProgress(bool on)
     {
         if (parkingImage.instancePI is { } image) image.onBool = on;
+    }
+
+    // The honest count beside the progress image: what is left of the 4 s, or -1 outside.
+    private static void SetHold(float secondsLeft)
+    {
+        if (parkingImage.instancePI is { } image) image.HoldLeft = secondsLeft;
     }
 }

@@ -14,6 +14,12 @@ public sealed class parkingImage : Behaviour
     public UiImage? parkingImg;
     public bool onBool;
 
+    /// <summary>
+    /// Seconds the bus must still stand in the zone it is in, written by the zone every frame;
+    /// below 0 when it stands in none. The hold read-out shows it; the fill above does not follow it.
+    /// </summary>
+    public float HoldLeft { get; set; } = -1f;
+
     protected override void OnCreated() => instancePI = this;
 
     protected override void OnStart()

@@ -12,6 +12,7 @@ public sealed class HeadlessAdServiceTests
     {
         _host = AdRuntime.Create(_ads);
         _ads.RewardCompleted += _rewards.Add;
+        foreach (int id in new[] { 0, 1, 7 }) _ads.AddRewardPayer(id, this);
     }
 
     private Terminus.Engine.Timing.GameClock Clock => _host.Runtime.Clock;
@@ -43,21 +44,55 @@ public sealed class HeadlessAdServiceTests
     [InlineData(0f, AdKind.RewardedVideo)]
     [InlineData(1f, AdKind.Interstitial)]
     [InlineData(0f, AdKind.Interstitial)]
-    public void The_game_is_paused_while_it_shows_and_the_time_scale_comes_back_as_it_was(float before, AdKind kind)
+    public void Game_time_stands_still_while_it_shows_and_the_time_scale_stays_the_games(float before, AdKind kind)
     {
         Clock.TimeScale = before;
-        float seenByHandler = -1;
-        _ads.RewardCompleted += _ => seenByHandler = Clock.TimeScale;
+        bool heldInHandler = true;
+        _ads.RewardCompleted += _ => heldInHandler = Clock.Suspended;
         if (kind == AdKind.RewardedVideo) _ads.ShowRewardedVideo(1); else _ads.ShowInterstitial();
         double gameTime = Clock.Time;
 
         _host.RunFor(3);
-        Assert.Equal(0f, Clock.TimeScale);
+        Assert.Equal(before, Clock.TimeScale);
         Assert.Equal(gameTime, Clock.Time);
 
         if (kind == AdKind.RewardedVideo) _ads.FinishVideoWatched(); else _ads.CloseInterstitial();
         Assert.Equal(before, Clock.TimeScale);
-        if (kind == AdKind.RewardedVideo) Assert.Equal(before, seenByHandler);
+        if (kind == AdKind.RewardedVideo) Assert.False(heldInHandler);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void A_time_scale_set_under_the_card_waits_for_it_and_is_kept_after_it(float before, float setUnder)
+    {
+        // A pause resumed (or made) while the card shows: the game neither runs under the card
+        // nor gets the old scale back when the card goes.
+        Clock.TimeScale = before;
+        _ads.ShowInterstitial();
+        Clock.TimeScale = setUnder;
+        double gameTime = Clock.Time;
+        _host.RunFor(2);
+        Assert.Equal(gameTime, Clock.Time);
+
+        _ads.CloseInterstitial();
+        _host.RunFor(1);
+        Assert.Equal(setUnder, Clock.TimeScale);
+        Assert.Equal(gameTime + setUnder * 1.0, Clock.Time, 3);
+    }
+
+    [Fact]
+    public void A_video_that_no_screen_can_pay_is_not_shown()
+    {
+        _ads.RemoveRewardPayer(0, this);
+        Assert.False(_ads.IsRewardAvailable(0));
+        _ads.ShowRewardedVideo(0);
+        Assert.False(_ads.IsShowing);
+        Assert.False(_ads.Requests[^1].Shown);
+
+        Assert.True(_ads.IsRewardAvailable(1));
+        _ads.ShowInterstitial();
+        Assert.False(_ads.IsRewardAvailable(1)); // not over another card either
     }
 
     [Fact]

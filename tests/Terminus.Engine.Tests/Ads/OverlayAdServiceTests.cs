@@ -15,6 +15,8 @@ public sealed class OverlayAdServiceTests
     {
         _host = AdRuntime.Create(_ads);
         _ads.RewardCompleted += _rewards.Add;
+        _ads.AddRewardPayer(0, this);
+        _ads.AddRewardPayer(1, this);
     }
 
     private Runtime Runtime => _host.Runtime;
@@ -41,7 +43,7 @@ public sealed class OverlayAdServiceTests
         _ads.ShowRewardedVideo(1);
         Assert.NotNull(Card);
         Assert.True(Card!.RequireComponent<UiCanvas>().SortOrder >= 1000);
-        Assert.Equal(0f, Runtime.Clock.TimeScale);
+        Assert.True(Runtime.Clock.Suspended);
 
         _host.RunFor(2.5f);
         Assert.InRange(Part<UiImage>("ProgressFill").FillAmount, 0.4f, 0.6f);

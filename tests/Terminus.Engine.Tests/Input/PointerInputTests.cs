@@ -33,12 +33,12 @@ public class PointerInputTests
         host.Runtime.AddInputSource(script);
         var input = host.Runtime.Input;
 
-        script.Press(InputAction.Confirm).Hold(InputAction.Steer, frames: 3, value: -0.4f, delay: 1);
+        script.Press(InputAction.Horn).Hold(InputAction.Steer, frames: 3, value: -0.4f, delay: 1);
         host.RunFrames(1);
-        Assert.True(input.Pressed(InputAction.Confirm));
+        Assert.True(input.Pressed(InputAction.Horn));
         Assert.False(input.Held(InputAction.Steer));
         host.RunFrames(1);
-        Assert.True(input.Released(InputAction.Confirm));
+        Assert.True(input.Released(InputAction.Horn));
         Assert.Equal(-0.4f, input.Value(InputAction.Steer));
         host.RunFrames(3);
         Assert.Equal(0f, input.Value(InputAction.Steer));

@@ -43,7 +43,7 @@ public sealed class KilledWriterTests
         Assert.True(Directory.GetFiles(folder.Path, "*.tmp").Length <= 1, "Temporary files of killed writers pile up.");
     }
 
-    private static Process StartWriter(string folder)
+    internal static Process StartWriter(string folder)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Terminus.SaveWriter.dll");
         var info = new ProcessStartInfo(DotnetHost())

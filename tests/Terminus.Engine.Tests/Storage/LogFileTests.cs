@@ -65,6 +65,25 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Two_copies_writing_one_file_keep_every_line_whole()
+    {
+        // Two games on one data folder: each line lands after the other's, none over it or inside it.
+        using var a = RollingFileSink.TryOpen(_folder.Path, out _)!;
+        using var b = RollingFileSink.TryOpen(_folder.Path, out _)!;
+        string longA = new('a', 5000), longB = new('b', 5000);
+        for (int i = 0; i < 20; i++)
+        {
+            a.Write(new LogLine(LogLevel.Info, longA));
+            b.Write(new LogLine(LogLevel.Info, longB));
+        }
+
+        var lines = File.ReadAllLines(_folder.File("terminus.log"));
+        Assert.Equal(42, lines.Length);
+        Assert.Equal(20, lines.Count(l => l == longA));
+        Assert.Equal(20, lines.Count(l => l == longB));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_gives_no_sink_and_a_reason()
     {
         File.WriteAllText(_folder.File("blocker"), "");

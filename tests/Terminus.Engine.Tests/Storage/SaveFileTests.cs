@@ -25,7 +25,74 @@ public sealed class SaveFileTests : IDisposable
         store.SetFloat("x", value);
         store.Flush();
 
-        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Reopen().GetFloat("x")));
+        // The file keeps what it was given; what the game reads is the next test's matter.
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Reopen().Snapshot()["x"].Float));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_float_reads_as_absent_and_is_logged_once(float value)
+    {
+        var log = new Log();
+        var store = new SavedStore(log);
+        store.SetFloat("x", value);
+
+        Assert.Equal(0f, store.GetFloat("x"));
+        Assert.Equal(0f, store.GetFloat("x"));
+        Assert.Single(log.Recent, l => l.Text.Contains("'x'"));
+    }
+
+    [Fact]
+    public void Ints_outside_their_range_read_as_absent_and_additions_stop_at_the_limit()
+    {
+        var store = new SavedStore(new Log());
+        store.SetInt("vehicle", 40);
+        store.SetInt("earning", -5);
+        Assert.Equal(0, store.GetInt("vehicle", 0, 6));
+        Assert.Equal(0, store.GetInt("earning", 0, int.MaxValue));
+
+        // Negative earnings count as none: a level's pay is all there is.
+        store.AddInt("earning", 200, 0, int.MaxValue);
+        Assert.Equal(200, store.GetInt("earning"));
+
+        store.SetInt("earning", 2147483547);
+        store.AddInt("earning", 200, 0, int.MaxValue);
+        Assert.Equal(int.MaxValue, store.GetInt("earning"));
+        store.AddInt("earning", 150, 0, int.MaxValue);
+        Assert.Equal(int.MaxValue, store.GetInt("earning"));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"ints\":{\"earning\":\"lots\",\"vehicle\":3},\"texts\":{\"Sound\":\"Off\"}}", "'earning'")]
+    [InlineData("{\"version\":1,\"ints\":{\"earning\":2.5,\"vehicle\":3},\"texts\":{\"Sound\":\"Off\"}}", "'earning'")]
+    [InlineData("{\"version\":1,\"ints\":{\"vehicle\":3},\"floats\":{\"x\":true},\"texts\":{\"Sound\":\"Off\"}}", "'x'")]
+    [InlineData("{\"version\":1,\"ints\":{\"vehicle\":3},\"texts\":{\"Sound\":\"Off\",\"Music\":null}}", "'Music'")]
+    public void One_value_of_the_wrong_type_is_dropped_with_a_line_and_the_rest_is_kept(string content, string named)
+    {
+        File.WriteAllText(_folder.File("save.json"), content);
+        var log = new Log();
+
+        var store = new SavedStore(log, new JsonSaveFile(_folder.Path, new FixedTime(new DateTimeOffset(2026, 12, 23, 4, 15, 0, TimeSpan.Zero))));
+
+        Assert.Equal(3, store.GetInt("vehicle"));
+        Assert.Equal("Off", store.GetString("Sound"));
+        // Dropped, not kept as a null or a zero of another type.
+        Assert.False(store.HasKey(named.Trim('\'')));
+        Assert.Contains(log.Recent, l => l.Text.Contains(named) && l.Text.Contains("dropped"));
+        Assert.Equal(content, File.ReadAllText(_folder.File("save.corrupt-20261223-041500.json")));
+        Assert.Empty(log.Notices);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(_folder.File("save.json"), [0xEF, 0xBB, 0xBF, .. "{\"version\":1,\"ints\":{\"earning\":700}}"u8]);
+        var log = new Log();
+
+        Assert.Equal(700, Reopen(log).GetInt("earning"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "save.corrupt-*"));
     }
 
     [Fact]
@@ -101,7 +168,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("{\"version\":1,\"ints\":{\"earning\":2")]
     [InlineData("null")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"version\":1,\"ints\":{\"earning\":\"lots\"}}")]
+    [InlineData("\"just a text\"")]
     [InlineData("{\"version\":7,\"ints\":{}}")]
     [InlineData("\u00ff\u00fe garbage")]
     public void A_file_that_cannot_be_parsed_is_kept_aside_and_play_starts_from_defaults(string content)

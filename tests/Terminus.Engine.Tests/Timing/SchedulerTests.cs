@@ -65,6 +65,36 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void Stopping_one_sequence_by_handle_leaves_the_others_running_and_a_finished_one_is_not_running()
+    {
+        var (host, w) = Make();
+        var stopped = w.StartSequence(w.TwoSteps());
+        var other = w.StartSequence(w.TwoSteps());
+        w.StopSequence(stopped);
+        Assert.False(host.Runtime.Scheduler.IsRunning(stopped));
+        Assert.True(host.Runtime.Scheduler.IsRunning(other));
+
+        host.RunFor(3);
+        Assert.Equal(["first", "first", "second"], w.Log.Select(l => l.What));
+        // Ended by itself, it is no longer running either.
+        Assert.False(host.Runtime.Scheduler.IsRunning(other));
+    }
+
+    [Fact]
+    public void An_inactive_owner_holds_its_sequence_until_it_is_active_again()
+    {
+        var (host, w) = Make();
+        w.StartSequence(w.TwoSteps());
+        w.Owner.SetActive(false);
+        host.RunFor(5);
+        Assert.Single(w.Log);
+
+        w.Owner.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal("second", w.Log[^1].What);
+    }
+
+    [Fact]
     public void Repeating_call_first_after_delay_then_every_period_until_cancelled()
     {
         var (host, w) = Make();

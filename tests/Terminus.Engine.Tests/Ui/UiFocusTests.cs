@@ -61,7 +61,7 @@ public class UiFocusTests
         {
             Grid(s, UiFixture.Canvas(s, 0, "menu"), log);
             var hud = UiFixture.Canvas(s, 9, "hud");
-            hud.GetComponent<UiCanvas>()!.Navigable = false;
+            hud.GetComponent<UiCanvas>()!.Context = InputContext.Driving;
             UiFixture.Button(s, hud, "horn", new Vector2(1100, 600), log);
             dialog = UiFixture.Canvas(s, 5, "dialog");
             UiFixture.Button(s, dialog, "yes", new Vector2(500, 300), log);

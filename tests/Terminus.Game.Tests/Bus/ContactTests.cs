@@ -2,6 +2,8 @@ using System.Numerics;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Bus;
+using Terminus.Game.Hud;
 
 namespace Terminus.Game.Tests.Bus;
 
@@ -85,6 +87,7 @@ public class ContactTests
         // Frozen at the third, failed 2 s after it (we are 2.1 s past it now).
         Assert.True(r.BusBody.IsKinematic);
         Assert.True(r.FailedPanel.ActiveSelf);
+        r.Game.RunFor(2); // the panel is read before an interstitial may cover it
         Assert.Equal(1, r.Game.Ads.Interstitials);
 
         // More contacts at the limit keep the label at 3 and freeze the bus again.
@@ -126,13 +129,28 @@ public class ContactTests
 
         r.Game.Ads.WatchToEnd(1);
         Assert.False(r.FailedPanel.ActiveSelf);
-        Assert.False(r.Fade.ActiveSelf);
         Assert.Equal(1f, r.Game.Runtime.Clock.TimeScale);
         Assert.False(r.BusBody.IsKinematic);
         Assert.Equal(0, r.Hud.colliderCounter);
         Assert.Equal("0", r.ColliderText.Text);
         Assert.Equal(0, r.Game.Store.GetInt("Collided"));
         Assert.Equal(place, r.Bus.Position);
+    }
+
+    [Fact]
+    public void A_revive_before_the_failure_shows_cancels_the_pending_failure()
+    {
+        var r = RouteScene.Create();
+        r.Hud.colliderCounter = 2;
+        Hit(r, "Wall");
+        r.Game.RunFor(1);
+
+        r.Level.Revive();
+        r.Game.Ads.WatchToEnd(1);
+        r.Game.RunFor(5);
+
+        Assert.False(r.FailedPanel.ActiveSelf);
+        Assert.False(r.BusBody.IsKinematic);
     }
 
     [Fact]
@@ -187,6 +205,165 @@ public class ContactTests
         r.Game.RunTo(2.05);
         Assert.True(r.CompletePanel.ActiveSelf);
         Assert.Equal(200, r.Game.Store.GetInt("earning"));
+    }
+
+    [Fact]
+    public void A_counted_contact_names_what_was_hit_with_the_count_flashes_knocks_and_outlines_it()
+    {
+        var r = RouteScene.Create();
+        var lamp = Obstacle(r, "LampPost");
+        lamp.GetComponent<Collider>()!.Size = new Vector3(0.35f, 6.4f, 0.35f);
+        lamp.GetComponent<Collider>()!.Center = new Vector3(0, 3.2f, 0);
+        r.Game.Mark();
+        Hit(r, lamp);
+        var readout = r.Readout;
+        Assert.Equal("Contact: lamp post   1/3", readout.Label!.Text);
+        Assert.True(readout.Panel!.ActiveSelf);
+        Assert.True(readout.Edges[0].Enabled);
+        Assert.Equal(1, readout.Knock!.PlayCount);
+        Assert.True(readout.Outline!.ActiveSelf);
+        Assert.Equal(lamp.Position + new Vector3(0, 3.2f, 0), readout.Outline.Position);
+        // The frame's upright bars stand at the post's corners and are as tall as the post.
+        var upright = readout.Outline.Children[4];
+        Assert.InRange(upright.LocalScale.Y, 6.4f, 7f);
+        Assert.InRange(MathF.Abs(upright.LocalPosition.X), 0.175f, 0.4f);
+
+        // A contact inside the 2 s grace is not counted, so it is not shown either.
+        r.Game.RunTo(1f);
+        Hit(r, "Tree");
+        Assert.Equal("Contact: lamp post   1/3", readout.Label.Text);
+        Assert.Equal(1, readout.Knock.PlayCount);
+        Assert.False(readout.Edges[0].Enabled); // the flash is over after 0.6 s
+
+        r.Game.RunTo(2.05f);
+        Hit(r, "TrafficCar");
+        Assert.Equal("Contact: car   2/3", readout.Label.Text);
+        Assert.Equal(2, readout.Knock.PlayCount);
+        r.Game.RunTo(2.05f + ContactReadout.LabelSeconds + 0.05f);
+        Assert.False(readout.Panel.ActiveSelf);
+        Assert.False(readout.Outline.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("VLC_Cone")]
+    [InlineData("LowPolyBus")]
+    public void A_knocked_loose_prop_counts_once_however_often_it_bounces_back(string tag)
+    {
+        var r = RouteScene.Create();
+        var prop = Obstacle(r, tag);
+        Hit(r, prop);
+        Assert.Equal(1, r.Hud.colliderCounter);
+        var body = prop.GetComponent<Body>()!;
+        for (int bounce = 0; bounce < 4; bounce++)
+        {
+            r.Game.RunFor(2.5);
+            Hit(r, prop);
+        }
+        Assert.Equal(1, r.Hud.colliderCounter);
+        Assert.Same(body, prop.GetComponent<Body>());
+        // Another prop of the same kind is a contact of its own.
+        Hit(r, tag);
+        Assert.Equal(2, r.Hud.colliderCounter);
+    }
+
+    [Fact]
+    public void One_failure_shows_one_panel_one_jingle_and_one_interstitial_however_many_contacts_follow()
+    {
+        var r = RouteScene.Create(store: s => s.SetString("Music", "On"));
+        r.Hud.colliderCounter = 2;
+        Hit(r, "Wall");
+        r.Game.Mark();
+        // Traffic keeps hitting the frozen bus, before the panel and after it.
+        foreach (double t in new[] { 0.5, 1.0, 1.5, 2.5, 3.0, 4.5 })
+        {
+            r.Game.RunTo(t);
+            Hit(r, "TrafficCar");
+            Assert.True(r.BusBody.IsKinematic);
+        }
+        r.Game.RunTo(8.0);
+        Assert.True(r.FailedPanel.ActiveSelf);
+        Assert.Equal(1, r.FailJingle.PlayCount);
+        Assert.Equal(1, r.Game.Ads.Interstitials);
+
+        // After a revive a new third contact fails the route again, once.
+        r.Level.Revive();
+        r.Game.Ads.WatchToEnd(1);
+        r.Game.RunFor(DetectBusCollision.ReviveGraceLimit + 0.1);
+        for (int c = 0; c < 3; c++)
+        {
+            Hit(r, "Wall");
+            Hit(r, "Wall");
+            r.Game.RunFor(2.1);
+        }
+        // The card waits until the panel has been read.
+        r.Game.RunFor(Terminus.Game.Level.LevelManager.ResultAdDelaySeconds + 0.1);
+        Assert.True(r.FailedPanel.ActiveSelf);
+        Assert.Equal(2, r.FailJingle.PlayCount);
+        Assert.Equal(2, r.Game.Ads.Interstitials);
+    }
+
+    // Where the lamp post stands when the revive comes: against the bus's side, or taken away
+    // at some moment (null: never). Contacts before the last time given do not count, after
+    // the first they do.
+    [Theory]
+    [InlineData(null, 4.9, 5.05)]  // still touching: the 5 s limit ends the grace
+    [InlineData(1.0, 1.95, 2.05)]  // clear from 1 s: counts again 1 s later
+    [InlineData(0.0, 0.9, 1.05)]   // clear from the start
+    public void After_a_revive_contacts_count_again_only_once_the_bus_has_been_clear_for_a_second(double? clearAt, double stillFree, double countsAgain)
+    {
+        var r = RouteScene.Create();
+        r.Hud.colliderCounter = 2;
+        Hit(r, "Wall");
+        r.Game.RunFor(2.1);
+        Assert.True(r.FailedPanel.ActiveSelf);
+
+        // Wedged against a post 5 cm off the bus's side, as a failed bus often is.
+        var post = r.Game.Scene.CreateObject("Post");
+        post.Tag = "LampPost";
+        post.Position = r.Bus.TransformPoint(new Vector3(1.25f + 0.05f + 0.175f, 0f, 2f));
+        post.Rotation = r.Bus.Rotation;
+        post.AddComponent(new Collider { Size = new Vector3(0.35f, 3f, 0.35f) });
+        r.Game.Host.RunFrames(1);
+
+        r.Level.Revive();
+        r.Game.Ads.WatchToEnd(1);
+        r.Game.Mark();
+        Assert.True(r.BusLogic.InReviveGrace);
+        if (clearAt == 0.0) post.SetActive(false);
+        r.Game.RunTo(0.3);
+        Hit(r, post);
+        if (clearAt is { } at and > 0)
+        {
+            r.Game.RunTo(at);
+            post.SetActive(false);
+        }
+        r.Game.RunTo(stillFree);
+        Hit(r, "Wall");
+        Assert.Equal(0, r.Hud.colliderCounter);
+        Assert.False(r.BusBody.IsKinematic);
+        r.Game.RunTo(countsAgain);
+        Assert.False(r.BusLogic.InReviveGrace);
+        Hit(r, "Wall");
+        Assert.Equal(1, r.Hud.colliderCounter);
+    }
+
+    [Fact]
+    public void After_a_revive_the_fade_still_darkens_the_screen_at_the_next_stop()
+    {
+        var r = RouteScene.Create();
+        r.Hud.colliderCounter = 2;
+        Hit(r, "Wall");
+        r.Game.RunFor(2.1);
+        r.Level.Revive();
+        r.Game.Ads.WatchToEnd(1);
+        Assert.True(r.Fade.ActiveInHierarchy);
+        Assert.False(r.FadeImage.Enabled);
+
+        r.BusLogic.BusStopEnd();
+        r.Game.RunFor(1.0);
+        Assert.True(r.Fade.ActiveInHierarchy);
+        Assert.True(r.FadeImage.Enabled);
+        Assert.InRange(r.FadeImage.DisplayAlpha, 0.3f, 0.7f);
     }
 
     private static Animator MovingBarrier(RouteScene r)

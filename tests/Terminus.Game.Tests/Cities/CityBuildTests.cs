@@ -4,6 +4,7 @@ using Terminus.Content.Cities;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Tests.Cities;
 
@@ -29,6 +30,13 @@ public class CityBuildTests
         Assert.All(renderers, r => Assert.Contains(r.Material!.Texture, KnownTextures));
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= 65536));
         Assert.Equal(id, map!.Id);
+
+        // Every solid thing the bus can touch tells the player what it is when it is hit.
+        var unnamed = colliders.Where(c => !c.IsTrigger && c.Tag is not ("NotHurdle" or "Coin") && !ObstacleNames.IsNamed(c.Tag))
+            .Select(c => $"{c.Owner.Name} [{c.Tag}]").Distinct().ToList();
+        Assert.Empty(unnamed);
+        Assert.Contains(colliders, c => c.Tag == Tags.LampPost);
+        Assert.Contains(colliders, c => c.Tag == Tags.Tree);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Terminus.Content.Props;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Game.Tests.Content;
 
@@ -19,6 +20,8 @@ public class PropCatalogTests
         { "Coin", "Coin", "light" },
         { "BoomGate", "MovingBarrier", "static" },
         { "SlidingGate", "MovingBarrier", "static" },
+        { "Shelter", "Shelter", "static" },
+        { "Shuttle", "Cart", "kinematic" },
     };
 
     private static ObjectTemplate Template(string name) => name switch
@@ -46,7 +49,10 @@ public class PropCatalogTests
             case "static": Assert.Null(body); break;
             case "light": Assert.True(body is { IsKinematic: false, Mass: < 20f }); break;
             case "heavy": Assert.True(body is { IsKinematic: false, Mass: >= 5000f }); break;
+            case "kinematic": Assert.True(body is { IsKinematic: true }); break;
         }
+        // A contact with it says what it is (harmless ones are never shown).
+        if (tag is not ("NotHurdle" or "Coin")) Assert.NotEqual(ObstacleNames.Unknown, ObstacleNames.Of(collider));
     }
 
     [Theory]

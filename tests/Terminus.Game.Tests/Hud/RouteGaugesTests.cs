@@ -21,7 +21,7 @@ public sealed class RouteGaugesTests
         public SceneObject Arrow = null!;
     }
 
-    private static (MenuWorld World, Rig Rig) Start(Action<Terminus.Engine.Storage.SavedStore>? seed = null)
+    private static (MenuWorld World, Rig Rig) Start(Action<Terminus.Engine.Storage.SavedStore>? seed = null, Action<Scene>? extra = null)
     {
         var rig = new Rig();
         var world = MenuWorld.Create(scene =>
@@ -48,6 +48,7 @@ public sealed class RouteGaugesTests
             rig.Gauges.NextTarget = MenuWorld.Label(scene, "Target", hud);
             rig.Gauges.Distance = MenuWorld.Label(scene, "Distance", hud);
             rig.Arrow = rig.Gauges.Arrow = scene.CreateObject("Arrow");
+            extra?.Invoke(scene);
         }, seed);
         world.Frames(2);
         return (world, rig);
@@ -90,11 +91,27 @@ public sealed class RouteGaugesTests
         Assert.False(rig.Arrow.ActiveSelf);
     }
 
-    [Fact]
-    public void Speed_shows_in_miles_when_the_player_asks()
+    [Theory]
+    [InlineData(false, "km/h", "150 m", "60 m", "7 m")]
+    [InlineData(true, "mph", "490 ft", "200 ft", "23 ft")]
+    public void The_distance_follows_the_route_and_the_chosen_units_and_so_does_the_speed(bool imperial, string speedUnit, string atStart, string beside, string near)
     {
-        var (_, rig) = Start(store => store.SetFloat(GameOptions.SpeedUnitsKey, 1f));
-        Assert.Equal("mph", rig.Gauges.SpeedUnit!.Text);
+        // The waiting zone lies 100 m ahead and 50 m to the right, round a corner.
+        var (world, rig) = Start(
+            store => { if (imperial) store.SetFloat(GameOptions.SpeedUnitsKey, 1f); },
+            scene => scene.CreateObject("Route").AddComponent<RoutePath>().Legs[0] =
+                new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 100), new Vector3(50, 0, 100) });
+        var g = rig.Gauges;
+        var bus = VehicleController.FindActive(world.Scene)!.Owner;
+        Assert.Equal(speedUnit, g.SpeedUnit!.Text);
+        Assert.Equal(atStart, g.Distance!.Text);
+
+        bus.Position = new Vector3(1.5f, bus.Position.Y, 90f); // beside the first stretch
+        world.Frames(1);
+        Assert.Equal(beside, g.Distance.Text);
+        bus.Position = new Vector3(43f, bus.Position.Y, 101f);
+        world.Frames(1);
+        Assert.Equal(near, g.Distance.Text);
     }
 
     [Theory]

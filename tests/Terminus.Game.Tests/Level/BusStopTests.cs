@@ -34,17 +34,20 @@ public class BusStopTests
         Assert.All(Groups(r, 0), o => Assert.False(o.ActiveSelf));
     }
 
-    [Fact]
-    public void Closing_the_first_stop_at_8_5_s_hides_the_groups_and_none_comes_back_during_the_drive()
+    // Group 1 too: closing must hide the group that was drawn, not group 0.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Closing_the_first_stop_at_8_5_s_hides_the_groups_and_none_comes_back_during_the_drive(int group)
     {
         var r = RouteScene.Create();
-        r.Passengers.BusStop1 = 0;
-        r.Passengers.BusStop2 = 1;
+        r.Passengers.BusStop1 = group;
+        r.Passengers.BusStop2 = 1 - group;
         r.BusBody.IsKinematic = true;
         r.Press(r.OpenButtons[2]);
         r.Game.Mark();
         r.Game.RunTo(8.5);
-        var g = Groups(r, 0);
+        var g = Groups(r, group);
         Assert.True(g[0].ActiveSelf && g[1].ActiveSelf);
 
         r.Press(r.CloseButtons[2]);
@@ -60,11 +63,12 @@ public class BusStopTests
     }
 
     [Fact]
-    public void Second_stop_offers_close_at_ten_seconds_and_closing_then_cancels_every_door()
+    public void Second_stop_offers_close_at_ten_seconds_and_closing_then_cancels_every_door_and_hands_the_bus_back()
     {
         var r = RouteScene.Create();
         r.Passengers.BusStop1 = 0;
         r.Passengers.BusStop2 = 1;
+        r.BusBody.IsKinematic = true; // frozen by the zone, as at a real stop
         r.EnterPrompts[3].SetActive(true);
         r.OpenButtons[3].SetActive(true);
         r.Press(r.OpenButtons[3]);
@@ -84,6 +88,7 @@ public class BusStopTests
         r.Game.RunTo(30);
         Assert.All(g, o => Assert.False(o.ActiveSelf));
         Assert.All(Groups(r, 0), o => Assert.False(o.ActiveSelf));
+        Assert.False(r.BusBody.IsKinematic);
     }
 
     [Fact]

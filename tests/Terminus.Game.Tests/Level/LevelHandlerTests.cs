@@ -49,6 +49,22 @@ public class LevelHandlerTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_revive_spot_that_is_not_a_number_puts_the_bus_on_the_start_point_and_is_used_up(float x)
+    {
+        // Once it crashed every start: the bad spot was never cleared.
+        var (game, _) = Create(s =>
+        {
+            s.SetInt("Revive", 1);
+            s.SetFloat("x", x);
+            s.SetFloat("z", 40f);
+        });
+        Assert.Equal(Start, game.Scene.FindByName("Bus")!.Position);
+        Assert.Equal(0, game.Store.GetInt("Revive"));
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
     public void The_lower_case_music_key_mutes_its_source(int music, bool muted)

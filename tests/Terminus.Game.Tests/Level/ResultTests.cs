@@ -20,8 +20,23 @@ public class ResultTests
         Assert.Equal([s1, s2, s3], [r.Stars[0].ActiveSelf, r.Stars[1].ActiveSelf, r.Stars[2].ActiveSelf]);
         Assert.True(r.CompletePanel.ActiveSelf);
         Assert.False(r.Fade.ActiveSelf);
-        Assert.Equal(1, r.Game.Ads.Interstitials);
         Assert.True(r.Game.Log.Contains("Complete"));
+    }
+
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 1)]
+    [InlineData(false, true, 0)]
+    public void The_interstitial_is_asked_for_only_after_the_result_has_been_up_two_seconds(bool complete, bool reviveAtOnce, int asked)
+    {
+        var r = RouteScene.Create();
+        if (complete) r.Level.LevelComplete(); else r.Level.LevelFailed();
+        if (reviveAtOnce) r.Level.AfterWatchRewardVideo(); // the panel went before its time was up
+
+        r.Game.RunFor(1.9);
+        Assert.Equal(0, r.Game.Ads.Interstitials);
+        r.Game.RunFor(0.2);
+        Assert.Equal(asked, r.Game.Ads.Interstitials);
     }
 
     [Theory]
@@ -41,7 +56,6 @@ public class ResultTests
         Assert.Equal(plays, fail.PlayCount);
         Assert.Equal(200, r.Game.Store.GetInt("earning"));
         Assert.True(r.FailedPanel.ActiveSelf);
-        Assert.Equal(2, r.Game.Ads.Interstitials);
     }
 
     [Theory]
@@ -58,6 +72,30 @@ public class ResultTests
         });
         r.Level.NextLevelButton();
         Assert.Equal(next, r.Game.Store.GetInt("Levelno1"));
+        r.Game.Host.RunFrames(1);
+        Assert.Equal(scene, r.Game.Scene.Name);
+    }
+
+    // Each button on its own: of a pair, one that did nothing would hide behind the other.
+    [Theory]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.RestartButton), "gamePlay", 1f)]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.RestartButtonFail), "gamePlay", 0f)]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.HomeButton), "MainPage", 1f)]
+    [InlineData(nameof(Terminus.Game.Level.LevelManager.HomeButtonFail), "MainPage", 0f)]
+    public void Each_result_button_loads_its_scene_by_itself(string button, string scene, float timeScale)
+    {
+        var r = RouteScene.Create(store: s => s.SetInt("City", 1));
+        r.Game.Runtime.Clock.TimeScale = 0f;
+        Action press = button switch
+        {
+            nameof(r.Level.RestartButton) => r.Level.RestartButton,
+            nameof(r.Level.RestartButtonFail) => r.Level.RestartButtonFail,
+            nameof(r.Level.HomeButton) => r.Level.HomeButton,
+            _ => r.Level.HomeButtonFail,
+        };
+        press();
+        Assert.Equal(timeScale, r.Game.Runtime.Clock.TimeScale);
+        r.Game.Runtime.Clock.TimeScale = 1f;
         r.Game.Host.RunFrames(1);
         Assert.Equal(scene, r.Game.Scene.Name);
     }

@@ -5,7 +5,7 @@ using Terminus.Content.Levels;
 namespace Terminus.Game.Tests.Levels;
 
 /// <summary>
-/// The turn check on a real corner (city 1 level 1, the first right turn): a tree planted just
+/// The turn check on a real corner (a round out of the Central Terminal, its first right turn): a tree planted just
 /// inside the clearance of a bus's smallest circle or of a person's wider line is reported on
 /// the leg's field; one planted outside it is not.
 /// </summary>
@@ -28,7 +28,7 @@ public class TurnClearanceTests
     public void A_tree_by_a_corner_is_reported_when_inside_the_clearance(string kind, float gap, bool reported)
     {
         var solids = CitySolids.For(CityId.Downtown);
-        var level = LevelLibrary.ForCity(1)[0]!;
+        var level = RightTurnRound(solids);
         var leg = LevelCityChecks.Leg(level.WaitingZone.Pose.Position, level.BusStop1);
         var bus = BusSweep.All[0];
         var line = TurnLines.For(solids.Map, leg, bus.MinTurnRadius, bus.OverallLength).Single(l => l.Turn == 1 && l.Kind == kind);
@@ -63,7 +63,7 @@ public class TurnClearanceTests
     public void Every_bus_has_its_three_lines_through_the_corner()
     {
         var solids = CitySolids.For(CityId.Downtown);
-        var level = LevelLibrary.ForCity(1)[0]!;
+        var level = RightTurnRound(solids);
         var leg = LevelCityChecks.Leg(level.WaitingZone.Pose.Position, level.BusStop1);
         foreach (var bus in BusSweep.All)
         {
@@ -77,6 +77,11 @@ public class TurnClearanceTests
             Assert.True(wider.Radius > smallest.Radius + 4f, $"{bus.Name}: {wider.Radius} vs {smallest.Radius}");
         }
     }
+
+    // A round whose first leg turns right out of the terminal onto Exchange Street.
+    private static LevelData RightTurnRound(CitySolids solids) => Terminus.Content.Gameplay.LevelComposer.Compose(solids.Map,
+        new Terminus.Content.Gameplay.LevelPlan(1, 1, "Right turn", "Central Terminal Bay 1", "Exchange Street at Fourth Avenue",
+            "Third Avenue at Union Street", "South Terminal Bay 1"));
 
     /// <summary>The smallest distance between the tree and any of the body's boxes (0 when they overlap).</summary>
     private static float Gap(List<GroundBox> boxes, GroundBox tree)

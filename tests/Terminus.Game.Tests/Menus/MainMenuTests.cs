@@ -108,7 +108,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Sound_switch_off_silences_the_next_click_but_leaves_this_scenes_effects()
+    public void Sound_switch_off_silences_the_next_click_and_this_scenes_effects_at_once()
     {
         var (world, m) = Build();
         m.Sound.buttonSound();
@@ -119,7 +119,7 @@ public sealed class MainMenuTests : IDisposable
         m.Sound.buttonSound();
         Assert.Equal(1, m.ClickSource.PlayCount);
         Assert.True(world.Log.Contains("NoSound"));
-        Assert.False(m.EffectSource.Mute); // follows the key from the next scene start on
+        Assert.True(m.EffectSource.Mute); // a setting changed is in force at once
 
         m.Canvas.SoundSlider();
         Assert.Equal("On", world.Store.GetString("Sound"));
@@ -165,11 +165,12 @@ public sealed class MainMenuTests : IDisposable
             open();
             Assert.True(panel.ActiveSelf);
             Assert.False(c.MainPagePanel.ActiveSelf);
+            Assert.Equal(0, world.Ads.Interstitials); // never over a dialogue it would hide
             close();
             Assert.False(panel.ActiveSelf);
             Assert.True(c.MainPagePanel.ActiveSelf);
         }
-        Assert.Equal(1, world.Ads.Interstitials); // once, for the one Exit
+        Assert.Equal(1, world.Ads.Interstitials); // once, back on the page after Stay
         Assert.False(world.Runtime.QuitRequested);
         c.ExitYes();
         Assert.True(world.Runtime.QuitRequested);
@@ -215,37 +216,51 @@ public sealed class MainMenuTests : IDisposable
 
         // Only web addresses reach the opener: no local files, no option-like arguments.
         _opened.Clear();
-        foreach (var bad in new[] { "file:///etc/passwd", "--help", "javascript:alert(1)", "not a url" })
+        foreach (var bad in new[] { "file:///etc/passwd", "--help", "javascript:alert(1)", "not a url", "https://example.org/\n/etc/passwd",
+                     "https://example.org/\tx", "https:///nohost", "https://user@example.org/", "/home/ana/page.html" })
         {
             world.Store.SetString(GameOptions.ProjectPageKey, bad);
             m.Canvas.rATEUS();
         }
         Assert.Empty(_opened);
         Assert.Contains("is not a web address", m.LinkNotice.Text);
+
+        // What reaches the opener is the address written out from its parsed form.
+        world.Store.SetString(GameOptions.ProjectPageKey, "HTTPS://Example.org/a b/../terminus?q=ü");
+        m.Canvas.rATEUS();
+        Assert.Empty(_opened);
+        world.Store.SetString(GameOptions.ProjectPageKey, "HTTPS://Example.org/x/../terminus?q=ü");
+        m.Canvas.rATEUS();
+        Assert.Equal(["https://example.org/terminus?q=%C3%BC"], _opened);
     }
 
     [Fact]
-    public void A_video_watched_from_the_menu_pays_only_once_a_showroom_has_registered()
+    public void The_main_pages_video_is_not_played_when_no_screen_can_pay_it()
     {
         Menu m = null!;
         var world = MenuWorld.Create(scene => m = BuildMenu(scene), store => store.SetInt("earning", 40),
             ("MainPage", scene => m = BuildMenu(scene)),
             ("Showroom", scene => ShowroomTests.Build(scene)));
         world.Frames(1);
-        m.Canvas.watchVideo();
-        Assert.Equal(new[] { 0 }, world.Ads.RewardRequests);
+        // Also after a showroom has been and gone: its scene, and what it paid with, left.
+        foreach (bool afterShowroom in new[] { false, true })
+        {
+            if (afterShowroom)
+            {
+                world.Load("Showroom");
+                VehicleSelection.instance!.watchVideo();
+                Assert.Equal(new[] { 0 }, world.Ads.RewardRequests);
+                world.Ads.Complete(0); // watched in the showroom, paid there
+                Assert.Equal(140, world.Store.GetInt("earning"));
+                world.Ads.RewardRequests.Clear();
+                world.Load("MainPage");
+            }
+            m.LinkNotice.Text = "";
+            m.Canvas.watchVideo();
+            Assert.Empty(world.Ads.RewardRequests);
+            Assert.Equal("No video right now", m.LinkNotice.Text);
+        }
         world.Ads.Complete(0);
-        Assert.Equal(40, world.Store.GetInt("earning")); // no showroom since launch: dropped
-
-        world.Load("Showroom");
-        world.Ads.Complete(0); // watched in the showroom
         Assert.Equal(140, world.Store.GetInt("earning"));
-
-        world.Load("MainPage");
-        Assert.Equal(1, world.Ads.Subscribers); // the showroom's subscription left with its scene
-        world.Ads.Complete(0);
-        Assert.Equal(240, world.Store.GetInt("earning"));
-        world.Ads.Complete(1); // the level's revive id is not the showroom's
-        Assert.Equal(240, world.Store.GetInt("earning"));
     }
 }

@@ -112,6 +112,12 @@ internal sealed class MenuAds : IAdService
     public void ShowInterstitial() => Interstitials++;
     public void ShowRewardedVideo(int rewardId) => RewardRequests.Add(rewardId);
 
+    // As the real service: a video is offered only while a screen that pays it is up.
+    private readonly List<(int, object)> _payers = new();
+    public void AddRewardPayer(int rewardId, object payer) => _payers.Add((rewardId, payer));
+    public void RemoveRewardPayer(int rewardId, object payer) => _payers.Remove((rewardId, payer));
+    public bool IsRewardAvailable(int rewardId) => _payers.Exists(p => p.Item1 == rewardId);
+
     /// <summary>The player watched the video of this id to the end.</summary>
     public void Complete(int rewardId) => RewardCompleted?.Invoke(rewardId);
 

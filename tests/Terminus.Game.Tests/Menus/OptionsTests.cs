@@ -38,7 +38,7 @@ public sealed class OptionsTests
         var units = GameOptions.Stepped[9];
         GameOptions.Step(store, units, +1);
         Assert.True(GameOptions.SpeedInMph(store));
-        Assert.Equal("mph", GameOptions.Format(units, GameOptions.Read(store, units)));
+        Assert.Equal("mph, ft", GameOptions.Format(units, GameOptions.Read(store, units)));
     }
 
     private static (MenuWorld World, KeyBindingsPanel Keys) KeysPanel(Action<SavedStore>? seed = null)

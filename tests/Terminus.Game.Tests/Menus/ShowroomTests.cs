@@ -115,16 +115,49 @@ public sealed class ShowroomTests
         Assert.Equal(0, v.VehicleOnShow);
     }
 
-    [Fact]
-    public void An_owned_bus_shows_no_lock_and_is_selected_at_once()
+    // The last bus too: owning it must not ask to buy it again.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void An_owned_bus_shows_no_lock_and_is_selected_at_once(int bus)
     {
-        var (world, v) = Start(store => store.SetInt("UnlockVehicleNo3", 1));
-        ShowBus(v, 3);
+        var (world, v) = Start(store =>
+        {
+            store.SetInt("UnlockVehicleNo" + bus, 1);
+            store.SetInt("earning", 5000);
+        });
+        ShowBus(v, bus);
         Assert.False(v.lockpic.ActiveSelf || v.BuyButton.ActiveSelf);
         v.SelectVehicle();
+        Assert.False(v.vehicleUnlock.ActiveSelf || v.vehicleLock.ActiveSelf);
         world.Frames(1);
-        Assert.Equal(3, world.Store.GetInt("vehicle"));
+        Assert.Equal(bus, world.Store.GetInt("vehicle"));
+        Assert.Equal(5000, world.Store.GetInt("earning"));
         Assert.Equal("CitySelection", world.SceneName);
+    }
+
+    [Fact]
+    public void Choosing_the_free_bus_replaces_an_earlier_choice()
+    {
+        var (world, v) = Start(store =>
+        {
+            store.SetInt("UnlockVehicleNo3", 1);
+            store.SetInt("vehicle", 3);
+        });
+        v.SelectVehicle();
+        world.Frames(1);
+        Assert.Equal(0, world.Store.GetInt("vehicle"));
+    }
+
+    [Fact]
+    public void The_left_arrow_shows_the_previous_bus_and_its_details()
+    {
+        var (_, v) = Start();
+        ShowBus(v, 3);
+        v.LeftButton();
+        Assert.True(v.VehicleList[2].ActiveSelf && v.VehicleDetails[2].ActiveSelf);
+        Assert.Single(v.VehicleList, b => b.ActiveSelf);
+        Assert.Single(v.VehicleDetails, d => d.ActiveSelf);
     }
 
     [Fact]

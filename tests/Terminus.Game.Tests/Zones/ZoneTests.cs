@@ -35,6 +35,47 @@ public class ZoneTests
     }
 
     [Fact]
+    public void Leaving_cancels_the_pending_check_so_a_quick_return_still_waits_the_full_4_s()
+    {
+        // Out at 1 s and back at 2 s: a check left running would complete at 4 s, 2 s after the return.
+        var z = ZoneRig.Waiting();
+        var game = z.Route.Game;
+        z.DriveIn();
+        game.RunFor(1);
+        z.DriveOut();
+        game.RunFor(1);
+
+        z.DriveIn();
+        game.Mark();
+        game.RunTo(3.95);
+        Assert.False(z.Manager.FinisheD);
+        game.RunTo(4.05);
+        Assert.True(z.Manager.FinisheD);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_marker_leaving_its_end_volume_clears_that_end_and_breaks_the_stand(bool parking, bool front)
+    {
+        var z = parking ? ZoneRig.Parking(busStop: false, busStop2: false) : ZoneRig.Waiting();
+        z.DriveIn();
+        z.Route.Game.Host.RunFrames(1);
+        Assert.True(z.Manager.isFinish);
+
+        if (front) z.Physics.DispatchTriggerExit(z.FrontEnd, z.Front);
+        else z.Physics.DispatchTriggerExit(z.BackEnd, z.Back);
+        z.Route.Game.RunFor(6);
+
+        Assert.Equal(!front, z.Manager.tFront);
+        Assert.Equal(front, z.Manager.tBack);
+        Assert.False(z.Manager.isFinish);
+        Assert.False(z.Manager.FinisheD);
+    }
+
+    [Fact]
     public void A_bus_driven_in_backwards_never_completes()
     {
         var z = ZoneRig.Waiting();

@@ -28,6 +28,23 @@ public class AutoplayProcessTests
         Assert.NotEqual(0, code);
     }
 
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--autoplay=bogus")]
+    public void A_seed_without_a_value_comes_from_the_clock_and_is_said_and_an_unknown_driver_is_refused(string arg)
+    {
+        var (code, stdout) = RunGame("--headless", "--frames", "1", arg);
+        if (arg == "--seed")
+        {
+            Assert.Equal(0, code);
+            Assert.Matches(@"^seed \d+$", stdout.Split('\n')[0].Trim());
+        }
+        else
+        {
+            Assert.NotEqual(0, code);
+        }
+    }
+
     private static (int Code, string Stdout) RunGame(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -33,7 +33,13 @@ internal static class EarnedSave
     }
 
     /// <summary>"earning" as the save file in the folder holds it.</summary>
-    public static int Earning(string dir) => SavedStore.Open(dir, new Log()).GetInt("earning");
+    public static int Earning(string dir)
+    {
+        int earning = SavedStore.Open(dir, new Log()).GetInt("earning");
+        // Opening takes the folder's one-writer lock: let go, or the next run could not save.
+        FolderLock.Release(dir);
+        return earning;
+    }
 
     private static async Task<string> PlayLevelOneAsync(string dir)
     {

@@ -133,8 +133,9 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
             Assert.Equal(200, r.Store.GetInt("earning"));
             Assert.Equal("200", r.TextOf("PayValue"));
             Assert.True(r.Shows("Star1") && r.Shows("Star2") && r.Shows("Star3"));
-            Assert.Contains(r.Ads.Requests, a => a.Kind == AdKind.Interstitial);
         });
+        r.Until("an interstitial is asked for once the panel has been read", () =>
+            r.Ads.Requests.Any(a => a.Kind == AdKind.Interstitial), 3f);
         r.Until("the interstitial after the result is closed", () => r.Ads.Showing is null, 1f);
 
         r.Step("click Next route: the level counter advances", () =>
@@ -179,7 +180,7 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
     }
 
     private static readonly string[] HudPanels =
-        { "PauseButton", "Contacts", "Earnings", "NextTarget", "CameraButton", "HornButton", "Speedometer", "HintsPanel" };
+        { "PauseButton", "Contacts", "Earnings", "NextTarget", "CameraButton", "HornButton", "Speedometer", "HintsPanel", "MiniMap" };
 
     // The steering controls are the player's hands on the bus: nothing of the HUD may lie on
     // them, nor may the HUD's panels lie on one another.

@@ -4,6 +4,7 @@ using Terminus.Content.Gameplay;
 using Terminus.Content.Levels;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Physics;
+using Terminus.Engine.Rendering;
 using Terminus.Game.Bus;
 using Terminus.Game.Zones;
 
@@ -113,6 +114,47 @@ public class LevelTemplateTests
             r.Host.RunFor(6f);
             Assert.False(manager.FinisheD, $"the zone completed with the bus {name}");
         }
+    }
+
+    // Which way the bus is moved from the middle of the box toward the posts, and how far its
+    // side or nose ends up inside (+) or outside (-) the posts' inner faces.
+    [Theory]
+    [InlineData("side", 0.1f, true)]
+    [InlineData("side", -0.1f, false)]
+    [InlineData("nose", 0.1f, true)]
+    [InlineData("nose", -0.1f, false)]
+    public void The_zone_is_drawn_where_the_completion_check_draws_it_in_the_colour_the_hint_names(string edge, float inside, bool completes)
+    {
+        var r = new SceneRun(FlatRoute.Level());
+        r.Host.RunFrames(1);
+        var zone = r.Route.Zones[0];
+        var footprint = BusFootprint.ForVehicle(0);
+        var posts = r.Scene.Objects.Where(o => o.Name.StartsWith("Post", StringComparison.Ordinal) && o.Parent?.Name == "WaitingSign").ToList();
+        Assert.Equal(4, posts.Count);
+        // The posts' inner faces, in the zone's own axes.
+        float halfPost = 0.35f / 2f;
+        float sideFace = posts.Min(p => MathF.Abs(zone.InverseTransformPoint(p.Position).X)) - halfPost;
+        float frontFace = posts.Min(p => MathF.Abs(zone.InverseTransformPoint(p.Position).Z)) - halfPost;
+        r.Step($"put the bus with its {edge} {inside:+0.0;-0.0} m inside the posts", () =>
+        {
+            r.Bus.GetComponent<Body>()!.IsKinematic = true;
+            float sideways = edge == "side" ? sideFace - footprint.Width / 2f - inside : 0f;
+            float forward = edge == "nose" ? frontFace - inside - footprint.Length / 2f : 0f;
+            var middle = Vector3.Transform(new Vector3(0, 0, footprint.Middle), zone.Rotation);
+            r.Bus.Position = zone.Position + zone.Right * sideways + zone.Forward * forward - middle + new Vector3(0, 0.05f, 0);
+            r.Bus.Rotation = zone.Rotation;
+        });
+        var manager = zone.GetComponent<WaitingManager>()!;
+        r.Host.RunFor(5f);
+        Assert.Equal(completes, manager.FinisheD);
+
+        // The lines are the posts' colour until the bus stands inside, and the hint names it.
+        var lines = manager.whiteParking!.Color;
+        var post = posts[0].GetComponent<MeshRenderer>()!.Material!.Color;
+        Assert.Equal((lines.R, lines.G, lines.B), (post.R, post.G, post.B));
+        Assert.True(lines.R > 0.8f && lines.G > 0.6f && lines.B < 0.3f, $"the waiting zone's lines are not yellow: {lines}");
+        Assert.Contains("yellow waiting zone", Terminus.Game.Hud.RouteHints.HintFor(0));
+        Assert.NotEqual(lines, manager.greenParking!.Color);
     }
 
     [Fact]

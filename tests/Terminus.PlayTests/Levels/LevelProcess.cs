@@ -8,7 +8,7 @@ namespace Terminus.PlayTests.Levels;
 /// folder; the last line it prints is the result.
 /// </summary>
 internal sealed record LevelRun(int City, int Level, string Result, int Contacts, int Pay, double GameSeconds, double WallSeconds,
-    int Stars, bool Revived, double ReviveShift, string? Reason, int ExitCode, int SavedEarning, string Log)
+    int Stars, bool Revived, double ReviveShift, string? Reason, int ExitCode, int SavedEarning, string Log, string Driver = "exact", int Seed = 0)
 {
     public string Describe() =>
         $"city {City} level {Level}: {Result} after {GameSeconds:0.0} s of game time ({WallSeconds:0.0} s wall), {Contacts} contacts, pay {Pay}, " +
@@ -25,13 +25,21 @@ internal static class LevelProcess
     public static Task<LevelRun> PlayAsync(int city, int level, params string[] extra) => PlayAsync(city, level, vehicle: 0, extra);
 
     /// <summary>Plays with bus <paramref name="vehicle"/>, chosen as the showroom would: saved before the game starts.</summary>
-    public static async Task<LevelRun> PlayAsync(int city, int level, int vehicle, params string[] extra)
+    public static Task<LevelRun> PlayAsync(int city, int level, int vehicle, params string[] extra) => RunAsync(city, level, vehicle, ["--autoplay"], extra);
+
+    /// <summary>Played by the human model with the given seed.</summary>
+    public static Task<LevelRun> PlayHumanAsync(int city, int level, int seed) =>
+        RunAsync(city, level, 0, ["--autoplay", "human", "--seed", seed.ToString()], []);
+
+    private static async Task<LevelRun> RunAsync(int city, int level, int vehicle, string[] autoplay, string[] extra)
     {
         string dir = Path.Combine(Path.GetTempPath(), "terminus-play", $"c{city}l{level}v{vehicle}-{Guid.NewGuid():N}"[..26]);
         Directory.CreateDirectory(dir);
         if (vehicle != 0) File.WriteAllText(Path.Combine(dir, "save.json"), $"{{\"version\":1,\"ints\":{{\"vehicle\":{vehicle}}}}}");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameDll, "--headless", "--autoplay", "--city", city.ToString(), "--level", level.ToString(), "--data-dir", dir })
+        foreach (var a in new[] { GameDll, "--headless" }) psi.ArgumentList.Add(a);
+        foreach (var a in autoplay) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--city", city.ToString(), "--level", level.ToString(), "--data-dir", dir })
             psi.ArgumentList.Add(a);
         foreach (var a in extra) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
@@ -59,7 +67,8 @@ internal static class LevelProcess
             r.GetProperty("stars").GetInt32(), r.GetProperty("revived").GetBoolean(),
             r.TryGetProperty("revive_shift_m", out var shift) ? shift.GetDouble() : 0,
             r.TryGetProperty("reason", out var reason) ? reason.GetString() : null,
-            p.ExitCode, SavedEarning(dir), log);
+            p.ExitCode, SavedEarning(dir), log,
+            r.TryGetProperty("driver", out var driver) ? driver.GetString()! : "", r.TryGetProperty("seed", out var seed) ? seed.GetInt32() : -1);
     }
 
     // What the save file holds under "earning" after the run.

@@ -1,0 +1,34 @@
+namespace Terminus.Engine.Hosting;
+
+/// <summary>
+/// The run's one source of chance. Every random draw of a run comes from here, so a run is
+/// repeated exactly from its seed and its inputs.
+/// </summary>
+public sealed class RunRandom
+{
+    private Random _random;
+
+    public RunRandom(int seed = 0)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    public int Seed { get; private set; }
+
+    /// <summary>Starts the draws again from <paramref name="seed"/>.</summary>
+    public void Reset(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>A whole number in [<paramref name="min"/>, <paramref name="max"/>).</summary>
+    public int Range(int min, int max) => _random.Next(min, max);
+
+    /// <summary>A number in [<paramref name="min"/>, <paramref name="max"/>).</summary>
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    /// <summary>A number in [0, 1).</summary>
+    public float Next() => (float)_random.NextDouble();
+}

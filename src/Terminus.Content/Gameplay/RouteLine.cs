@@ -46,7 +46,8 @@ public sealed class RouteLine : Behaviour
             return;
         }
         if (_mesh is null) MakeMesh(Guide.MaxLegPoints + 2);
-        var bus = Guide.Bus.Position with { Y = 0f };
+        // At the bus's own height: it may stand on a raised apron or, strayed, on the pavement.
+        var bus = Guide.Bus.Position;
         if (Guide.Leg != _laidLeg || Vector3.DistanceSquared(bus, _laidFrom) > Resettle * Resettle)
         {
             _laidLeg = Guide.Leg;

@@ -46,8 +46,8 @@ public sealed class RouteLine : Behaviour
             return;
         }
         if (_mesh is null) MakeMesh(Guide.MaxLegPoints + 2);
-        // At the bus's own height: it may stand on a raised apron or, strayed, on the pavement.
-        var bus = Guide.Bus.Position;
+        // On the road's plane: the bus's own height only tells how its springs sit.
+        var bus = Guide.Bus.Position with { Y = 0f };
         if (Guide.Leg != _laidLeg || Vector3.DistanceSquared(bus, _laidFrom) > Resettle * Resettle)
         {
             _laidLeg = Guide.Leg;

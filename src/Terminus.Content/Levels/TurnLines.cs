@@ -41,7 +41,7 @@ public static class TurnLines
         {
             var (start, end, _) = turns[t];
             int mid = (start + end) / 2;
-            // The straights in and out: the lanes the path leaves and joins, else the path's own ends of the bend.
+            // The straights in and out: the lanes the path leaves and joins.
             var before = t == 0 ? 0 : turns[t - 1].End;
             var after = t == turns.Count - 1 ? p.Count - 1 : turns[t + 1].Start;
             // Turns at street corners only: a swing into a terminal's apron or bay has no lane to

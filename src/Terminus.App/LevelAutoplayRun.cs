@@ -30,7 +30,7 @@ internal static class LevelAutoplayRun
         if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
         runtime.Store.Flush();
-        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason);
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, runtime.Telemetry);
         return result.Complete ? 0 : 1;
     }
 
@@ -41,7 +41,8 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved,
+        Terminus.Engine.Telemetry.TelemetrySender? telemetry = null)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -63,6 +64,7 @@ internal static class LevelAutoplayRun
             // False when the run's progress did not reach the save file (a second copy, a full disk).
             json.WriteBoolean("saved", notSaved.Length == 0);
             if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
+            if (telemetry is { Sent: > 0 }) TelemetryLine.Write(json, telemetry);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

@@ -99,7 +99,7 @@ internal static class BusFactory
         {
             var o = scene.CreateObject("DestinationDisplay", under);
             o.LocalPosition = panel.Centre;
-            parts.Destination = o.AddComponent(new WorldText { Size = panel.Size, TextColor = BusPalette.Display });
+            parts.Destination = o.AddComponent(new WorldText { Size = panel.Size, TextColor = BusPalette.Display, Text = "Not in service" });
         }
 
         float bottom = BusShellBuilder.Skirt;

@@ -13,8 +13,8 @@ namespace Terminus.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class WorldTextPainter : IDisposable
 {
-    private const int TextureHeight = 32;
-    private const int MaxTextureWidth = 512;
+    private const int TextureHeight = 64;
+    private const int MaxTextureWidth = 1024;
 
     private sealed class Slot
     {
@@ -41,7 +41,7 @@ internal sealed class WorldTextPainter : IDisposable
                 slot = new Slot();
                 int w = Math.Clamp((int)MathF.Round(TextureHeight * t.Size.X / MathF.Max(0.01f, t.Size.Y)), 16, MaxTextureWidth);
                 slot.Target = LoadRenderTexture(w, TextureHeight);
-                SetTextureFilter(slot.Target.Texture, TextureFilter.Point);
+                SetTextureFilter(slot.Target.Texture, TextureFilter.Bilinear);
                 _slots[t] = slot;
             }
             slot.LastFrame = _frame;
@@ -67,9 +67,9 @@ internal sealed class WorldTextPainter : IDisposable
         ClearBackground(SurfaceShader.ToRl(t.Background));
         var font = GetFontDefault();
         // The largest whole multiple of the pixel font that fits, so its dots stay square.
-        float size = 20f;
+        float size = 40f;
         var measured = MeasureTextEx(font, t.Text, size, size / 10f);
-        while (size > 10f && measured.X > w - 4) { size -= 10f; measured = MeasureTextEx(font, t.Text, size, size / 10f); }
+        while (size > 10f && measured.X > w - 6) { size -= 10f; measured = MeasureTextEx(font, t.Text, size, size / 10f); }
         var at = new Vector2(MathF.Max(2f, (w - measured.X) / 2f), (h - measured.Y) / 2f);
         DrawTextEx(font, t.Text, at, size, size / 10f, SurfaceShader.ToRl(t.TextColor));
         EndTextureMode();
@@ -90,15 +90,14 @@ internal sealed class WorldTextPainter : IDisposable
             var b = Vector3.Transform(new Vector3(hx, -hy, 0f), m);
             var c = Vector3.Transform(new Vector3(hx, hy, 0f), m);
             var d = Vector3.Transform(new Vector3(-hx, hy, 0f), m);
-            // The render texture is stored upside down; the view is mirrored (see ViewMath), so
-            // local -x is the reader's left: the text's start goes at +x.
+            // The view is mirrored (see ViewMath), so the reader's left is local +x.
             Rlgl.SetTexture(slot.Target.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
-            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
-            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X, c.Y, c.Z);
-            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
             Rlgl.End();
             Rlgl.SetTexture(0);
             calls++;

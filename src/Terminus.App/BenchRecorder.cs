@@ -37,6 +37,7 @@ internal sealed class BenchRecorder : IFrameProbe
         _simMs = new double[measuredFrames];
         _physicsMs = new double[measuredFrames];
         _drawCalls = new int[measuredFrames];
+        _triangles = new int[measuredFrames];
     }
 
     /// <summary>The runtime whose physics steps are timed (each frame's last step, when it had one).</summary>
@@ -44,6 +45,11 @@ internal sealed class BenchRecorder : IFrameProbe
 
     /// <summary>Draw calls of the frame just drawn (the window host); null headless.</summary>
     public Func<int>? DrawCalls { get; set; }
+
+    /// <summary>Triangles of the frame just drawn (the window host); null headless.</summary>
+    public Func<int>? Triangles { get; set; }
+
+    private readonly int[] _triangles;
 
     private readonly int[] _drawCalls;
 
@@ -86,6 +92,7 @@ internal sealed class BenchRecorder : IFrameProbe
             _simMs[i] = Ms(_frameStart, _simEnd);
             RecordPhysicsStep();
             if (DrawCalls is not null) _drawCalls[i] = DrawCalls();
+            if (Triangles is not null) _triangles[i] = Triangles();
             if (i == _frameMs.Length - 1) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
         }
         _frame++;
@@ -118,6 +125,12 @@ internal sealed class BenchRecorder : IFrameProbe
             var calls = Array.ConvertAll(_drawCalls[..n], c => (double)c);
             Array.Sort(calls);
             rows.Add(("draw_calls_p50", Percentile(calls, 0.50)));
+        }
+        if (Triangles is not null && n > 0)
+        {
+            var tris = Array.ConvertAll(_triangles[..n], t => (double)t);
+            Array.Sort(tris);
+            rows.Add(("tris_drawn_p50", Percentile(tris, 0.50)));
         }
         output.WriteLine($"bench: scene {_scene}, {mode}, {_warmup} warm-up frames, {n} measured");
         foreach (var (key, value) in rows) output.WriteLine($"  {key,-24}{value.ToString("0.###", CultureInfo.InvariantCulture),12}");

@@ -103,7 +103,11 @@ internal static class Launcher
         }
         // Whatever the last frame changed, written before the process goes.
         store.Flush();
-        if (signals.ExitCode is int stopped) return stopped;
+        if (signals.ExitCode is int stopped)
+        {
+            runtime.Log.Info(signals.Said!);
+            return stopped;
+        }
         if (bench is not null && code == 0) bench.Report(Console.Out, o.Headless ? "headless" : "window");
         return code;
     }
@@ -144,6 +148,7 @@ internal static class Launcher
             Prepare = waitForScene,
         };
         if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
+        if (bench is not null) bench.Triangles = () => host.TrianglesDrawn;
         var options = new HostOptions
         {
             Width = o.Width,

@@ -18,6 +18,8 @@ internal static class LevelAutoplayRun
     {
         long started = TimeProvider.System.GetTimestamp();
         var host = new HeadlessHost(runtime);
+        // Collections between the end of the load and the result: play should cause none.
+        int collectionsAtLoad = GC.CollectionCount(0);
         AutoplayResult? result = null;
         while (result is null && runtime.Clock.Time < GameSecondsLimit && !runtime.QuitRequested)
         {
@@ -29,8 +31,9 @@ internal static class LevelAutoplayRun
         // A broken level file plays another level in its place: name the one that was played.
         if (runtime.HasScene && runtime.Scene.FindComponent<LevelRoute>() is { Level: { } played }) level = played.Level;
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
+        int gcAfterLoad = GC.CollectionCount(0) - collectionsAtLoad;
         runtime.Store.Flush();
-        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, runtime.Telemetry);
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad, runtime.Telemetry);
         return result.Complete ? 0 : 1;
     }
 
@@ -41,7 +44,7 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved,
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad,
         Terminus.Engine.Telemetry.TelemetrySender? telemetry = null)
     {
         using var buffer = new MemoryStream();
@@ -64,6 +67,7 @@ internal static class LevelAutoplayRun
             // False when the run's progress did not reach the save file (a second copy, a full disk).
             json.WriteBoolean("saved", notSaved.Length == 0);
             if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
+            json.WriteNumber("gc_after_load", gcAfterLoad);
             if (telemetry is { Sent: > 0 }) TelemetryLine.Write(json, telemetry);
             json.WriteEndObject();
         }

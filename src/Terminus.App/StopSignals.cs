@@ -32,9 +32,17 @@ internal sealed class StopSignals : IDisposable
         if (_received != 0) return; // the default action: the process ends now
         _received = code;
         context.Cancel = true;
-        runtime.Log.Info(code == 130 ? "Interrupted (Ctrl+C): saving and quitting." : "Asked to stop (SIGTERM): saving and quitting.");
+        // Only the flag here: the log and the store belong to the frame's thread.
         runtime.RequestQuit();
     }
+
+    /// <summary>The line for the log once the run has ended, or null when no signal came.</summary>
+    public string? Said => _received switch
+    {
+        130 => "Interrupted (Ctrl+C): progress saved, quitting.",
+        143 => "Asked to stop (SIGTERM): progress saved, quitting.",
+        _ => null,
+    };
 
     public void Dispose()
     {

@@ -73,6 +73,9 @@ public sealed class RaylibHost : IHost
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles of the last frame's 3D view.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public int Run(Runtime runtime, HostOptions options)
     {
         if (WindowProblem() is { } problem)
@@ -159,6 +162,7 @@ public sealed class RaylibHost : IHost
             BeginDrawing();
             renderer.Draw(scene, size);
             DrawCalls = renderer.DrawCalls;
+            TrianglesDrawn = renderer.TrianglesDrawn;
             ui.Draw(scene, size);
             NoticeBanner.Draw(runtime.Log, ui, size);
             EndDrawing();

@@ -143,6 +143,26 @@ public sealed class CommandLineTests
         Assert.Equal(3, (int)save["ints"]!["Levelno1"]!);
     }
 
+    [Fact]
+    public async Task Two_copies_on_one_data_folder_never_lose_pay_and_the_one_that_cannot_save_says_why()
+    {
+        var dir = GameProcess.TempFolder("two-copies");
+        string[] args = ["--city", "1", "--level", "1", "--headless", "--autoplay", "--data-dir", dir];
+        var lines = new List<JsonElement>();
+        for (int pair = 0; pair < 3; pair++)
+        {
+            var runs = await Task.WhenAll(Task.Run(() => GameProcess.Run(args)), Task.Run(() => GameProcess.Run(args)));
+            foreach (var r in runs) lines.Add(JsonDocument.Parse(r.Stdout.TrimEnd().Split('\n')[^1]).RootElement.Clone());
+        }
+
+        int saved = lines.Count(l => l.GetProperty("result").GetString() == "complete" && l.GetProperty("saved").GetBoolean());
+        var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "save.json")))!;
+        Assert.Equal(200 * saved, (int)save["ints"]!["earning"]!);
+        Assert.InRange(saved, 3, 6);
+        foreach (var l in lines.Where(l => !l.GetProperty("saved").GetBoolean()))
+            Assert.Contains("another copy", l.GetProperty("not_saved").GetString());
+    }
+
     private static void CopyShippedLevels(string to)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

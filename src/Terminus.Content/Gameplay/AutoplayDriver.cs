@@ -22,8 +22,8 @@ public sealed class AutoplayDriver : Behaviour
     // The box the autopilot aims for is a little smaller than the zone's, so the bus ends well inside.
     private const float BoxMargin = 0.5f;
 
-    // A person sees the button, reads it and reaches for the key.
-    private const float HumanButtonDelay = 0.8f;
+    // A person waiting for the button presses its key a reaction time after it shows.
+    private const float HumanButtonDelay = HumanDriver.ReactionSeconds;
 
     public AutoplaySettings Settings = new();
 
@@ -69,7 +69,7 @@ public sealed class AutoplayDriver : Behaviour
         IRouteDriver pilot = Settings.Human ? AddHumanDriver(bus!, vehicle) : bus!.AddComponent(new Autopilot { Vehicle = vehicle });
         _pilot = pilot;
         _traffic = Scene.FindComponent<TrafficManager>();
-        pilot.IsBlocked = StandingCarAt;
+        pilot.IsBlocked = Settings.Human ? CarAt : StandingCarAt;
         bus!.AddComponent<ContactLog>();
         pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the driver gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
@@ -195,6 +195,17 @@ public sealed class AutoplayDriver : Behaviour
         return false;
     }
 
+    // What a person brakes for: any car on the way ahead, standing, crossing or slower.
+    private bool CarAt(Vector3 p, float radius)
+    {
+        if (_traffic is null) return false;
+        var cars = _traffic.Cars;
+        var q = new Vector2(p.X, p.Z);
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].Box.Touches(q, radius)) return true;
+        return false;
+    }
+
     private bool Press(SceneObject? button) => Offered(button) && Click(button!);
 
     // True once the object has been showing for the button delay.
@@ -241,6 +252,8 @@ public sealed class AutoplayDriver : Behaviour
         var points = Trim(new List<Vector3>(data.PathPoints), zone, box.Y);
         var target = new ParkingTarget(zone.Position, box, data.Pose.Heading);
         _pilot.TimeLimitSeconds = 0f;
+        if (_pilot is HumanDriver human && zone.GetComponent<Game.Zones.ZoneManager>() is { } marking)
+            human.MarkingShowsInside = () => marking.ParkRenderer is { } r && r.Material == marking.greenParking;
         _pilot.Drive(points, target);
         Runtime.Log.Info($"Autoplay: leg {leg} to {_route.Names[leg]} ({points.Count} waypoints) at {Clock.Time:0.0} s.");
     }

@@ -12,10 +12,17 @@ namespace Terminus.Content.Gameplay;
 /// </summary>
 public sealed class DoorViewPicker : Component
 {
-    // Heights on each doorway that must be seen: a passenger's knees and head.
-    private static readonly float[] SampleHeights = [0.9f, 1.8f];
+    // What must be seen at each doorway, as (metres out from the bus, height): a passenger's
+    // knees and head just outside the door.
+    private static readonly Vector2[] Samples = [new(0.8f, 0.9f), new(0.8f, 1.8f)];
+
+    // Where the walkers wait and walk up, seen if possible: a shelter's roof over it hides them.
+    private const float PavementOut = 2.5f;
 
     private readonly List<(Vector3 Eye, Vector3 Look)> _candidates = new();
+
+    // Where each tier of viewpoints ends in the list: far ones, nearer ones, overhead.
+    private readonly List<int> _tierEnds = new();
 
     public BusParts Parts { get; private set; } = null!;
 
@@ -39,43 +46,58 @@ public sealed class DoorViewPicker : Component
         if (active) Choose();
     }
 
-    /// <summary>Puts the camera at the first viewpoint that sees every doorway, or at the one that sees most.</summary>
+    /// <summary>
+    /// Puts the camera at the viewpoint that sees every doorway and most of the pavement in
+    /// front of them (the first such on a tie). The nearer viewpoints come in only when no far
+    /// one sees all the doors, and the view from overhead only when no other does.
+    /// </summary>
     public void Choose()
     {
-        int best = 0, bestSeen = -1;
-        for (int i = 0; i < _candidates.Count; i++)
+        int doors = Parts.Entrances.Count * Samples.Length;
+        int best = 0, bestScore = -1, tierEnd = 0;
+        foreach (int end in _tierEnds)
         {
-            int seen = SeenFrom(Parts.Owner.TransformPoint(_candidates[i].Eye));
-            if (seen > bestSeen)
+            for (int i = tierEnd; i < end; i++)
             {
+                int score = Score(Parts.Owner.TransformPoint(_candidates[i].Eye));
+                if (score <= bestScore) continue;
                 best = i;
-                bestSeen = seen;
+                bestScore = score;
             }
-            if (seen == Parts.Entrances.Count * SampleHeights.Length) break;
+            tierEnd = end;
+            if (bestScore >= doors * Weight) break;
         }
         Place(best);
-        Scene.Runtime.Log.Info($"Door camera: viewpoint {best + 1} of {_candidates.Count} sees {bestSeen} of {Parts.Entrances.Count * SampleHeights.Length} door points.");
+        Scene.Runtime.Log.Info($"Door camera: viewpoint {best + 1} of {_candidates.Count} sees {bestScore / Weight} of {doors} door points and {bestScore % Weight} of {Parts.Entrances.Count} on the pavement.");
+    }
+
+    // A door point outweighs all the pavement points together.
+    private const int Weight = 4;
+
+    private int Score(Vector3 eye)
+    {
+        int pavement = 0;
+        foreach (var entrance in Parts.Entrances)
+            if (Clear(entrance.Position + entrance.Right * PavementOut + Vector3.UnitY * 1f, eye)) pavement++;
+        return SeenFrom(eye) * Weight + pavement;
     }
 
     /// <summary>How many of the doorways' sample points a camera at <paramref name="eye"/> (world) sees.</summary>
     public int SeenFrom(Vector3 eye)
     {
-        var physics = Scene.Physics;
         int seen = 0;
         foreach (var entrance in Parts.Entrances)
-        {
-            // Just outside the doorway, where the walkers stand.
-            var door = entrance.Position + entrance.Right * 0.8f;
-            foreach (float h in SampleHeights)
-            {
-                var p = door + Vector3.UnitY * h;
-                var ray = eye - p;
-                float length = ray.Length();
-                // Cast from the door toward the camera, so a camera inside a building counts as blocked too.
-                if (length < 0.01f || !physics.Raycast(p, ray, length, out _, filter: RaycastFilter.StaticOnly)) seen++;
-            }
-        }
+            foreach (var sample in Samples)
+                if (Clear(entrance.Position + entrance.Right * sample.X + Vector3.UnitY * sample.Y, eye)) seen++;
         return seen;
+    }
+
+    // Cast from the point toward the camera, so a camera inside a building counts as blocked too.
+    private bool Clear(Vector3 p, Vector3 eye)
+    {
+        var ray = eye - p;
+        float length = ray.Length();
+        return length < 0.01f || !Scene.Physics.Raycast(p, ray, length, out _, filter: RaycastFilter.StaticOnly);
     }
 
     private void Place(int index)
@@ -87,7 +109,7 @@ public sealed class DoorViewPicker : Component
     }
 
     // The kerb is on the bus's right (+x). First the view from above the kerb's furniture,
-    // then lower, then from ahead of and behind the bus; each again from nearer in.
+    // then lower, then from ahead of and behind the bus; each again from nearer in; last from overhead.
     private void BuildCandidates(BusFootprint f)
     {
         float first = f.Doors.Min(), last = f.Doors.Max();
@@ -100,7 +122,12 @@ public sealed class DoorViewPicker : Component
         var ahead = (new Vector3(side + 4.5f, 4.5f, f.Front + 5f + span * 0.15f), doors with { X = side });
         var behind = (new Vector3(side + 4.5f, 4.5f, f.Tail - 5f - span * 0.15f), doors with { X = side });
         var overhead = (new Vector3(side + 2.5f, 9f + span * 0.25f, mid - 1f), doors);
-        foreach (var c in new[] { high, low, ahead, behind, overhead }) _candidates.Add(c);
+        foreach (var c in new[] { high, low, ahead, behind }) _candidates.Add(c);
+        _tierEnds.Add(_candidates.Count);
         foreach (var (eye, look) in new[] { high, low, ahead, behind }) _candidates.Add((look + (eye - look) * 0.55f, look));
+        _tierEnds.Add(_candidates.Count);
+        // Looking down from over the kerb sees past nearly anything, but shows more roof than people: the last resort.
+        _candidates.Add(overhead);
+        _tierEnds.Add(_candidates.Count);
     }
 }

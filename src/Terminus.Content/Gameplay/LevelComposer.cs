@@ -23,7 +23,7 @@ public static partial class LevelComposer
         var stop1 = map.Place(plan.Stop1);
         var stop2 = map.Place(plan.Stop2);
         var end = map.Place(plan.EndBay);
-        var start = waiting.PointBehind(StartBehind);
+        var start = waiting.PointBehind(plan.StartBehind ?? StartBehind);
         return new LevelData
         {
             City = plan.City,

@@ -4,10 +4,16 @@ namespace Terminus.Content.Gameplay;
 /// that a newcomer at the keyboard is done in three minutes.</summary>
 public static class LevelOnePlans
 {
+    // Just short of the bay: the first thing to learn is the stop, not a long roll up to it.
+    private const float FirstStart = 9f;
+
+    // A metre more to spare along the zones than later levels give.
+    private static float[] FirstSlack => [1.6f, 4f];
+
     public static readonly LevelPlan[] All =
     [
-        new(1, 1, "First day downtown", "Central Terminal Bay 2", "Second Avenue at Grand Street", "Grand Street at Third Avenue", "Central Terminal Bay 1") { PassengersPerDoor = 1 },
-        new(2, 1, "Down to the market", "Harbour Terminal Bay 1", "Mill Street at Rope Walk", "Mill Street at Upper Terrace", "Market Terminal Bay 1") { PassengersPerDoor = 1 },
-        new(3, 1, "Over to East Hill", "Orchard Terminal Bay 1", "North Ring at Birch Avenue Eastbound", "North Ring at East Ring", "East Hill Terminal Bay 1") { PassengersPerDoor = 1 },
+        new(1, 1, "First day downtown", "Central Terminal Bay 2", "Second Avenue at Grand Street", "Grand Street at Third Avenue", "Central Terminal Bay 1") { PassengersPerDoor = 1, StartBehind = FirstStart, Slack = FirstSlack },
+        new(2, 1, "Down to the market", "Harbour Terminal Bay 1", "Mill Street at Rope Walk", "Mill Street at Upper Terrace", "Market Terminal Bay 1") { PassengersPerDoor = 1, StartBehind = FirstStart, Slack = FirstSlack },
+        new(3, 1, "Over to East Hill", "Orchard Terminal Bay 1", "North Ring at Birch Avenue Eastbound", "North Ring at East Ring", "East Hill Terminal Bay 1") { PassengersPerDoor = 1, StartBehind = FirstStart, Slack = FirstSlack },
     ];
 }

@@ -10,6 +10,9 @@ public sealed record LevelPlan(int City, int Level, string Name, string StartBay
     public int Traffic { get; init; }
     public int Groups { get; init; } = 2;
 
+    /// <summary>How far behind the waiting bay's middle the bus starts; null for the usual distance.</summary>
+    public float? StartBehind { get; init; }
+
     /// <summary>Metres to spare in every zone: [beside the bus in all, along it in all].</summary>
     public float[] Slack { get; init; } = [1.6f, 3f];
 }

@@ -9,11 +9,11 @@ namespace Terminus.Content.Gameplay;
 /// </summary>
 public sealed class RouteTrack
 {
-    // How far back and ahead of the last answer the near search looks, and how far off the
-    // line the bus may be before the whole line is searched again.
+    // How far back and ahead of the last answer the near search looks, and how much nearer a
+    // point elsewhere on the line must be before the answer moves there (a revive, a detour).
     private const float SearchBack = 30f;
     private const float SearchAhead = 60f;
-    private const float LostOffset = 20f;
+    private const float SwitchMargin = 4f;
 
     private Vector3[] _points = [];
     private float[] _along = [];
@@ -60,8 +60,16 @@ public sealed class RouteTrack
             offset = Flat(p - point).Length();
             return 0f;
         }
+        var anyPoint = point;
+        float anyOffset = offset;
+        float any = Search(p, float.MinValue, float.MaxValue, ref anyPoint, ref anyOffset);
         float along = _last >= 0f ? Search(p, _last - SearchBack, _last + SearchAhead, ref point, ref offset) : -1f;
-        if (along < 0f || offset > LostOffset) along = Search(p, float.MinValue, float.MaxValue, ref point, ref offset);
+        if (along < 0f || anyOffset < offset - SwitchMargin)
+        {
+            along = any;
+            point = anyPoint;
+            offset = anyOffset;
+        }
         _last = along;
         return along;
     }

@@ -73,6 +73,9 @@ internal sealed unsafe class BlobShadows : IDisposable
 
     public void Begin() => _count = 0;
 
+    /// <summary>Triangles the blobs of this frame draw.</summary>
+    public int Triangles => _count * TrianglesPer;
+
     /// <summary>Adds the blob for a renderer whose mesh has local bounds and the given world matrix.</summary>
     public void Add(BoundingBox local, in Matrix4x4 world)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Terminus.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -15,14 +16,18 @@ internal sealed class GpuMeshes : IDisposable
         public RlMesh Gpu;
         public int Version;
         public long LastUsedFrame;
+        public float MaxEdge;
     }
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(2048, ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _stale = new();
 
     public int Count => _entries.Count;
 
-    public RlMesh Get(EngineMesh mesh, long frame)
+    public RlMesh Get(EngineMesh mesh, long frame) => Get(mesh, frame, out _);
+
+    /// <summary>The GPU copy, and the longest edge of any of the mesh's triangles (in mesh units).</summary>
+    public RlMesh Get(EngineMesh mesh, long frame, out float maxEdge)
     {
         if (_entries.TryGetValue(mesh, out var e))
         {
@@ -31,13 +36,31 @@ internal sealed class GpuMeshes : IDisposable
                 Raylib_cs.Raylib.UnloadMesh(e.Gpu);
                 e.Gpu = Upload(mesh);
                 e.Version = mesh.Version;
+                e.MaxEdge = LongestEdge(mesh);
             }
             e.LastUsedFrame = frame;
+            maxEdge = e.MaxEdge;
             return e.Gpu;
         }
-        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LastUsedFrame = frame };
+        e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, LastUsedFrame = frame, MaxEdge = LongestEdge(mesh) };
         _entries.Add(mesh, e);
+        maxEdge = e.MaxEdge;
         return e.Gpu;
+    }
+
+    public static float LongestEdge(EngineMesh mesh)
+    {
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        float longest = 0f;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var a = p[idx[i]];
+            var b = p[idx[i + 1]];
+            var c = p[idx[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     /// <summary>Frees meshes not drawn since <paramref name="frame"/> (called on a scene change).</summary>

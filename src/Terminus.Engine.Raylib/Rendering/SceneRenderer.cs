@@ -47,9 +47,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly StaticGeometry _static = new();
     private readonly WorldTextPainter _texts = new();
-    private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new();
-    private readonly List<Item> _opaque = new();
-    private readonly List<Item> _transparent = new();
+    // Sized once, above what a city draws, so turning to a busier view does not grow them.
+    private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new(1024);
+    private readonly List<Item> _opaque = new(2048);
+    private readonly List<Item> _transparent = new(512);
     private Scene? _scene;
     private long _frame;
     private RenderTexture2D _target;
@@ -72,6 +73,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent for the last frame's 3D view (sky and blob shadows included).</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public int StaticBatchCount => _batches.Count;
 
     /// <summary>GPU copies of meshes not drawn for this many frames are freed (objects destroyed mid-scene).</summary>
@@ -88,6 +92,7 @@ public sealed class SceneRenderer : IDisposable
         {
             ClearBackground(SurfaceShader.ToRl(env.Sky.Horizon));
             DrawCalls = 0;
+            TrianglesDrawn = 0;
             return;
         }
         int w = Math.Max(1, (int)(window.X * _renderScale));
@@ -109,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
         Begin3D(view, projection);
         _surface.SetFrame(eye, env, fog);
         int calls = 2;
+        _triangles = SkyPainter.Triangles + _blobs.Triangles;
         // Near to far, so nearer surfaces hide farther ones before those are shaded.
         SortByDistance(_opaque, farFirst: false);
         foreach (var item in _opaque) calls += DrawItem(item);
@@ -132,7 +138,10 @@ public sealed class SceneRenderer : IDisposable
             DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         DrawCalls = calls;
+        TrianglesDrawn = _triangles;
     }
+
+    private int _triangles;
 
     // The scene's fog, brought nearer in low detail with its start kept in proportion.
     private Vector2 FogRange(SceneEnvironment env)
@@ -146,12 +155,18 @@ public sealed class SceneRenderer : IDisposable
     {
         if (item.Batch is { } b)
         {
-            _surface.Draw(_meshes.Get(b.Mesh, _frame), Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, b.Kind.Texture, b.Kind.Unlit, b.Kind.Transparent);
+            _triangles += b.Mesh.TriangleCount;
+            var merged = _meshes.Get(b.Mesh, _frame, out float batchEdge);
+            _surface.Draw(merged, Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, b.Kind.Texture, b.Kind.Unlit, b.Kind.Transparent,
+                smallFaces: batchEdge <= SurfaceShader.VertexFogMaxEdge);
             return 1;
         }
         var r = item.Renderer!;
         var m = r.Material!;
-        _surface.Draw(_meshes.Get(r.Mesh!, _frame), item.World, m.Color, m.Texture, m.Unlit, m.Transparent);
+        _triangles += r.Mesh!.TriangleCount;
+        var gpu = _meshes.Get(r.Mesh!, _frame, out float edge);
+        _surface.Draw(gpu, item.World, m.Color, m.Texture, m.Unlit, m.Transparent,
+            smallFaces: edge * ViewMath.LargestScale(item.World) <= SurfaceShader.VertexFogMaxEdge);
         return 1;
     }
 

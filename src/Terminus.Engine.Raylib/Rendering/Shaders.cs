@@ -3,6 +3,9 @@ namespace Terminus.Engine.Raylib.Rendering;
 /// <summary>The GLSL 330 programs: lit surfaces and the gradient sky.</summary>
 internal static class Shaders
 {
+    // TEXTURED, CUTOUT and VERTEX_FOG are defined per variant. A surface without a texture
+    // skips the sampling, the costliest step on a software rasterizer; one of small faces takes
+    // its fog from the corners, so without a texture its pixels only pass the colour on.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -12,19 +15,26 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform float unlit;
         uniform float uvMode;    // 0 mesh coordinates, 1 planar in world metres
         uniform float texScale;
-        out vec3 fragPos;
         out vec2 fragUv;
         out vec4 fragColor;
+        #ifdef VERTEX_FOG
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        uniform vec3 fogColor;
+        out vec3 fragFogAdd;
+        #else
+        out vec3 fragPos;
+        #endif
         void main()
         {
             vec3 pos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragPos = pos;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             // Faces are flat, so the planar axis is the same at a face's three corners and
             // coordinates worked out here interpolate to exactly what each pixel would get.
@@ -42,39 +52,58 @@ internal static class Shaders
             float sun = max(dot(n, -sunDir), 0.0);
             // Sky light from above, a little bounce from the ground below.
             vec3 light = unlit > 0.5 ? vec3(1.0) : ambient * (0.78 + 0.22 * n.y) + sunColor * sun;
-            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            // The tint is the same over the whole draw: multiplying here is exact.
+            vec4 color = vec4(vertexColor.rgb * light, vertexColor.a) * colDiffuse;
+        #ifdef VERTEX_FOG
+            // Small faces only: across a few metres the fog changes too little for the
+            // difference between corners and pixels to show. mix(c, fog, f) is split into
+            // c * (1 - f) and fog * f, so a texel needs one multiply and one add.
+            float d = length(pos - viewPos);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            fragColor = vec4(color.rgb * (1.0 - fog), color.a);
+            fragFogAdd = fogColor * fog;
+        #else
+            fragColor = color;
+            fragPos = pos;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // TEXTURED and CUTOUT are defined per variant: a surface without a texture skips the
-    // sampling, the costliest step on a software rasterizer.
     public const string LitFragment = """
         #version 330
-        in vec3 fragPos;
         in vec2 fragUv;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        uniform float alphaCut;
+        #ifdef VERTEX_FOG
+        in vec3 fragFogAdd;
+        #else
+        in vec3 fragPos;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float alphaCut;
+        #endif
         out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragUv) * fragColor * colDiffuse;
+            vec4 base = texture(texture0, fragUv) * fragColor;
         #else
-            vec4 base = fragColor * colDiffuse;
+            vec4 base = fragColor;
         #endif
         #ifdef CUTOUT
             if (base.a < alphaCut) discard;
         #endif
+        #ifdef VERTEX_FOG
+            finalColor = vec4(base.rgb + fragFogAdd, base.a);
+        #else
             float d = length(fragPos - viewPos);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);
             finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
+        #endif
         }
         """;
 

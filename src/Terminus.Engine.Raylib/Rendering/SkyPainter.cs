@@ -17,6 +17,9 @@ internal sealed class SkyPainter : IDisposable
     private readonly Shader _shader;
     private RlMaterial _material;
     private readonly RlMesh _cube;
+
+    /// <summary>Triangles of the sky cube.</summary>
+    public const int Triangles = 12;
     private readonly int _viewPos, _zenith, _horizon, _ground, _sunDir, _sunColor, _fogColor;
 
     public SkyPainter()

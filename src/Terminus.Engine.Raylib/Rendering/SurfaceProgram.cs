@@ -13,11 +13,12 @@ internal sealed class SurfaceProgram : IDisposable
     private float _lastUvMode = -1, _lastUnlit = -1, _lastAlphaCut = -1, _lastTexScale = -1;
     public RlMaterial Material;
 
-    public SurfaceProgram(bool cutout, bool textured)
+    public SurfaceProgram(bool cutout, bool textured, bool vertexFog)
     {
-        string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "");
+        string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "") + (vertexFog ? "\n#define VERTEX_FOG" : "");
+        string vertex = Shaders.LitVertex.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         string fragment = Shaders.LitFragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
-        Shader = LoadShaderFromMemory(Shaders.LitVertex, fragment);
+        Shader = LoadShaderFromMemory(vertex, fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
         _viewPos = GetShaderLocation(Shader, "viewPos");
         _sunDir = GetShaderLocation(Shader, "sunDir");

@@ -9,23 +9,29 @@ using RlMaterial = Raylib_cs.Material;
 namespace Terminus.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The lit surface shader (solid and cutout variants, each with and without a texture) with its procedural textures; every
-/// draw goes through one of the two programs' materials.
+/// The lit surface shader with its procedural textures, in variants: solid or cutout, with or
+/// without a texture, fog per pixel or (for small faces) per corner. Every draw goes through
+/// one variant's material.
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
     // Opaque surfaces use a variant without discard, so the rasterizer can drop hidden pixels
     // before shading them; markings and transparent surfaces use the one with it.
-    private readonly SurfaceProgram _solid = new(cutout: false, textured: false);
-    private readonly SurfaceProgram _cutout = new(cutout: true, textured: false);
-    private readonly SurfaceProgram _solidTextured = new(cutout: false, textured: true);
-    private readonly SurfaceProgram _cutoutTextured = new(cutout: true, textured: true);
+    // By index: cutout 1, textured 2, fog per corner 4.
+    private readonly SurfaceProgram[] _programs = new SurfaceProgram[8];
+    private readonly SurfaceProgram _cutout;
+
+    /// <summary>Faces whose longest edge is at most this (in metres) take their fog per corner.</summary>
+    public const float VertexFogMaxEdge = 16f;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Texture2D _white;
 
     public SurfaceShader()
     {
-        _white = _solid.Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        for (int i = 0; i < _programs.Length; i++)
+            _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0);
+        _cutout = _programs[1];
+        _white = _programs[0].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         foreach (var name in TexturePatterns.Names) _textures[name] = MakeTexture(TexturePatterns.Make(name)!, TexturePatterns.Size, mipmaps: true);
     }
 
@@ -35,19 +41,20 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog (start, end).</summary>
     public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange)
     {
-        _solid.SetFrame(eye, env, fogRange);
-        _cutout.SetFrame(eye, env, fogRange);
-        _solidTextured.SetFrame(eye, env, fogRange);
-        _cutoutTextured.SetFrame(eye, env, fogRange);
+        foreach (var p in _programs) p.SetFrame(eye, env, fogRange);
     }
 
-    /// <summary>Draws a mesh; <paramref name="world"/> is in System.Numerics layout.</summary>
-    public void Draw(RlMesh mesh, in Matrix4x4 world, Terminus.Engine.Rendering.Color tint, string? texture, bool unlit, bool transparent)
+    /// <summary>
+    /// Draws a mesh; <paramref name="world"/> is in System.Numerics layout. With
+    /// <paramref name="smallFaces"/> (no edge longer than <see cref="VertexFogMaxEdge"/> in the
+    /// world) the fog is worked out at the corners.
+    /// </summary>
+    public void Draw(RlMesh mesh, in Matrix4x4 world, Terminus.Engine.Rendering.Color tint, string? texture, bool unlit, bool transparent, bool smallFaces = false)
     {
         bool cut = transparent || IsCutout(texture);
         Texture2D tex = default;
         bool textured = texture is not null && _textures.TryGetValue(texture, out tex);
-        var program = textured ? (cut ? _cutoutTextured : _solidTextured) : (cut ? _cutout : _solid);
+        var program = _programs[(cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0)];
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRl(tint);
         map->Texture = textured ? tex : _white;
@@ -90,9 +97,6 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         foreach (var t in _textures.Values) UnloadTexture(t);
         _textures.Clear();
-        _solid.Dispose();
-        _cutout.Dispose();
-        _solidTextured.Dispose();
-        _cutoutTextured.Dispose();
+        foreach (var p in _programs) p.Dispose();
     }
 }

@@ -10,6 +10,11 @@ public static class ViewMath
 {
     public static Matrix4x4 ToRaylib(in Matrix4x4 m) => Matrix4x4.Transpose(m);
 
+    /// <summary>The most a transform stretches any direction (the longest of its axes).</summary>
+    public static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
     /// <summary>
     /// World to OpenGL view space. The engine's objects have +x on their right when they look
     /// along +z (a left-handed view), so the camera's local z is flipped into OpenGL's -z.

@@ -43,6 +43,7 @@ public sealed class UiDrawer : IDisposable
             // A slider draws its own track, so an image on its object would only peek out behind it.
             if (n.Image is { Enabled: true } image && n.Slider is null) DrawImage(image, n.Rect, n.Scale, tint);
             if (n.Slider is { } slider) DrawSlider(slider, n.Rect, n.Scale);
+            if (n.Shapes is { Enabled: true } shapes) ShapesDrawer.Draw(shapes, n.Rect, n.Scale);
             if (n.Text is { Enabled: true } text) DrawLabel(text, n.Rect, n.Scale);
             bool focused = n.Button is { IsFocused: true } || n.Slider is { IsFocused: true };
             if (focused) DrawFocusRing(n.Rect, n.Scale, n.Image?.Shape ?? ImageShape.Rounded);

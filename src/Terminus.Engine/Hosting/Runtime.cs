@@ -131,5 +131,8 @@ public sealed class Runtime
         scene.Build(() => entry.Build(scene));
         Log.Info($"Scene '{entry.Name}' loaded.");
         SceneLoaded?.Invoke(scene);
+        // The garbage of building goes now, behind the load, so play starts with the whole
+        // young generation free and runs to its end without a collection.
+        GC.Collect();
     }
 }

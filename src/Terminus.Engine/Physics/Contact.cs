@@ -3,8 +3,11 @@ using Terminus.Engine.Scenes;
 
 namespace Terminus.Engine.Physics;
 
-/// <summary>A collision entry as a behaviour sees it: the other side and where they met.</summary>
-public sealed class Contact
+/// <summary>
+/// A collision entry as a behaviour sees it: the other side and where they met. A value, so a
+/// knock costs no allocation; a behaviour that keeps one keeps its own copy.
+/// </summary>
+public readonly struct Contact
 {
     public Contact(Collider other, Collider self, Vector3 point, Vector3 normal, float relativeSpeed)
     {

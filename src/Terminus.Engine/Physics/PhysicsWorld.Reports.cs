@@ -12,13 +12,14 @@ public sealed partial class PhysicsWorld
 {
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
-    private readonly List<(Arbiter Arbiter, Collider A, Collider B)> _begun = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
+    // Sized once: growing them when the traffic first piles up would allocate in play.
+    private readonly List<(Arbiter Arbiter, Collider A, Collider B)> _begun = new(64);
+    private readonly List<IDynamicTreeProxy> _hits = new(256);
     private readonly List<Collider> _pendingLeaves = new();
     // Jitter keeps one arbiter per pair of shapes; a collider may have many shapes (a triangle
     // mesh), so touches are counted per pair of colliders and only the first one is reported.
-    private readonly Dictionary<Arbiter, (Collider A, Collider B)> _touching = new();
-    private readonly Dictionary<(int, int), int> _pairTouches = new();
+    private readonly Dictionary<Arbiter, (Collider A, Collider B)> _touching = new(512);
+    private readonly Dictionary<(int, int), int> _pairTouches = new(512);
     private readonly List<Arbiter> _stale = new();
     private bool _reporting;
 

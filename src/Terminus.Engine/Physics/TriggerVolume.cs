@@ -25,8 +25,9 @@ internal sealed class TriggerVolume
     /// <summary>The body the trigger rides on, or null for a fixed volume.</summary>
     public Body? Body { get; set; }
 
-    public List<Collider> Inside { get; } = new();
-    public List<Collider> Next { get; } = new();
+    // Sized once for what a volume usually holds (a bus's parts), so they do not grow in play.
+    public List<Collider> Inside { get; } = new(16);
+    public List<Collider> Next { get; } = new(16);
 
     public JVector Position;
     public JQuaternion Orientation;

@@ -28,14 +28,15 @@ public static class FolderLock
         {
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             holder = ReadHolder(path);
             return false;
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder we cannot write is reported by the save itself; nobody else holds it.
+            // A folder that cannot be written (read-only, full) is reported by the save itself;
+            // nobody else holds it.
             return true;
         }
         try
@@ -55,6 +56,12 @@ public static class FolderLock
     {
         if (Held.TryRemove(Path.GetFullPath(folder), out var stream)) stream.Dispose();
     }
+
+    // The system's "in use by another process", not any I/O fault: a sharing or lock violation
+    // on Windows; on Linux and macOS the lock's EWOULDBLOCK (11 and 35), which .NET passes on as it is.
+    private static bool HeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33
+        : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
 
     private static string ReadHolder(string path)
     {

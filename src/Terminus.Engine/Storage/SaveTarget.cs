@@ -1,7 +1,5 @@
 namespace Terminus.Engine.Storage;
 
-internal enum SaveTargetKind { Missing, Regular, NotAFile, TooLarge }
-
 /// <summary>
 /// What save.json is, found without opening it: a regular file (perhaps behind links), nothing,
 /// or something that must not be read (a named pipe would wait for a writer for ever, a device

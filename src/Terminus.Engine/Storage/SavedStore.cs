@@ -76,8 +76,13 @@ public sealed class SavedStore
         _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Text ? v.Text! : "";
 
     /// <summary>True when the key holds a value; a non-finite float counts as absent, as its read does.</summary>
-    public bool HasKey(string key) =>
-        _values.TryGetValue(key, out var v) && !(v.Kind == StoredKind.Float && !float.IsFinite(v.Float));
+    public bool HasKey(string key)
+    {
+        if (!_values.TryGetValue(key, out var v)) return false;
+        if (v.Kind != StoredKind.Float || float.IsFinite(v.Float)) return true;
+        ReportOnce(key, $"The saved value '{key}' is {v.Float}, not a finite number; it is read as absent.");
+        return false;
+    }
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));

@@ -11,4 +11,5 @@ public readonly record struct UiNode(
     UiImage? Image,
     UiText? Text,
     UiButton? Button,
-    UiSlider? Slider);
+    UiSlider? Slider,
+    UiShapes? Shapes = null);

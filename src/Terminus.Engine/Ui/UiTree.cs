@@ -12,8 +12,9 @@ namespace Terminus.Engine.Ui;
 /// </summary>
 public sealed class UiTree
 {
-    private readonly List<UiCanvas> _canvases = new();
-    private readonly List<UiNode> _nodes = new();
+    // Sized once for the busiest screen, so a panel that opens in play does not grow them.
+    private readonly List<UiCanvas> _canvases = new(32);
+    private readonly List<UiNode> _nodes = new(1024);
     private Vector2 _window;
 
     public ReadOnlySpan<UiNode> Nodes => CollectionsMarshal.AsSpan(_nodes);
@@ -63,8 +64,9 @@ public sealed class UiTree
         var text = obj.GetComponent<UiText>();
         var button = obj.GetComponent<UiButton>();
         var slider = obj.GetComponent<UiSlider>();
-        if (image is null && text is null && button is null && slider is null) return;
-        _nodes.Add(new UiNode(obj, canvas, rect, scale, image, text, button, slider));
+        var shapes = obj.GetComponent<UiShapes>();
+        if (image is null && text is null && button is null && slider is null && shapes is null) return;
+        _nodes.Add(new UiNode(obj, canvas, rect, scale, image, text, button, slider, shapes));
     }
 
     // Insertion sort: few canvases, and it keeps creation order among equal sort orders.

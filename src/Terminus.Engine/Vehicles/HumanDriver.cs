@@ -23,7 +23,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     public float CruiseSpeedKmh = 30f;
 
     /// <summary>The gentle braking a bus driver keeps to for passengers standing, in m/s².</summary>
-    public const float ComfortBraking = 1f;
+    public const float ComfortBraking = 1.5f;
     public float TurnSpeedKmh = 12f;
 
     /// <summary>Straight run along the box's axis before its near end, in metres.</summary>
@@ -39,6 +39,12 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
 
     /// <summary>Where the driver's wander comes from: the run's seeded random.</summary>
     public RunRandom? Random;
+
+    /// <summary>
+    /// Whether the zone's marking shows the bus inside (it turns green), as the player sees it.
+    /// Unset, the driver judges by the painted box alone.
+    /// </summary>
+    public Func<bool>? MarkingShowsInside;
 
     public float TimeLimitSeconds { get; set; }
     public Func<Vector3, float, bool>? IsBlocked { get; set; }
@@ -59,6 +65,12 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     private float _offset, _offsetGoal, _offsetRate, _offsetFor;
     private float _cruise;
     private bool _reversing;
+    private bool _heldBack;
+    private int _unsticks;
+    private float _backed;
+
+    // How far the driver backs off something it is pressed against.
+    private const float UnstickBack = 4f;
     private float _backTo, _standingOutsideFor;
 
     // How far back from the mark a second try at the box starts.
@@ -102,7 +114,8 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         FailureReason = null;
         _drivingFor = _noProgressFor = _heldBackFor = _stillFor = 0f;
         _bestRemaining = float.MaxValue;
-        _reversing = false;
+        _reversing = _heldBack = false;
+        _unsticks = 0;
         _standingOutsideFor = 0f;
         _sight.Clear();
         // Some days a newcomer is a little braver than others.
@@ -128,12 +141,22 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
 
     protected override void OnDestroyed() => ReleaseKeys();
 
+    // What the player goes by: the marking turning green, else the bus within the painted lines.
+    private bool LooksInside() => MarkingShowsInside?.Invoke() ?? IsInsideTarget();
+
     protected override void OnUpdate()
     {
-        if (Status != AutopilotState.Driving || Vehicle?.Body is null || Keys is null || Bindings is null) return;
+        if (Vehicle?.Body is null || Keys is null || Bindings is null) return;
         float dt = Clock.DeltaTime;
         if (dt <= 0f) return;
         TickKeys(dt);
+        if (Status == AutopilotState.Arrived)
+        {
+            // Parked: the hands come off the keys, each as soon as it may.
+            Apply(false, false, 0);
+            return;
+        }
+        if (Status != AutopilotState.Driving) return;
         var v = Vehicle;
         bool held = !v.Enabled || v.Body.IsKinematic;
         _sight.Record(Clock.Time, RearAxle(), v.Owner.Forward, v.Owner.Right, v.ForwardSpeed);
@@ -154,23 +177,46 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         if (CheckFailure(track, remaining, dt)) return;
 
         float blocked = BlockedAhead(speed);
+        // Patience runs out only while standing behind it: a car followed is no wait.
         bool holdingBack = blocked < float.PositiveInfinity && _heldBackFor < 30f;
-        if (holdingBack) _heldBackFor += dt;
+        if (holdingBack && MathF.Abs(speed) < 0.3f) _heldBackFor += dt;
         else if (blocked == float.PositiveInfinity) _heldBackFor = 0f;
 
         // Past the stop and standing: back up a little, wheel straight. Standing at the mark
         // but not wholly in the box (the marking stays white): back up further and try again.
         bool standing = MathF.Abs(speed) < 0.3f;
-        if (standing && remaining < 1.5f && !IsInsideTarget()) _standingOutsideFor += dt;
+        bool inside = LooksInside();
+        if (standing && remaining < 1.5f && !inside) _standingOutsideFor += dt;
         else _standingOutsideFor = 0f;
-        if (!_reversing && standing && !IsInsideTarget() && (remaining < -1.2f || _standingOutsideFor > 1.5f))
+        if (!_reversing && standing && !inside && (remaining < -1.2f || _standingOutsideFor > 1.5f))
         {
             _reversing = true;
             _backTo = remaining < -1.2f ? -0.3f : RetryBack;
         }
+        // Pressed against something on the way and going nowhere: back off a few metres and
+        // give it room to go, as a person would, a few times before giving up.
+        if (!_reversing && standing && !_heldBack && remaining > 1.5f && _noProgressFor > 5f && _unsticks < 3)
+        {
+            _reversing = true;
+            _unsticks++;
+            _backTo = float.PositiveInfinity;
+            _backed = 0f;
+            _noProgressFor = 0f;
+        }
+        if (_reversing && _backTo == float.PositiveInfinity)
+        {
+            _backed += MathF.Max(0f, -v.ForwardSpeed) * dt;
+            bool clear = _backed >= UnstickBack;
+            if (clear && standing) _reversing = false;
+            else
+            {
+                Apply(false, !clear && speed > -1.2f, 0, reverseBrake: clear && speed < -0.3f);
+                return;
+            }
+        }
         if (_reversing)
         {
-            bool done = remaining > _backTo || (_backTo < 0f && IsInsideTarget());
+            bool done = remaining > _backTo || (_backTo < 0f && inside);
             if (done && MathF.Abs(speed) < 0.3f) _reversing = false;
             // In reverse the brake key drives backwards; the throttle key stops it.
             bool back = !done && speed > -1.2f;
@@ -181,17 +227,19 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         int steer = SteerKeys(seen, track, speed);
         float want = WantedSpeed(track, remaining, speed);
         if (holdingBack) want = MathF.Min(want, MathF.Sqrt(2f * 1.2f * MathF.Max(0f, blocked - 3f)));
+        _heldBack = holdingBack;
         bool atStop = remaining < 0.25f;
         if (atStop) want = 0f;
         bool throttle = !atStop && speed < want - 0.4f;
         // At a crawl the brake is tapped, never held: held at rest it would select reverse.
-        bool brake = speed > want + 0.8f && speed > 0.9f;
+        // Close to the mark the driver minds the speed more closely than on the open road.
+        bool brake = speed > want + (remaining < 6f ? 0.3f : 0.8f) && speed > 0.9f;
         if (brake && speed < 2.5f && (_brake.Down ? _brake.Since >= MinKeySeconds : _brake.Since < 0.3f)) brake = false;
         Apply(throttle, brake, steer);
 
         if (MathF.Abs(v.ForwardSpeed) < 0.05f && remaining < 1.5f) _stillFor += dt;
         else _stillFor = 0f;
-        if (_stillFor >= 0.5f && IsInsideTarget()) Status = AutopilotState.Arrived;
+        if (_stillFor >= 0.5f && inside) Status = AutopilotState.Arrived;
     }
 
     // Steering by eye: the point a few metres up the line (as far off it as the driver's
@@ -279,7 +327,8 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     {
         if (IsBlocked is null) return float.PositiveInfinity;
         float nose = _footprint.MaxZ - _rearAxleZ;
-        float radius = _footprint.Width * 0.5f + 0.3f;
+        // A person leaves a wider berth than the exact line needs: their own line wanders.
+        float radius = _footprint.Width * 0.5f + 0.3f + LineNoise;
         float v = MathF.Max(speed, 0f);
         float reach = 6f + v * v / (2f * 1.2f);
         float from = _path.Travelled + nose;
@@ -295,7 +344,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
             _bestRemaining = remaining;
             _noProgressFor = 0f;
         }
-        else if (remaining > 1.5f && _heldBackFor <= 0f)
+        else if (remaining > 1.5f && !_heldBack)
         {
             _noProgressFor += dt;
         }

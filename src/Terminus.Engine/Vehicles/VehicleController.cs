@@ -162,7 +162,7 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
                 input.Value(InputAction.Steer), input.Held(InputAction.Handbrake));
             request = VehicleInput.Merge(devices, OnScreenInput);
             if (input.Pressed(InputAction.Cruise)) Cruise.Toggle(ForwardSpeed);
-            request = Cruise.Apply(request.Clamped(), ForwardSpeed);
+            request = Cruise.Apply(request.Clamped(), ForwardSpeed, Clock.DeltaTime);
         }
         // The stalk is the driver's even while the demo steers.
         if (ReadDriverInput)

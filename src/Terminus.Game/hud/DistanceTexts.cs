@@ -18,6 +18,16 @@ public static class DistanceTexts
     private static readonly string?[] Feet = new string?[1001];
     private static readonly string?[] Miles = new string?[10000];
 
+    /// <summary>
+    /// Makes every text of one unit system at load, so the read-out builds none in play: a step
+    /// finer than the finest the texts show, out to the longest distance they cache.
+    /// </summary>
+    public static void Prepare(bool imperial)
+    {
+        float longest = imperial ? Miles.Length / 100f * MetresPerMile : Kilometres.Length * 100f;
+        for (float m = 0f; m < longest; m += m < 1000f ? 0.25f : 5f) For(m, imperial);
+    }
+
     public static string For(float metres, bool imperial)
     {
         if (!float.IsFinite(metres) || metres < 0f) metres = 0f;

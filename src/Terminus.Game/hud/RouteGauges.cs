@@ -40,6 +40,8 @@ public sealed class RouteGauges : Behaviour
     protected override void OnStart()
     {
         _mph = GameOptions.SpeedInMph(Runtime.Store);
+        NumberTexts.Prepare();
+        DistanceTexts.Prepare(_mph);
         if (SpeedUnit is not null) SpeedUnit.Text = _mph ? "mph" : "km/h";
         _signs = Scene.FindComponent<SingleLevelManager>();
         _route = Scene.FindComponent<RoutePath>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
+using Terminus.Engine.Physics;
 using Terminus.Engine.Vehicles;
 using Xunit.Abstractions;
 
@@ -96,7 +97,7 @@ public class HumanDriverTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Drives_through_the_bindings_a_rebound_key_is_the_one_pressed_and_an_unbound_throttle_goes_nowhere()
+    public void Drives_through_the_bindings_a_rebound_key_is_the_one_pressed_and_unbound_pedals_go_nowhere()
     {
         var rebound = Start(seed: 2, rebind: b =>
         {
@@ -112,10 +113,14 @@ public class HumanDriverTests(ITestOutputHelper output)
         Assert.Contains(rebound.Frames, f => f[t]);
         Assert.Contains(rebound.Frames, f => f[l]);
 
-        var unbound = Start(seed: 2, rebind: b => b.Clear(InputAction.Throttle));
+        var unbound = Start(seed: 2, rebind: b =>
+        {
+            b.Clear(InputAction.Throttle);
+            b.Clear(InputAction.Brake);
+        });
         var from = unbound.F.Position;
         unbound.Frames_(60 * 10);
-        Assert.True(Vector3.Distance(from, unbound.F.Position) < 0.5f, "with no throttle key the bus must not move");
+        Assert.True(Vector3.Distance(from, unbound.F.Position) < 0.5f, "with no pedal key bound the bus must not move");
     }
 
     [Fact]
@@ -137,6 +142,28 @@ public class HumanDriverTests(ITestOutputHelper output)
         output.WriteLine($"first different key frame {firstDifferent} frames after the jolt");
         // 15 frames of reaction, one frame more for the key to reach the bus.
         Assert.InRange(firstDifferent, 15, 24);
+    }
+
+    [Fact]
+    public void Pressed_against_a_wall_it_backs_off_and_tries_again_a_few_times_then_says_it_is_stuck()
+    {
+        var run = Start(seed: 3);
+        var wall = run.F.Host.Runtime.Scene.CreateObject("wall");
+        wall.LocalPosition = new Vector3(0, 1.5f, 25);
+        wall.AddComponent(new Collider { Size = new Vector3(20, 3, 1) });
+        string? reason = null;
+        run.Driver.OnFailed += r => reason = r;
+        // The furthest it got towards the wall, and the most it backed off from there.
+        float furthest = run.F.Position.Z, backedTo = 0f;
+        while (run.Driver.Status == AutopilotState.Driving && run.F.Time < 120f)
+        {
+            run.Step();
+            furthest = MathF.Max(furthest, run.F.Position.Z);
+            backedTo = MathF.Max(backedTo, furthest - run.F.Position.Z);
+        }
+        Assert.Equal(AutopilotState.Failed, run.Driver.Status);
+        Assert.Equal("stuck", reason);
+        Assert.True(backedTo > 3f, $"it backed off only {backedTo:0.0} m");
     }
 
     [Fact]

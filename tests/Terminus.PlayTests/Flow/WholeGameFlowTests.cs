@@ -180,7 +180,7 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
     }
 
     private static readonly string[] HudPanels =
-        { "PauseButton", "Contacts", "Earnings", "NextTarget", "CameraButton", "HornButton", "Speedometer", "HintsPanel" };
+        { "PauseButton", "Contacts", "Earnings", "NextTarget", "CameraButton", "HornButton", "Speedometer", "HintsPanel", "MiniMap" };
 
     // The steering controls are the player's hands on the bus: nothing of the HUD may lie on
     // them, nor may the HUD's panels lie on one another.

@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Runs a scene's --bench in the window several times, each run followed by the limit program
+# (bench/Terminus.Limit: the same draw calls and drawn triangles with raylib's default shader),
+# and prints both medians and their ratio. Runs are interleaved so that the load of a shared
+# machine falls on both alike; compare only figures of one run of this script.
+#
+#   bench/compare.sh [--runs N] [--] GAME-ARGS...
+#   bench/compare.sh --runs 5 -- --city 1 --level 1 --autoplay
+#   LP_NUM_THREADS=2 bench/compare.sh -- --city 3 --level 1 --autoplay
+#
+# LP_NUM_THREADS reaches both programs alike. The game runs on a fresh data folder, or on a
+# copy of COMPARE_DATA_DIR (a save file with the settings to measure, low detail say).
+set -euo pipefail
+runs=5
+while [[ $# -gt 0 ]]; do
+  case "$1" in
+    --runs) runs="$2"; shift 2 ;;
+    --) shift; break ;;
+    *) break ;;
+  esac
+done
+[[ $# -gt 0 ]] || { echo "usage: bench/compare.sh [--runs N] [--] GAME-ARGS..." >&2; exit 2; }
+
+root="$(cd "$(dirname "$0")/.." && pwd)"
+game="$root/src/Terminus.App/bin/Release/net10.0/terminus"
+limit="$root/bench/Terminus.Limit/bin/Release/net10.0/terminus-limit"
+if [[ ! -x "$game" || ! -x "$limit" || "${COMPARE_BUILD:-1}" == 1 ]]; then
+  dotnet build "$root/src/Terminus.App" -c Release -v q -nologo >/dev/null
+  dotnet build "$root/bench/Terminus.Limit" -c Release -v q -nologo >/dev/null
+fi
+data="$(mktemp -d)"
+if [[ -n "${COMPARE_DATA_DIR:-}" ]]; then cp -r "$COMPARE_DATA_DIR"/. "$data"/; fi
+trap 'rm -rf "$data"' EXIT
+screen="-screen 0 1280x720x24"
+
+field() { grep -o "\"$1\":[0-9.]*" <<<"$2" | head -1 | cut -d: -f2; }
+median() { sort -g | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else printf "%.3f\n", (a[NR/2]+a[NR/2+1])/2}'; }
+
+echo "compare: ${runs} runs of: terminus --bench $*${COMPARE_DATA_DIR:+ (settings from $COMPARE_DATA_DIR)}"
+echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)   LP_NUM_THREADS=${LP_NUM_THREADS:-unset}"
+game_p50=(); game_p99=(); limit_p50=(); limit_p99=()
+for ((r = 1; r <= runs; r++)); do
+  line="$(xvfb-run -a -s "$screen" "$game" --data-dir "$data" --bench "$@" 2>/dev/null | tail -1)"
+  calls="$(field draw_calls_p50 "$line")"; tris="$(field tris_drawn_p50 "$line")"
+  [[ -n "$calls" && -n "$tris" ]] || { echo "run $r: the game printed no draw calls: $line" >&2; exit 1; }
+  lim="$(xvfb-run -a -s "$screen" "$limit" --calls "${calls%.*}" --tris "${tris%.*}" 2>/dev/null | tail -1)"
+  g50="$(field frame_ms_p50 "$line")"; g99="$(field frame_ms_p99 "$line")"
+  l50="$(field frame_ms_p50 "$lim")"; l99="$(field frame_ms_p99 "$lim")"
+  game_p50+=("$g50"); game_p99+=("$g99"); limit_p50+=("$l50"); limit_p99+=("$l99")
+  printf 'run %d: game p50 %6s p99 %6s ms | limit p50 %6s p99 %6s ms | calls %s tris %s | load %s\n' \
+    "$r" "$g50" "$g99" "$l50" "$l99" "${calls%.*}" "${tris%.*}" "$(cut -d' ' -f1 /proc/loadavg)"
+done
+mg="$(printf '%s\n' "${game_p50[@]}" | median)"; ml="$(printf '%s\n' "${limit_p50[@]}" | median)"
+mg99="$(printf '%s\n' "${game_p99[@]}" | median)"; ml99="$(printf '%s\n' "${limit_p99[@]}" | median)"
+echo "median game  p50 ${mg} ms, p99 ${mg99} ms"
+echo "median limit p50 ${ml} ms, p99 ${ml99} ms"
+awk -v g="$mg" -v l="$ml" 'BEGIN { printf "ratio game/limit p50 %.2f\n", g / l }'
+echo "load after: $(cut -d' ' -f1-3 /proc/loadavg)"

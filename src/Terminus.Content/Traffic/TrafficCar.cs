@@ -94,16 +94,18 @@ public sealed class TrafficCar : Behaviour
             // The bus turning in or about to: let it have the junction, while we can still stop.
             bool canStop = toEnd > Speed * Speed / (2f * EmergencyBraking) + 0.5f;
             bool busComing = canStop && _manager.BusNearJunction(next.JunctionId, this);
-            if (busComing && _holding is not null && !_passedLine)
+            // Red, amber while there is room to stop, or a walker on the crossings of the way.
+            bool signalStop = !busComing && _manager.Signals is { } signals && signals.MustStop(lane, next, toEnd, Speed, EmergencyBraking);
+            if ((busComing || signalStop) && _holding is not null && !_passedLine)
             {
                 _holding.Leave(this);
                 _holding = null;
             }
-            if (_holding is null && !busComing && control.TryEnter(this, next.Id)) _holding = control;
+            if (_holding is null && !busComing && !signalStop && control.TryEnter(this, next.Id)) _holding = control;
             if (_holding is null && toEnd - StopLineSetback < free)
             {
                 free = MathF.Max(0f, toEnd - StopLineSetback + StandingGap);
-                BlockedBy = busComing ? "bus at junction" : "junction";
+                BlockedBy = busComing ? "bus at junction" : signalStop ? "signal" : "junction";
             }
         }
 

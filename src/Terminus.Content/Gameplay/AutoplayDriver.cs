@@ -69,7 +69,7 @@ public sealed class AutoplayDriver : Behaviour
         IRouteDriver pilot = Settings.Human ? AddHumanDriver(bus!, vehicle) : bus!.AddComponent(new Autopilot { Vehicle = vehicle });
         _pilot = pilot;
         _traffic = Scene.FindComponent<TrafficManager>();
-        pilot.IsBlocked = Settings.Human ? CarAt : StandingCarAt;
+        pilot.IsBlocked = ObeyingSignals(Settings.Human ? CarAt : StandingCarAt, bus!);
         bus!.AddComponent<ContactLog>();
         pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the driver gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
@@ -206,6 +206,18 @@ public sealed class AutoplayDriver : Behaviour
         return false;
     }
 
+    // Both drivers also stop at red (and at amber while they can stop gently) and for walkers on a crossing.
+    private Func<Vector3, float, bool> ObeyingSignals(Func<Vector3, float, bool> cars, SceneObject bus)
+    {
+        var signals = Scene.FindComponent<TrafficSignals>();
+        if (signals is null) return cars;
+        float noseZ = VehicleFootprint.Measure(bus, _body).MaxZ;
+        var vehicle = _vehicle!;
+        return (p, r) => cars(p, r)
+            || (signals.Walkers?.Blocks(p, r) ?? false)
+            || signals.HoldsBus(p, r, bus.TransformPoint(new Vector3(0f, 0f, noseZ)), bus.Forward, vehicle.ForwardSpeed);
+    }
+
     private bool Press(SceneObject? button) => Offered(button) && Click(button!);
 
     // True once the object has been showing for the button delay.
@@ -327,6 +339,7 @@ public sealed class AutoplayDriver : Behaviour
             Stars = result == "complete" ? stars : 0,
             Revived = _revived,
             ReviveShift = MathF.Max(0f, _reviveShift),
+            RedLights = RedLightWatch.instance?.Count ?? 0,
         };
         _pilot?.Stop();
         Runtime.Log.Info($"Autoplay: level {result}{(reason is null ? "" : $" ({reason})")}, {contacts} contacts, pay {pay}.");

@@ -55,6 +55,7 @@ public static class GameplayScene
 
         var hud = Menus.GameplayHud.Build(scene, level, chase);
         ParkingProgress.Build(scene, hud.Hud.Owner);
+        RedLightWatch.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
         Guidance.Build(scene, hud, onScreen.Owner);
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);

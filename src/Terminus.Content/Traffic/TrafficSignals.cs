@@ -18,7 +18,7 @@ public sealed class TrafficSignals : Behaviour
     public CityMap? Map;
 
     /// <summary>For each light, [group * 3 + aspect] (see <see cref="SignalHeads"/>); null in a scene that draws nothing.</summary>
-    internal MeshRenderer[][]? Lamps;
+    public MeshRenderer[][]? Lamps;
 
     /// <summary>The walkers on the crossings, whom traffic gives way to.</summary>
     public CrossingWalkers? Walkers;
@@ -76,15 +76,16 @@ public sealed class TrafficSignals : Behaviour
     /// <summary>
     /// Whether a vehicle <paramref name="toLine"/> metres before the end of <paramref name="lane"/>,
     /// going on through <paramref name="connector"/>, must stop there: red, amber while it can
-    /// still stop gently, or a walker on a crossing of its way. Past the point where it can stop
-    /// at all, it goes on.
+    /// still stop at its usual <paramref name="braking"/> (standing <paramref name="setback"/>
+    /// behind the line), or a walker on a crossing of its way. Past the point where it can stop
+    /// at all, at <paramref name="hardBraking"/>, it goes on.
     /// </summary>
-    public bool MustStop(Lane lane, Lane connector, float toLine, float speed, float hardBraking)
+    public bool MustStop(Lane lane, Lane connector, float toLine, float speed, float braking, float hardBraking, float setback)
     {
         if (toLine <= speed * speed / (2f * hardBraking) + 0.5f) return false;
         var aspect = AspectFor(lane.Id);
         if (aspect == SignalAspect.Red) return true;
-        if (aspect == SignalAspect.Amber && toLine > speed * speed / (2f * AmberBraking) + 0.5f) return true;
+        if (aspect == SignalAspect.Amber && toLine > speed * speed / (2f * braking) + setback) return true;
         return Walkers is not null && Walkers.Occupied(connector.Id);
     }
 

@@ -195,6 +195,17 @@ public sealed class AutoplayDriver : Behaviour
         return false;
     }
 
+    // A car going the bus's way no faster than the bus: it may be drawing up at a light, and stops short.
+    private bool SlowCarAhead(Vector3 p, float radius, Vector3 heading, float speed)
+    {
+        if (_traffic is null) return false;
+        var cars = _traffic.Cars;
+        var q = new Vector2(p.X, p.Z);
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].Speed < speed + 0.5f && Vector3.Dot(cars[i].Owner.Forward, heading) > 0.7f && cars[i].Box.Touches(q, radius)) return true;
+        return false;
+    }
+
     // What a person brakes for: any car on the way ahead, standing, crossing or slower.
     private bool CarAt(Vector3 p, float radius)
     {
@@ -214,6 +225,7 @@ public sealed class AutoplayDriver : Behaviour
         float noseZ = VehicleFootprint.Measure(bus, _body).MaxZ;
         var vehicle = _vehicle!;
         return (p, r) => cars(p, r)
+            || SlowCarAhead(p, r, bus.Forward, vehicle.ForwardSpeed)
             || (signals.Walkers?.Blocks(p, r) ?? false)
             || signals.HoldsBus(p, r, bus.TransformPoint(new Vector3(0f, 0f, noseZ)), bus.Forward, vehicle.ForwardSpeed);
     }

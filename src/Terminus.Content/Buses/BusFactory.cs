@@ -50,7 +50,7 @@ internal static class BusFactory
 
         var frontSection = new BusSection(d.Rear, d.Front, SectionEnd.Nose, d.IsArticulated ? SectionEnd.Joint : SectionEnd.Tail,
             doorsFront.ToArray(), d.Axles);
-        var seats = BuildSection(scene, root, d, frontSection, PlayerTag, display);
+        var seats = BuildSection(scene, root, d, frontSection, PlayerTag, display, parts);
 
         SceneObject? trailer = null;
         if (d.IsArticulated)
@@ -59,7 +59,7 @@ internal static class BusFactory
             trailer.LocalPosition = new Vector3(0, 0, hitch);
             var local = new BusSection(-HitchGap - d.TrailerLength, -HitchGap, SectionEnd.Joint, SectionEnd.Tail,
                 doorsTrailer.Select(z => z - hitch).ToArray(), new[] { d.TrailerAxle - hitch });
-            seats.AddRange(BuildSection(scene, trailer, d, local, TrailerTag, display));
+            seats.AddRange(BuildSection(scene, trailer, d, local, TrailerTag, display, parts));
             AddBellows(scene, trailer, d);
             parts.Trailer = trailer;
         }
@@ -75,16 +75,22 @@ internal static class BusFactory
         parts.BackMarker = Marker(scene, tail, "BackMarker", "Back", new Vector3(0, 1.0f, tailZ + 0.3f));
         AddDoorCamera(scene, parts, root, d);
         BusDriving.Attach(root, parts, d, tuning, hitch);
+        BusIndicatorLamps.Attach(scene, root, parts);
         return root;
     }
 
     /// <summary>The meshes and the body collider of one section; returns its seats (in root space for the front car).</summary>
-    private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string tag, bool display)
+    private static List<(SceneObject Under, Vector3 Seat)> BuildSection(Scene scene, SceneObject under, BusDesign d, BusSection s, string tag, bool display, BusParts parts)
     {
         var meshes = BusMeshCache.Section(d, s, tag == TrailerTag ? "Trailer" : "Front");
         Render(scene, under, "Shell", meshes.Shell, BusMaterials.Paint).BlobShadow = true;
         Render(scene, under, "Glazing", meshes.Glass, BusMaterials.Glass);
         Render(scene, under, "Lamps", meshes.Lamps, BusMaterials.Lamps);
+        // A section with no end of its own (the joint of an articulated bus) has no lamps there.
+        if (meshes.IndicatorLeft.Indices.Length > 0)
+            parts.IndicatorLeft.Add(Render(scene, under, "IndicatorLeft", meshes.IndicatorLeft, BusMaterials.IndicatorDark));
+        if (meshes.IndicatorRight.Indices.Length > 0)
+            parts.IndicatorRight.Add(Render(scene, under, "IndicatorRight", meshes.IndicatorRight, BusMaterials.IndicatorDark));
 
         var list = new List<(SceneObject, Vector3)>();
         foreach (var seat in meshes.Seats) list.Add((under, seat));

@@ -12,4 +12,10 @@ public static class BusMaterials
 
     /// <summary>Head and tail lamps and the destination display glow whatever the light.</summary>
     public static readonly Material Lamps = new("BusLamps", Color.White) { Unlit = true };
+
+    /// <summary>An indicator between blinks: amber glass in the day's light, not glowing.</summary>
+    public static readonly Material IndicatorDark = new("BusIndicatorDark", new Color(0.55f, 0.5f, 0.45f, 1f));
+
+    /// <summary>An indicator lit: full amber, glowing.</summary>
+    public static readonly Material IndicatorLit = new("BusIndicatorLit", new Color(1f, 1f, 1f, 1f)) { Unlit = true };
 }

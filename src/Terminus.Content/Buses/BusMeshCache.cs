@@ -6,7 +6,7 @@ using Terminus.Engine.Rendering;
 namespace Terminus.Content.Buses;
 
 /// <summary>The meshes of one bus section, made once per design and shared by every copy of the bus.</summary>
-internal sealed record SectionMeshes(Mesh Shell, Mesh Glass, Mesh Lamps, IReadOnlyList<Vector3> Seats);
+internal sealed record SectionMeshes(Mesh Shell, Mesh Glass, Mesh Lamps, IReadOnlyList<Vector3> Seats, Mesh IndicatorLeft, Mesh IndicatorRight);
 
 /// <summary>
 /// Bus meshes by design and part. A bus made again (each level, each visit to the showroom)
@@ -28,7 +28,8 @@ internal static class BusMeshCache
             shell.Build();
             var interior = new BusInteriorBuilder(d, s, shell.CabFront);
             interior.Build(paint);
-            return new SectionMeshes(paint.Build($"{key}.Shell"), glass.Build($"{key}.Glass"), lamps.Build($"{key}.Lamps"), interior.Seats);
+            return new SectionMeshes(paint.Build($"{key}.Shell"), glass.Build($"{key}.Glass"), lamps.Build($"{key}.Lamps"), interior.Seats,
+                shell.IndicatorLeft.Build($"{key}.IndicatorLeft"), shell.IndicatorRight.Build($"{key}.IndicatorRight"));
         });
 
     public static (Mesh Leaf, Mesh Glass) Door(BusDesign d) =>

@@ -42,6 +42,10 @@ public sealed class BusParts : Component
     /// <summary>The driving controller (unset on a display copy).</summary>
     public Terminus.Engine.Vehicles.VehicleController Controller { get; internal set; } = null!;
 
+    /// <summary>The indicator lamps of each side (one renderer per section), drawn dark until they blink.</summary>
+    public List<Terminus.Engine.Rendering.MeshRenderer> IndicatorLeft { get; } = new();
+    public List<Terminus.Engine.Rendering.MeshRenderer> IndicatorRight { get; } = new();
+
     /// <summary>The engine sound (a looping source whose pitch follows the revs).</summary>
     public Terminus.Engine.Audio.AudioSource? EngineSound { get; internal set; }
 }

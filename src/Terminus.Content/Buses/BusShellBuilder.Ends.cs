@@ -94,7 +94,7 @@ internal sealed partial class BusShellBuilder
             Body.AddBox(new Vector3(side * (_hw - 0.32f), lampY, z + 0.015f), new Vector3(0.5f, 0.22f, 0.03f), BusPalette.Chassis);
             Lamps.AddBox(new Vector3(side * (_hw - 0.24f), lampY, z + 0.03f), new Vector3(0.2f, 0.14f, 0.02f), BusPalette.HeadLamp);
             Lamps.AddBox(new Vector3(side * (_hw - 0.44f), lampY, z + 0.03f), new Vector3(0.14f, 0.14f, 0.02f), BusPalette.HeadLamp);
-            Lamps.AddBox(new Vector3(side * (_hw - 0.08f), lampY, z + 0.03f), new Vector3(0.08f, 0.12f, 0.02f), BusPalette.Indicator);
+            Indicator(side, new Vector3(side * (_hw - 0.08f), lampY, z + 0.03f), new Vector3(0.08f, 0.12f, 0.02f));
         }
         // Livery band across the face, and the maker's badge.
         Body.AddBox(new Vector3(0, lampY + 0.24f, z + 0.012f), new Vector3(_d.Width - 0.1f, 0.1f, 0.02f), _d.Livery.Stripe);
@@ -137,7 +137,7 @@ internal sealed partial class BusShellBuilder
         foreach (int side in new[] { -1, 1 })
         {
             Lamps.AddBox(new Vector3(side * (_hw - 0.14f), 0.95f, z - 0.015f), new Vector3(0.18f, 0.42f, 0.02f), BusPalette.TailLamp);
-            Lamps.AddBox(new Vector3(side * (_hw - 0.14f), 0.66f, z - 0.015f), new Vector3(0.18f, 0.12f, 0.02f), BusPalette.Indicator);
+            Indicator(side, new Vector3(side * (_hw - 0.14f), 0.66f, z - 0.015f), new Vector3(0.18f, 0.12f, 0.02f));
         }
         Lamps.AddBox(new Vector3(0, RoofTop - 0.2f, z - 0.015f), new Vector3(0.5f, 0.16f, 0.02f), BusPalette.Display);
         // The livery carries round the back.
@@ -173,7 +173,7 @@ internal sealed partial class BusShellBuilder
             Body.AddBox(new Vector3(fx, 1.12f, (z0 + z1) / 2 - 0.05f), new Vector3(0.42f, 0.1f, z1 - z0 - 0.1f), BusPalette.Rubber);
             Body.AddBox(new Vector3(fx, 0.8f, z1 - 0.15f), new Vector3(0.42f, 0.62f, 0.3f), BusPalette.Rubber);
             Lamps.AddBox(new Vector3(side * 0.72f, 0.95f, z1 + 0.04f), new Vector3(0.2f, 0.2f, 0.03f), BusPalette.HeadLamp);
-            Lamps.AddBox(new Vector3(fx, 1.0f, z1 + 0.005f), new Vector3(0.16f, 0.12f, 0.02f), BusPalette.Indicator);
+            Indicator(side, new Vector3(fx, 1.0f, z1 + 0.005f), new Vector3(0.16f, 0.12f, 0.02f));
         }
     }
 }

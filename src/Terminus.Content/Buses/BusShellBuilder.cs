@@ -34,6 +34,13 @@ internal sealed partial class BusShellBuilder
     public MeshBuilder Glass { get; }
     public MeshBuilder Lamps { get; }
 
+    /// <summary>The indicator lamps of each side, kept apart so they can blink.</summary>
+    public MeshBuilder IndicatorLeft { get; } = new();
+    public MeshBuilder IndicatorRight { get; } = new();
+
+    private void Indicator(int side, Vector3 centre, Vector3 size) =>
+        (side < 0 ? IndicatorLeft : IndicatorRight).AddBox(centre, size, BusPalette.Indicator);
+
     private bool Raked => _d.Nose == BusNose.Raked && _s.FrontEnd == SectionEnd.Nose;
     private bool Bonnet => _d.Nose == BusNose.Bonnet && _s.FrontEnd == SectionEnd.Nose;
 

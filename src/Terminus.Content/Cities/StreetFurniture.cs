@@ -28,35 +28,49 @@ internal static class StreetFurniture
             float sideHalf = MathF.Abs(Vector2.Dot(t, half));
             float r = RoadMetrics.CornerRadius;
             float yaw = MathF.Atan2(n.X, n.Y);
+            // Nothing at the kerb for the first metres past a corner: a bus that turns in early
+            // rides over the corner's kerb and needs room there to come back onto the road.
+            float clear = sideHalf - r - CornerClear;
             for (float a = -sideHalf + r + 10f; a <= sideHalf - r - 10f; a += spacing)
             {
                 var p2 = mid + t * a - n * 0.7f;
                 var p = new Vector3(p2.X, RoadMetrics.KerbHeight, p2.Y);
                 bool onApron = b.HasNotch && BlockShaper.SideOf(b.NotchSide) == side && MathF.Abs(a) < b.NotchHalfLength + 8f;
                 if (onApron || ctx.NearBusStop(p, 10f)) continue;
-                PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
-                geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f), Tags.LampPost);
+                if (MathF.Abs(a) <= clear)
+                {
+                    PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
+                    geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f), Tags.LampPost);
+                }
 
                 if (rng.NextDouble() >= treeShare) continue;
                 var q2 = mid + t * (a + spacing * 0.5f) - n * 1.8f;
                 var q = new Vector3(q2.X, RoadMetrics.KerbHeight, q2.Y);
                 if (MathF.Abs(a + spacing * 0.5f) > sideHalf - r - 10f || ctx.NearBusStop(q, 10f)) continue;
-                StreetTree(ctx, rng, q);
+                StreetTree(ctx, rng, q, build: MathF.Abs(a + spacing * 0.5f) <= clear);
             }
         }
     }
 
-    public static void StreetTree(CityContext ctx, Random rng, Vector3 q)
+    /// <summary>A tree at the kerb; with <paramref name="build"/> false it only takes its draws, so what follows stays as it was.</summary>
+    public static void StreetTree(CityContext ctx, Random rng, Vector3 q, bool build = true)
     {
-        var mb = ctx.Geometry.For(ctx.Materials.Plain, q);
         float h = CityContext.Range(rng, 5.5f, 8f);
         var leaves = ctx.Palette.TreeLeaves.Scale(CityContext.Range(rng, 0.85f, 1.15f));
-        switch (ctx.Style.Id)
+        int kind = ctx.Style.Id switch
         {
-            case CityId.Harbour when rng.NextDouble() < 0.5:
+            CityId.Harbour when rng.NextDouble() < 0.5 => 1,
+            CityId.Hillside when rng.NextDouble() < 0.35 => 2,
+            _ => 0,
+        };
+        if (!build) return;
+        var mb = ctx.Geometry.For(ctx.Materials.Plain, q);
+        switch (kind)
+        {
+            case 1:
                 PropMeshes.Palm(mb, q, h + 1f, leaves, ctx.Palette.TreeTrunk);
                 break;
-            case CityId.Hillside when rng.NextDouble() < 0.35:
+            case 2:
                 PropMeshes.Pine(mb, q, h + 2f, leaves.Scale(0.8f), ctx.Palette.TreeTrunk);
                 break;
             default:
@@ -69,6 +83,9 @@ internal static class StreetFurniture
     }
 
     private const float ParkedClear = 12f;
+
+    /// <summary>Lamps and trees start this far along a block's side from the end of its corner's kerb.</summary>
+    private const float CornerClear = 22f;
 
     private static void ParkedCars(CityContext ctx, Random rng)
     {

@@ -5,7 +5,7 @@ namespace Terminus.Content.Gameplay;
 public static class LevelOnePlans
 {
     // Just short of the bay: the first thing to learn is the stop, not a long roll up to it.
-    private const float FirstStart = 11f;
+    private const float FirstStart = 9f;
 
     // A metre more to spare along the zones than later levels give.
     private static float[] FirstSlack => [1.6f, 4f];

@@ -22,7 +22,8 @@ public static class RouteRibbon
         return idx;
     }
 
-    public static void Write(ReadOnlySpan<Vector3> line, Vector3[] positions, float halfWidth, float y)
+    /// <summary>Lays the band <paramref name="lift"/> over each point's own height (0 on the road).</summary>
+    public static void Write(ReadOnlySpan<Vector3> line, Vector3[] positions, float halfWidth, float lift)
     {
         int capacity = positions.Length / 2;
         int n = Math.Min(line.Length, capacity);
@@ -33,12 +34,12 @@ public static class RouteRibbon
         }
         for (int i = 0; i < n; i++)
         {
-            var p = line[i] with { Y = y };
+            var p = line[i] with { Y = MathF.Max(line[i].Y, 0f) + lift };
             var side = Side(line, n, i) * halfWidth;
             positions[2 * i] = p - side;
             positions[2 * i + 1] = p + side;
         }
-        var end = line[n - 1] with { Y = y };
+        var end = line[n - 1] with { Y = MathF.Max(line[n - 1].Y, 0f) + lift };
         for (int i = n; i < capacity; i++) positions[2 * i] = positions[2 * i + 1] = end;
     }
 

@@ -24,6 +24,9 @@ public sealed class TargetPointer : Behaviour
     public float TopInset = 130f;
     public float BottomInset = 210f;
 
+    /// <summary>Nearer than this the bus is at the target (its zone is round it): no pointer.</summary>
+    public float AtTarget = 20f;
+
     /// <summary>True when the arrow was drawn this frame, where, and the way it points (screen y down).</summary>
     public bool Showing { get; private set; }
     public Vector2 At { get; private set; }
@@ -35,7 +38,9 @@ public sealed class TargetPointer : Behaviour
         Shapes.Clear();
         Showing = false;
         var target = Guide.Target;
-        if (!Guide.Showing || target is null) return;
+        if (!Guide.Showing || target is null || Guide.Bus is not { } bus) return;
+        var gap = target.Position - bus.Position;
+        if (new Vector2(gap.X, gap.Z).Length() < AtTarget) return;
         // The pointer shows only while driving, so it is always the chase camera's picture.
         _camera ??= Scene.FindWithTag(ChaseCamera.CameraTag)?.GetComponent<Camera>();
         var camera = _camera;

@@ -5,9 +5,10 @@ namespace Terminus.Content.Levels;
 
 /// <summary>
 /// Finds the turns of a leg and the lines a bus can take through each: at its own smallest
-/// circle, the way a driver at full lock takes it, and a person's wider line that cuts the
-/// corner on a larger circle. Both run tangent to the leg's straights before and after the
-/// turn, with the rear axle on the line (the point a bus turns about).
+/// circle, the way a driver at full lock takes it (and the same a little too soon, as a
+/// person does), and a person's wider line that cuts the corner on a larger circle. They run
+/// tangent to the leg's straights before and after the turn, with the rear axle on the line
+/// (the point a bus turns about).
 /// </summary>
 public static class TurnLines
 {
@@ -20,7 +21,11 @@ public static class TurnLines
     /// <summary>How much larger than the leg's own circle a person's line is.</summary>
     public const float PersonWider = 4f;
 
+    /// <summary>How much too soon a person may start a full-lock turn (the bus then rides over the corner's kerb; see <see cref="Early"/>).</summary>
+    public const float EarlyTurn = 6f;
+
     public const string Smallest = "at its smallest circle";
+    public const string Early = "turning in 6 m early at its smallest circle";
     public const string Person = "on a person's wider line";
 
     private const float BendDegrees = 1.5f;
@@ -36,7 +41,7 @@ public static class TurnLines
         {
             var (start, end, _) = turns[t];
             int mid = (start + end) / 2;
-            // The straights in and out: the lanes the path leaves and joins, else the path's own ends of the bend.
+            // The straights in and out: the lanes the path leaves and joins.
             var before = t == 0 ? 0 : turns[t - 1].End;
             var after = t == turns.Count - 1 ? p.Count - 1 : turns[t + 1].Start;
             // Turns at street corners only: a swing into a terminal's apron or bay has no lane to
@@ -56,7 +61,9 @@ public static class TurnLines
             // A line cannot start its arc before the straight in begins, or end it past the straight out.
             float room = MathF.Min(Vector2.Distance(corner, from), Vector2.Distance(corner, to));
             float roomRadius = room / MathF.Tan(half);
-            lines.Add(Line(t + 1, Smallest, corner, u, v, MathF.Min(minRadius, roomRadius), overallLength));
+            float smallest = MathF.Min(minRadius, roomRadius);
+            lines.Add(Line(t + 1, Smallest, corner, u, v, smallest, overallLength));
+            if (smallest * MathF.Tan(half) + EarlyTurn <= room) lines.Add(Line(t + 1, Early, corner - u * EarlyTurn, u, v, smallest, overallLength / 2f));
             float usual = MathF.Max(own, minRadius);
             float wider = MathF.Min(usual + PersonWider, roomRadius);
             if (wider > usual + 0.5f) lines.Add(Line(t + 1, Person, corner, u, v, wider, overallLength));
@@ -117,7 +124,10 @@ public static class TurnLines
         return turns;
     }
 
-    private static TurnLine Line(int turn, string kind, Vector2 corner, Vector2 u, Vector2 v, float radius, float overallLength)
+    // Out along the straight far enough (outLength) for the tail, and a trailer, to come
+    // straight; after an early turn a person steers back into the lane, so that line runs out
+    // only half as far.
+    private static TurnLine Line(int turn, string kind, Vector2 corner, Vector2 u, Vector2 v, float radius, float outLength)
     {
         float half = MathF.Acos(Math.Clamp(Vector2.Dot(u, v), -1f, 1f)) / 2f;
         float tangent = radius * MathF.Tan(half);
@@ -137,8 +147,7 @@ public static class TurnLines
             path.Add(centre + new Vector2(from.X * c - from.Y * sn, from.X * sn + from.Y * c));
         }
         path[^1] = e;
-        // Out far enough for the tail (and a trailer) to come straight.
-        path.Add(e + v * (overallLength + 2f));
+        path.Add(e + v * (outLength + 2f));
         return new TurnLine(turn, kind, corner, centre, radius, path);
     }
 

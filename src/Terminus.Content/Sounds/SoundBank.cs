@@ -17,6 +17,8 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> KnockClip = Make("Knock", SoundRecipes.Knock);
     private static readonly Lazy<AudioClip> Music = Make("MenuMusic", SoundRecipes.MenuMusic);
     private static readonly Lazy<AudioClip> Ambience = Make("CityAmbience", SoundRecipes.CityAmbience);
+    private static readonly Lazy<AudioClip> Tick = Make("IndicatorTick", SoundRecipes.IndicatorTick);
+    private static readonly Lazy<AudioClip> Chime = Make("StopChime", SoundRecipes.StopChime);
 
     /// <summary>The engine at idle, a seamless loop: play it looping and raise the pitch with the revs.</summary>
     public static AudioClip EngineLoop => Engine.Value;
@@ -35,10 +37,16 @@ public static class SoundBank
     /// <summary>Street sound under the gameplay, a seamless loop.</summary>
     public static AudioClip CityAmbience => Ambience.Value;
 
+    /// <summary>The indicator relay's click (played lower for the off half of a blink).</summary>
+    public static AudioClip IndicatorTick => Tick.Value;
+
+    /// <summary>Two soft notes before a stop is announced.</summary>
+    public static AudioClip StopChime => Chime.Value;
+
     /// <summary>The clips that are meant to play looping.</summary>
     public static IReadOnlyList<AudioClip> Loops => new[] { EngineLoop, MenuMusic, CityAmbience };
 
-    public static IReadOnlyList<AudioClip> All => new[] { EngineLoop, Horn, DoorHiss, Click, LevelComplete, LevelFailed, Knock, MenuMusic, CityAmbience };
+    public static IReadOnlyList<AudioClip> All => new[] { EngineLoop, Horn, DoorHiss, Click, LevelComplete, LevelFailed, Knock, MenuMusic, CityAmbience, IndicatorTick, StopChime };
 
     /// <summary>Makes every clip now (at start-up), so none is made in the middle of play.</summary>
     public static void WarmUp() => _ = All;

@@ -85,6 +85,27 @@ internal static class SoundRecipes
         return Edges(Normalize(b, 0.8f), 0.001f);
     }
 
+    /// <summary>A relay's click behind the dashboard: a hard, very short tick with a faint body.</summary>
+    public static float[] IndicatorTick()
+    {
+        var b = new float[Samples(0.06f)];
+        var snap = Noise(Samples(0.006f), 29);
+        HighPass(snap, 2500f);
+        for (int i = 0; i < snap.Length; i++) b[i] += snap[i] * 0.7f * (1f - i / (float)snap.Length);
+        AddTone(b, 0f, 0.004f, 1400f, 0.5f, new[] { 1f, 0.4f }, 0.0003f, 0.02f, decay: 160f);
+        AddTone(b, 0f, 0.006f, 320f, 0.35f, new[] { 1f }, 0.0005f, 0.04f, decay: 80f);
+        return Edges(Normalize(b, 0.6f), 0.001f);
+    }
+
+    /// <summary>The stop chime inside the bus: two bell notes falling a major third.</summary>
+    public static float[] StopChime()
+    {
+        var b = new float[Samples(1.3f)];
+        AddTone(b, 0f, 0.4f, Midi(76), 0.5f, Bell, 0.004f, 0.5f, decay: 3.5f);
+        AddTone(b, 0.38f, 0.5f, Midi(72), 0.5f, Bell, 0.004f, 0.6f, decay: 3f);
+        return Edges(Normalize(b, 0.7f));
+    }
+
     private static readonly float[] Bell = { 1f, 0.5f, 0.25f, 0.12f };
 
     /// <summary>A rising major arpeggio ending on a held chord.</summary>

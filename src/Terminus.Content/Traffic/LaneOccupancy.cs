@@ -11,11 +11,14 @@ internal sealed class LaneOccupancy
 {
     private readonly List<TrafficCar>[] _cars;
     private readonly int[][] _junctionLanes;
-    private readonly int[] _seen = new int[64];
+    // The query that last took each lane's cars: a lane is taken once per query, without a search.
+    private readonly int[] _takenBy;
+    private int _query;
 
     public LaneOccupancy(CityMap map)
     {
         _cars = new List<TrafficCar>[map.Lanes.Count];
+        _takenBy = new int[map.Lanes.Count];
         for (int i = 0; i < _cars.Length; i++) _cars[i] = new List<TrafficCar>();
         var byJunction = new Dictionary<int, List<int>>();
         foreach (var lane in map.Lanes)
@@ -39,25 +42,24 @@ internal sealed class LaneOccupancy
     /// </summary>
     public void Near(TrafficCar self, ReadOnlySpan<Lane> route, List<TrafficCar> into)
     {
-        int seen = 0;
+        _query++;
         for (int i = 0; i < route.Length; i++)
         {
             var lane = route[i];
             if (lane.Kind == LaneKind.Road || lane.JunctionId < 0 || lane.JunctionId >= _junctionLanes.Length)
             {
-                AddLane(self, lane.Id, into, ref seen);
+                AddLane(self, lane.Id, into);
                 continue;
             }
             var crossing = _junctionLanes[lane.JunctionId];
-            for (int k = 0; k < crossing.Length; k++) AddLane(self, crossing[k], into, ref seen);
+            for (int k = 0; k < crossing.Length; k++) AddLane(self, crossing[k], into);
         }
     }
 
-    private void AddLane(TrafficCar self, int laneId, List<TrafficCar> into, ref int seen)
+    private void AddLane(TrafficCar self, int laneId, List<TrafficCar> into)
     {
-        for (int i = 0; i < seen; i++)
-            if (_seen[i] == laneId) return;
-        if (seen < _seen.Length) _seen[seen++] = laneId;
+        if (_takenBy[laneId] == _query) return;
+        _takenBy[laneId] = _query;
         var cars = _cars[laneId];
         for (int i = 0; i < cars.Count; i++)
             if (cars[i] != self) into.Add(cars[i]);

@@ -21,4 +21,8 @@ public enum InputAction
 
     /// <summary>Hold-throttle toggle: keep the current speed until the brake.</summary>
     Cruise,
+
+    /// <summary>Indicators: blink left, blink right (again to stop; they stop by themselves after a turn).</summary>
+    IndicateLeft,
+    IndicateRight,
 }

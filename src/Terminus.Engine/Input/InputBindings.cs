@@ -177,6 +177,11 @@ public sealed class InputBindings
         b.Add(InputAction.Right, InputBinding.ForAxis(GamepadAxis.LeftX));
         b.Keys(InputAction.Cruise, Key.E);
         b.Add(InputAction.Cruise, InputBinding.ForButton(GamepadButton.LeftThumb));
+        // E holds the speed, so the right indicator is R: Q and R flank the throttle hand's keys.
+        b.Keys(InputAction.IndicateLeft, Key.Q);
+        b.Add(InputAction.IndicateLeft, InputBinding.ForButton(GamepadButton.LeftFaceLeft));
+        b.Keys(InputAction.IndicateRight, Key.R);
+        b.Add(InputAction.IndicateRight, InputBinding.ForButton(GamepadButton.LeftFaceRight));
         return b;
     }
 

@@ -13,6 +13,11 @@ public sealed class CruiseControl
     private const float Gain = 0.8f;
     private const float HoldThrottle = 0.1f;
 
+    /// <summary>Held against something (a post, a kerb) this long, it lets go rather than push on.</summary>
+    public const float StallSeconds = 1f;
+
+    private float _stalled;
+
     public bool On { get; private set; }
 
     /// <summary>The speed held, m/s.</summary>
@@ -31,16 +36,18 @@ public sealed class CruiseControl
         // Not while reversing: the pedal that would cancel it is the one that reverses.
         if (forwardSpeed < -0.3f) return;
         On = true;
+        _stalled = 0f;
         Speed = MathF.Max(forwardSpeed, MinimumSpeed);
     }
 
     public void Cancel() => On = false;
 
-    /// <summary>The driver's request with the held throttle added; cancels on the brake.</summary>
-    public VehicleInput Apply(in VehicleInput driver, float forwardSpeed)
+    /// <summary>The driver's request with the held throttle added; cancels on the brake, or when the bus is stuck.</summary>
+    public VehicleInput Apply(in VehicleInput driver, float forwardSpeed, float dt)
     {
         if (!On) return driver;
-        if (driver.Brake > 0.05f || driver.Handbrake || forwardSpeed < -0.3f)
+        _stalled = forwardSpeed < 0.3f ? _stalled + dt : 0f;
+        if (driver.Brake > 0.05f || driver.Handbrake || forwardSpeed < -0.3f || _stalled > StallSeconds)
         {
             Cancel();
             return driver;

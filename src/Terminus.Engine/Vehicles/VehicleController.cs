@@ -36,6 +36,11 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     /// <summary>The hold-throttle toggle (the Cruise key, the on-screen button).</summary>
     public CruiseControl Cruise { get; } = new();
 
+    /// <summary>The indicators (the IndicateLeft and IndicateRight keys); they drop back after a turn.</summary>
+    public TurnSignals Indicators { get; } = new();
+    private Vector3 _lastForward, _lastRight;
+    private bool _headingKnown;
+
     private readonly List<VehicleWheel> _wheels = new();
     private readonly VehicleDynamics _dynamics;
     private VehicleInput _request;
@@ -157,9 +162,26 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
                 input.Value(InputAction.Steer), input.Held(InputAction.Handbrake));
             request = VehicleInput.Merge(devices, OnScreenInput);
             if (input.Pressed(InputAction.Cruise)) Cruise.Toggle(ForwardSpeed);
-            request = Cruise.Apply(request.Clamped(), ForwardSpeed);
+            request = Cruise.Apply(request.Clamped(), ForwardSpeed, Clock.DeltaTime);
+            if (input.Pressed(InputAction.IndicateLeft)) Indicators.Toggle(TurnSignal.Left);
+            if (input.Pressed(InputAction.IndicateRight)) Indicators.Toggle(TurnSignal.Right);
         }
         _request = request.Clamped();
+        UpdateIndicators();
+    }
+
+    private void UpdateIndicators()
+    {
+        var forward = Owner.Forward;
+        var right = Owner.Right;
+        float turned = 0f;
+        // This frame's turn, positive to the right, measured in last frame's own axes.
+        if (_headingKnown)
+            turned = MathF.Atan2(Vector3.Dot(forward, _lastRight), Vector3.Dot(forward, _lastForward)) * 180f / MathF.PI;
+        _lastForward = forward;
+        _lastRight = right;
+        _headingKnown = true;
+        Indicators.Update(Clock.DeltaTime, _dynamics.Applied.Steer, turned);
     }
 
     protected override void OnLateUpdate() => _dynamics.PoseWheelVisuals();

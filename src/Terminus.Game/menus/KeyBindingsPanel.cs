@@ -26,6 +26,8 @@ public sealed class KeyBindingsPanel : Behaviour
         new("Camera view", InputAction.Camera, 1f),
         new("Open doors", InputAction.OpenDoors, 1f),
         new("Close doors", InputAction.CloseDoors, 1f),
+        new("Indicate left", InputAction.IndicateLeft, 1f),
+        new("Indicate right", InputAction.IndicateRight, 1f),
     };
 
     /// <summary>The key labels, in the order of <see cref="Rows"/>.</summary>

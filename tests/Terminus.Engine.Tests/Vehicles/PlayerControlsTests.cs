@@ -172,7 +172,7 @@ public class PlayerControlsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_hold_lets_go_when_the_bus_is_handed_away_and_pulls_away_from_rest_at_walking_pace()
+    public void The_hold_lets_go_when_the_bus_is_handed_away_or_stuck_and_pulls_away_from_rest_at_walking_pace()
     {
         var (f, keys) = Make();
         keys.Keys.Add(Key.E);
@@ -185,5 +185,18 @@ public class PlayerControlsTests(ITestOutputHelper output)
         f.Host.RunFor(1f);
         f.Bus.Enabled = true;
         Assert.False(f.Bus.Cruise.On);
+
+        // Held against a wall it gives up instead of pushing on.
+        var wall = f.Host.Runtime.Scene.CreateObject("wall");
+        wall.LocalPosition = f.Position + f.Bus.Owner.Forward * 9f + new Vector3(0f, 1.5f, 0f);
+        wall.AddComponent(new Terminus.Engine.Physics.Collider { Size = new Vector3(6f, 3f, 0.5f) });
+        f.Host.RunFrames(1);
+        keys.Keys.Add(Key.E);
+        f.Host.RunFrames(1);
+        keys.Keys.Remove(Key.E);
+        Assert.True(f.Bus.Cruise.On);
+        f.Host.RunFor(10f);
+        Assert.False(f.Bus.Cruise.On, $"still holding at {f.Bus.SpeedKmh:0.0} km/h");
+        Assert.True(f.Bus.SpeedKmh < 0.5f);
     }
 }

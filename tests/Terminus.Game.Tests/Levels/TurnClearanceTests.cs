@@ -5,7 +5,7 @@ using Terminus.Content.Levels;
 namespace Terminus.Game.Tests.Levels;
 
 /// <summary>
-/// The turn check on a real corner (city 1 level 1, the first right turn): a tree planted just
+/// The turn check on a real corner (a round out of the Central Terminal, its first right turn): a tree planted just
 /// inside the clearance of a bus's smallest circle or of a person's wider line is reported on
 /// the leg's field; one planted outside it is not.
 /// </summary>
@@ -17,8 +17,10 @@ public class TurnClearanceTests
     {
         { TurnLines.Smallest, 0.3f, true },
         { TurnLines.Person, 0.3f, true },
+        { TurnLines.Early, 0.3f, true },
         { TurnLines.Smallest, 1.2f, false },
         { TurnLines.Person, 1.2f, false },
+        { TurnLines.Early, 1.2f, false },
     };
 
     [Theory]
@@ -26,13 +28,14 @@ public class TurnClearanceTests
     public void A_tree_by_a_corner_is_reported_when_inside_the_clearance(string kind, float gap, bool reported)
     {
         var solids = CitySolids.For(CityId.Downtown);
-        var level = LevelLibrary.ForCity(1)[0]!;
+        var level = RightTurnRound(solids);
         var leg = LevelCityChecks.Leg(level.WaitingZone.Pose.Position, level.BusStop1);
         var bus = BusSweep.All[0];
         var line = TurnLines.For(solids.Map, leg, bus.MinTurnRadius, bus.OverallLength).Single(l => l.Turn == 1 && l.Kind == kind);
 
-        // The smallest circle swings the front out over the corner; the wider line cuts in toward
-        // the kerb. The tree goes on the line's bisector, moved until its gap to the body is as asked.
+        // The smallest circle swings the front out over the corner; the wider line and the early
+        // turn cut in toward the kerb. The tree goes on the line's bisector, moved until its gap
+        // to the body is as asked.
         var boxes = new List<GroundBox>();
         bus.SweepRear(line.RearPath, 0f, (box, _) => { boxes.Add(box); return true; });
         var outward = Vector2.Normalize(line.Corner - line.Centre);
@@ -57,21 +60,28 @@ public class TurnClearanceTests
     }
 
     [Fact]
-    public void Every_bus_turns_tighter_than_the_streets_are_drawn_for_and_the_wider_line_is_wider()
+    public void Every_bus_has_its_three_lines_through_the_corner()
     {
         var solids = CitySolids.For(CityId.Downtown);
-        var level = LevelLibrary.ForCity(1)[0]!;
+        var level = RightTurnRound(solids);
         var leg = LevelCityChecks.Leg(level.WaitingZone.Pose.Position, level.BusStop1);
         foreach (var bus in BusSweep.All)
         {
             var lines = TurnLines.For(solids.Map, leg, bus.MinTurnRadius, bus.OverallLength);
             var smallest = lines.Single(l => l.Turn == 1 && l.Kind == TurnLines.Smallest);
             var wider = lines.Single(l => l.Turn == 1 && l.Kind == TurnLines.Person);
+            var early = lines.Single(l => l.Turn == 1 && l.Kind == TurnLines.Early);
+            Assert.Equal(TurnLines.EarlyTurn, Vector2.Distance(early.Corner, smallest.Corner), 0.01f);
             Assert.Equal(new Vector2(242f, 358f), smallest.Corner, new Vector2Comparer(0.05f));
             Assert.Equal(bus.MinTurnRadius, smallest.Radius, 0.01f);
             Assert.True(wider.Radius > smallest.Radius + 4f, $"{bus.Name}: {wider.Radius} vs {smallest.Radius}");
         }
     }
+
+    // A round whose first leg turns right out of the terminal onto Exchange Street.
+    private static LevelData RightTurnRound(CitySolids solids) => Terminus.Content.Gameplay.LevelComposer.Compose(solids.Map,
+        new Terminus.Content.Gameplay.LevelPlan(1, 1, "Right turn", "Central Terminal Bay 1", "Exchange Street at Fourth Avenue",
+            "Third Avenue at Union Street", "South Terminal Bay 1"));
 
     /// <summary>The smallest distance between the tree and any of the body's boxes (0 when they overlap).</summary>
     private static float Gap(List<GroundBox> boxes, GroundBox tree)

@@ -37,6 +37,12 @@ public sealed class GuidanceTests
         var renderer = line.Owner.GetComponent<MeshRenderer>()!;
 
         r.Step("at the start it leads from the bus to the waiting zone", () => AssertLaid(r, line, guide.LegPoints(0), r.Route.Zones[0].Position));
+        r.Step("the map shows the waiting zone straight ahead of the bus, on the map", () =>
+        {
+            var map = r.Find<MiniMap>();
+            Assert.True(map.TargetAt.Y < map.BusAt.Y - 10f && MathF.Abs(map.TargetAt.X - map.BusAt.X) < 3f, $"target at {map.TargetAt}, bus at {map.BusAt}");
+            Assert.False(map.TargetAtRim);
+        });
         r.Until("the boarding door scene begins", () => DoorSceneHud.DoorScenePlaying, 60f);
         r.Host.RunFrames(1);
         r.Step("the door scene hides it", () => Assert.False(renderer.Enabled));
@@ -63,7 +69,7 @@ public sealed class GuidanceTests
         var points = line.Line.ToArray();
         var bus = r.Bus.Position with { Y = 0f };
         Assert.True(points.Length >= 2, "the line is empty");
-        Assert.True(Vector3.Distance(points[0], bus) < 0.2f, $"the line starts at {points[0]}, the bus stands at {bus}");
+        Assert.True(Vector3.Distance(points[0] with { Y = 0f }, bus) < 0.2f, $"the line starts at {points[0]}, the bus stands at {bus}");
         for (int i = 1; i < points.Length; i++)
             Assert.True(DistanceToLeg(points[i], leg) < 0.01f, $"point {i} {points[i]} is off the leg");
         Assert.True(Vector3.Distance(points[^1], zone with { Y = 0f }) < 0.01f, $"the line ends at {points[^1]}, not at the zone {zone}");
@@ -71,7 +77,8 @@ public sealed class GuidanceTests
         for (int i = 0; i < points.Length; i++)
         {
             var mid = (mesh[2 * i] + mesh[2 * i + 1]) / 2f;
-            Assert.True(Vector3.Distance(mid, points[i] with { Y = line.Lift }) < 0.01f, $"vertex pair {i} lies at {mid}, not on the line at {points[i]}");
+            Assert.True(Vector3.Distance(mid with { Y = 0f }, points[i] with { Y = 0f }) < 0.01f, $"vertex pair {i} lies at {mid}, not on the line at {points[i]}");
+            Assert.InRange(mid.Y, line.Lift - 0.001f, line.Lift + 0.2f);
         }
     }
 

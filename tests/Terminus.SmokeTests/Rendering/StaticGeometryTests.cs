@@ -120,6 +120,33 @@ public sealed class StaticGeometryTests
         { "mesh edited", r => r.Mesh!.MarkChanged() },
     };
 
+    // Members are no longer all looked at every frame: each one says when it changes. These
+    // changes come from elsewhere in the tree or the scene, not from the renderer itself.
+    [Theory]
+    [InlineData("carried by its parent")]
+    [InlineData("destroyed")]
+    public void A_member_changed_from_around_it_leaves_its_batch(string what)
+    {
+        var scene = TestScene.Create();
+        var g = new StaticGeometry();
+        var material = new Material("m", Color.White);
+        var parent = scene.CreateObject("block");
+        var a = Place(scene, new Vector3(1, 0, 1), material);
+        var b = Place(scene, new Vector3(3, 0, 1), material);
+        b.Owner.SetParent(parent, keepWorld: true);
+        g.Offer(a);
+        g.Offer(b);
+        Assert.Equal(2, Batches(g).Single().SourceCount);
+
+        if (what == "destroyed")
+        {
+            scene.Destroy(b.Owner);
+            scene.Runtime.Frame(1f / 60f);
+        }
+        else parent.Position += new Vector3(0, 0, 5);
+        Assert.Equal(1, Batches(g).Single().SourceCount);
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_member_that_changes_is_drawn_on_its_own_from_then_on(string what, Action<MeshRenderer> change)

@@ -23,6 +23,11 @@ public sealed class RedLightWatch : Behaviour
 
     public SceneObject? Panel;
 
+    /// <summary>The completion panel's line that gives the count.</summary>
+    public const string ResultLabelName = "RedLightsRun";
+
+    private UiText? _result;
+
     private TrafficSignals? _signals;
     private SceneObject? _bus;
     private float _noseZ;
@@ -51,6 +56,8 @@ public sealed class RedLightWatch : Behaviour
     {
         instance = this;
         _signals = Scene.FindComponent<TrafficSignals>();
+        var complete = Scene.FindComponent<Game.Level.LevelManager>()?.LevelCompletePanel;
+        _result = complete is null ? null : Find(complete, ResultLabelName)?.GetComponent<UiText>();
     }
 
     protected override void OnDestroyed()
@@ -103,9 +110,25 @@ public sealed class RedLightWatch : Behaviour
         return false;
     }
 
+    public static string ResultText(int count) => count switch
+    {
+        0 => "No red light run",
+        1 => "1 red light run",
+        _ => $"{count} red lights run",
+    };
+
+    private static SceneObject? Find(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        foreach (var child in o.Children)
+            if (Find(child, name) is { } found) return found;
+        return null;
+    }
+
     private void Ran()
     {
         Count++;
+        if (_result is not null) _result.Text = ResultText(Count);
         Runtime.Log.Info($"Red light run at {Clock.Time:0.0} s ({Count} in this run).");
         Panel?.SetActive(true);
         _shownFor = 0f;

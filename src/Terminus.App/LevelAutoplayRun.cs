@@ -57,6 +57,7 @@ internal static class LevelAutoplayRun
             json.WriteNumber("level", level);
             json.WriteString("result", r.Result);
             json.WriteNumber("contacts", r.Contacts);
+            json.WriteNumber("red_lights", r.RedLights);
             json.WriteNumber("pay", r.Pay);
             json.WriteNumber("game_seconds", Math.Round(r.GameSeconds, 2));
             json.WriteNumber("wall_seconds", Math.Round(wallSeconds, 2));

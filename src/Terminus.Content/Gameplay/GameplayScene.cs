@@ -56,6 +56,7 @@ public static class GameplayScene
 
         var hud = Menus.GameplayHud.Build(scene, level, chase);
         ParkingProgress.Build(scene, hud.Hud.Owner);
+        RedLightWatch.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
         Guidance.Build(scene, hud, onScreen.Owner);
         Menus.StopAnnouncementUi.Build(scene, hud.Hud.Owner, hud.Sound);

@@ -66,6 +66,8 @@ internal static class GameplayPanels
         MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(44, 44), MenuPalette.Accent);
         hud.LevelCompleteScore = MenuUi.Label(scene, "PayValue", pay, "100", 40f, Anchor.Right, new Vector2(-24, 0), new Vector2(200, 64), MenuPalette.Accent, TextAlign.Right);
         RouteResultRows(scene, panel, level);
+        // Filled in by the red-light watch when one is run; under the comfort rows.
+        MenuUi.Label(scene, Gameplay.RedLightWatch.ResultLabelName, panel, Gameplay.RedLightWatch.ResultText(0), 24f, Anchor.Top, new Vector2(0, 456), new Vector2(440, 36), MenuPalette.TextMuted);
         MenuUi.Button(scene, "HomeButton", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-200, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButton, click);
         MenuUi.Button(scene, "RestartButton", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-70, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButton, click);
         MenuUi.Button(scene, "NextLevelButton", panel, "Next route", PictureNames.Next, Anchor.Bottom, new Vector2(130, -30), new Vector2(250, 70), MenuPalette.Go, level.NextLevelButton, click, textSize: 30f);

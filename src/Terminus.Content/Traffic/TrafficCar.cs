@@ -35,6 +35,7 @@ public sealed class TrafficCar : Behaviour
     private CityMap _map = null!;
     private TrafficManager _manager = null!;
     private JunctionControl? _holding;
+    private Lane? _stoppingAt;
     private bool _passedLine; // on the connector of the junction it holds, or beyond
     private Body? _body;
     private Vector2 _centre;
@@ -103,16 +104,22 @@ public sealed class TrafficCar : Behaviour
             // The bus turning in or about to: let it have the junction, while we can still stop.
             bool canStop = toEnd > Speed * Speed / (2f * EmergencyBraking) + 0.5f;
             bool busComing = canStop && _manager.BusNearJunction(next.JunctionId, this);
-            if (busComing && _holding is not null && !_passedLine)
+            // Red, amber while there is room to stop, or a walker on the crossings of the way.
+            // Once stopping for a light it keeps to it until green (its braking curve must not talk it into going).
+            bool signalStop = !busComing && _manager.Signals is { } signals
+                && (signals.MustStop(lane, next, toEnd, Speed, Braking, EmergencyBraking, StopLineSetback)
+                    || (_stoppingAt == lane && signals.AspectFor(lane.Id) != SignalAspect.Green));
+            _stoppingAt = signalStop ? lane : null;
+            if ((busComing || signalStop) && _holding is not null && !_passedLine)
             {
                 _holding.Leave(this);
                 _holding = null;
             }
-            if (_holding is null && !busComing && control.TryEnter(this, next.Id)) _holding = control;
+            if (_holding is null && !busComing && !signalStop && control.TryEnter(this, next.Id)) _holding = control;
             if (_holding is null && toEnd - StopLineSetback < free)
             {
                 free = MathF.Max(0f, toEnd - StopLineSetback + StandingGap);
-                BlockedBy = busComing ? "bus at junction" : "junction";
+                BlockedBy = busComing ? "bus at junction" : signalStop ? "signal" : "junction";
             }
         }
 

@@ -16,6 +16,9 @@ public sealed class TrafficManager : Behaviour
     public int Seed;
     public Color[] Palette = [Color.White];
 
+    /// <summary>The city's lights and crossings, which cars obey; null where there are none.</summary>
+    public TrafficSignals? Signals;
+
     /// <summary>No car is put on the road nearer than this to the bus.</summary>
     public float SpawnClearance = 35f;
 

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Terminus.Content.Cities;
+using Terminus.Content.Gameplay;
+using Terminus.Content.Traffic;
+using Terminus.Engine.Hosting;
+
+namespace Terminus.Game.Tests.Cities;
+
+[Collection("scenes")]
+public class SignalTests
+{
+    [Theory]
+    // group, time into the cycle (15 s green, 3 s amber, 2 s all red), aspect, seconds to its green
+    [InlineData(0, 0f, SignalAspect.Green, 0f)]
+    [InlineData(0, 14.9f, SignalAspect.Green, 0f)]
+    [InlineData(0, 15f, SignalAspect.Amber, 25f)]
+    [InlineData(0, 18.5f, SignalAspect.Red, 21.5f)]
+    [InlineData(1, 19f, SignalAspect.Red, 1f)]
+    [InlineData(1, 20f, SignalAspect.Green, 0f)]
+    [InlineData(1, 36f, SignalAspect.Amber, 24f)]
+    [InlineData(0, 41f, SignalAspect.Green, 0f)]
+    [InlineData(1, -1f, SignalAspect.Red, 21f)]
+    public void The_city_cycle_gives_each_way_green_then_amber_then_red(int group, float time, SignalAspect aspect, float untilGreen)
+    {
+        var t = SignalTiming.City;
+        Assert.Equal(aspect, t.AspectAt(group, time));
+        Assert.Equal(untilGreen, t.UntilGreen(group, time), 3);
+    }
+
+    [Theory]
+    [InlineData(15f, 3f, 2f, null)]
+    [InlineData(15f, 3f, 0f, "all-red gap")]
+    [InlineData(15f, 3f, 0.5f, "all-red gap")]
+    [InlineData(6f, 3f, 2f, "green of 6.0 s")]
+    [InlineData(15f, 1f, 2f, "amber of 1.0 s")]
+    public void The_content_check_finds_a_cycle_without_a_gap_or_too_short_a_green(float green, float amber, float allRed, string? fault)
+    {
+        var faults = new List<string>();
+        SignalChecks.CheckCycle(new SignalTiming(green, amber, allRed), faults.Add);
+        if (fault is null) Assert.Empty(faults);
+        else Assert.Contains(faults, f => f.Contains(fault));
+    }
+
+    [Theory]
+    [MemberData(nameof(CityRuntime.AllCities), MemberType = typeof(CityRuntime))]
+    public void Every_city_has_lights_whose_stop_lines_end_lanes_and_crossings_on_every_arm(CityId id)
+    {
+        var map = CityRuntime.Plan(id);
+        Assert.NotEmpty(map.Lights);
+        Assert.Empty(SignalChecks.Check(map));
+        foreach (var j in map.Junctions)
+            Assert.Equal(j.ArmCount, map.Crossings.Count(c => c.JunctionId == j.Id));
+        // Every four-way junction has its light, with a stop line on each arriving lane.
+        foreach (var j in map.Junctions.Where(j => j.ArmCount == 4))
+            Assert.Equal(4, map.Lights.Single(l => l.Junction == j).Approaches.Count);
+    }
+
+    [Fact]
+    public void Cars_wait_at_red_and_go_on_green_and_none_crosses_a_stop_line_on_red()
+    {
+        CityMap? map = null;
+        var host = CityRuntime.Create(s => map = CityBuilder.Build(s, CityId.Downtown, 16));
+        var traffic = host.Runtime.Scene.FindComponent<TrafficManager>()!;
+        var signals = traffic.Signals!;
+        host.RunFrames(1);
+        var lastLane = traffic.Cars.Select(c => c.Lane).ToArray();
+        var waitedAtRed = new HashSet<TrafficCar>();
+        int wentOnGreen = 0;
+        var trace = new List<string>();
+        for (int frame = 0; frame < 60 * 150; frame++)
+        {
+            host.RunFrames(1);
+            for (int i = 0; i < traffic.Cars.Count; i++)
+            {
+                var car = traffic.Cars[i];
+                var was = lastLane[i];
+                if (car.Lane != was && signals.ApproachFor(was.Id) is not null)
+                {
+                    // It left a lane with a light for the junction: never on red.
+                    Assert.True(signals.AspectFor(was.Id) != SignalAspect.Red, $"{car.Owner.Name} left lane {was.Id} on red at frame {frame}, {car.Speed:0.0} m/s, now {car.Distance:0.0} m along {car.Lane}, time {signals.Time:0.00}\n" + string.Join("\n", trace.Where((x, k) => k % 10 == 0)));
+                    if (waitedAtRed.Remove(car)) wentOnGreen++;
+                }
+                lastLane[i] = car.Lane;
+                if (car.Owner.Name == "Traffic Car 11" && frame > 1400) trace.Add($"{frame} {signals.AspectFor(car.Lane.Id)} {car.Lane.Id} {car.Lane.Length - car.Distance:0.0} {car.Speed:0.0} {car.HoldsJunction} {car.BlockedBy}");
+                if (car.Speed == 0f && car.BlockedBy == "signal" && signals.AspectFor(car.Lane.Id) == SignalAspect.Red
+                    && car.Lane.Length - car.Distance < TrafficCar.StopLineSetback + car.Size.Z)
+                    waitedAtRed.Add(car);
+            }
+        }
+        Assert.True(wentOnGreen >= 3, $"{wentOnGreen} cars were seen waiting at the line on red and then going on");
+    }
+
+    [Fact]
+    public void The_lamps_lit_are_the_ones_each_way_shows()
+    {
+        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Harbour, 0));
+        var signals = host.Runtime.Scene.FindComponent<TrafficSignals>()!;
+        host.RunFrames(1);
+        foreach (float time in new[] { 3f, 16f, 19f, 23f, 37f })
+        {
+            signals.SetTime(time);
+            host.RunFrames(1);
+            for (int i = 0; i < signals.Map!.Lights.Count; i++)
+            for (int group = 0; group < 2; group++)
+            {
+                var shows = (int)signals.Map.Lights[i].AspectAt(group, signals.Time);
+                for (int c = 0; c < 3; c++)
+                    Assert.Equal(c == shows, signals.Lamps![i][group * 3 + c].Enabled);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_bus_is_held_at_a_red_line_and_at_amber_only_while_it_can_stop_gently()
+    {
+        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Downtown, 0));
+        var signals = host.Runtime.Scene.FindComponent<TrafficSignals>()!;
+        host.RunFrames(1);
+        var light = signals.Map!.Lights[0];
+        var a = light.Approaches.First(x => x.Group == 0);
+        var atLine = a.StopLine - a.Direction * 0.5f;
+        float amber = SignalTiming.City.Green + 1f - light.Offset;
+        float red = SignalTiming.City.Green + SignalTiming.City.Amber + 1f - light.Offset;
+        float green = 1f - light.Offset;
+        (float Time, float NoseBack, float Speed, bool Held)[] cases =
+        [
+            (red, 10f, 0f, true),
+            (red, 0.2f, 0f, false), // the nose is over the line already
+            (green, 10f, 8f, false),
+            (amber, 30f, 8f, true),
+            (amber, 8f, 8f, false), // too close to stop gently: go on
+        ];
+        foreach (var (time, back, speed, held) in cases)
+        {
+            signals.SetTime(time);
+            Assert.True(held == signals.HoldsBus(atLine, 1.5f, a.StopLine - a.Direction * back, a.Direction, speed),
+                $"at {signals.Map.Lights[0].AspectAt(0, signals.Time)}, {back} m back at {speed} m/s");
+            // Driving the other way over the same point is not this lane's business.
+            Assert.False(signals.HoldsBus(atLine, 1.5f, a.StopLine + a.Direction * back, -a.Direction, speed));
+        }
+    }
+}

@@ -4,6 +4,7 @@ using Terminus.Content.People;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Buses;
 
@@ -14,8 +15,8 @@ namespace Terminus.Content.Buses;
 /// </summary>
 internal static class BusFactory
 {
-    public const string PlayerTag = "Player";
-    public const string TrailerTag = "Trailer";
+    public const string PlayerTag = Tags.Player;
+    public const string TrailerTag = Tags.Trailer;
 
     public const float HitchGap = BusDesign.HitchGap;
 
@@ -69,10 +70,10 @@ internal static class BusFactory
         AddSeated(scene, parts, root, trailer, seats, index);
         if (display) return root;
 
-        parts.FrontMarker = Marker(scene, root, "FrontMarker", "Front", new Vector3(0, 1.0f, d.Front - 0.3f));
+        parts.FrontMarker = Marker(scene, root, "FrontMarker", Tags.Front, new Vector3(0, 1.0f, d.Front - 0.3f));
         var tail = trailer ?? root;
         float tailZ = trailer is null ? d.Rear : -HitchGap - d.TrailerLength;
-        parts.BackMarker = Marker(scene, tail, "BackMarker", "Back", new Vector3(0, 1.0f, tailZ + 0.3f));
+        parts.BackMarker = Marker(scene, tail, "BackMarker", Tags.Back, new Vector3(0, 1.0f, tailZ + 0.3f));
         AddDoorCamera(scene, parts, root, d);
         BusDriving.Attach(root, parts, d, tuning, hitch);
         BusIndicatorLamps.Attach(scene, root, parts);
@@ -179,7 +180,7 @@ internal static class BusFactory
                 parts.Entrances.Add(entrance);
 
                 var volume = scene.CreateObject($"EnterInBus{i + 1}", under);
-                volume.Tag = "EnterInBus";
+                volume.Tag = Tags.EnterInBus;
                 volume.LocalPosition = new Vector3(hw + 0.3f, 1.0f, c);
                 var trigger = volume.AddComponent<Collider>();
                 trigger.IsTrigger = true;
@@ -234,7 +235,7 @@ internal static class BusFactory
         float mid = (first + last) / 2;
         float dist = MathF.Max(6.5f, span * 0.62f + 2.5f);
         var cam = scene.CreateObject("DoorCamera", root);
-        cam.Tag = "secondcam";
+        cam.Tag = Tags.Secondcam;
         var eye = new Vector3(d.Width / 2 + dist, 2.6f + span * 0.04f, mid + span * 0.22f);
         var target = new Vector3(0, 1.3f, mid);
         cam.LocalPosition = eye;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -97,7 +98,7 @@ internal static class BlockShaper
         var size = max - min;
         if (size.X <= 0.5f || size.Y <= 0.5f) return;
         var c = (min + max) * 0.5f;
-        geo.AddBox(new Vector3(c.X, RoadMetrics.KerbHeight * 0.5f, c.Y), new Vector3(size.X, RoadMetrics.KerbHeight, size.Y), "NotHurdle");
+        geo.AddBox(new Vector3(c.X, RoadMetrics.KerbHeight * 0.5f, c.Y), new Vector3(size.X, RoadMetrics.KerbHeight, size.Y), Tags.NotHurdle);
     }
 
     /// <summary>The buildable lot: the block less its pavement (and less the apron on a terminal block).</summary>

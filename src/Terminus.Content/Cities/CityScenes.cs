@@ -8,19 +8,14 @@ namespace Terminus.Content;
 public static partial class SceneCatalog
 {
     /// <summary>Scene name of each city's gameplay scene, as the menus and the level result load them.</summary>
-    public static string CitySceneName(CityId id) => id switch
-    {
-        CityId.Downtown => "gamePlay",
-        CityId.Harbour => "gamePlayCity2",
-        CityId.Hillside => "gamePlay 1",
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "There are three cities, 1 to 3."),
-    };
+    public static string CitySceneName(CityId id) =>
+        Game.Core.SceneNames.GameplayOfCity((int)id) ?? throw new ArgumentOutOfRangeException(nameof(id), id, "There are three cities, 1 to 3.");
 
     static partial void RegisterCityScenes(SceneRegistry registry)
     {
-        registry.Register("gamePlay", s => Gameplay.GameplayCity.Build(s, CityId.Downtown), City1Index);
-        registry.Register("gamePlayCity2", s => Gameplay.GameplayCity.Build(s, CityId.Harbour), City2Index);
-        registry.Register("gamePlay 1", s => Gameplay.GameplayCity.Build(s, CityId.Hillside), City3Index);
+        registry.Register(CitySceneName(CityId.Downtown), s => Gameplay.GameplayCity.Build(s, CityId.Downtown), City1Index);
+        registry.Register(CitySceneName(CityId.Harbour), s => Gameplay.GameplayCity.Build(s, CityId.Harbour), City2Index);
+        registry.Register(CitySceneName(CityId.Hillside), s => Gameplay.GameplayCity.Build(s, CityId.Hillside), City3Index);
         // Each city seen from above, for looking at the layout.
         registry.Register("CityOverview1", s => BuildOverview(s, CityId.Downtown));
         registry.Register("CityOverview2", s => BuildOverview(s, CityId.Harbour));

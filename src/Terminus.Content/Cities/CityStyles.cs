@@ -50,7 +50,7 @@ public static class CityStyles
     public static readonly CityStyle Harbour = new()
     {
         Id = CityId.Harbour,
-        Name = "Harbour",
+        Name = "Harbour Town",
         Seed = 2202,
         XLines = [0, 110, 230, 345, 460],
         ZLines = [0, 100, 215, 320],

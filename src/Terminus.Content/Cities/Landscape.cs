@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
 
@@ -68,7 +69,7 @@ internal static class Landscape
         // One ground for the whole city; touching it never counts.
         var size = new Vector3(Far * 2 + max.X - min.X, 1f, Far * 2 + max.Y - min.Y);
         var centre = new Vector3((min.X + max.X) * 0.5f, -0.5f, (min.Y + max.Y) * 0.5f);
-        geo.AddBox(centre, size, "NotHurdle");
+        geo.AddBox(centre, size, Tags.NotHurdle);
 
         if (ctx.Style.Hills) Hills(ctx, rng, min, max);
         FarTrees(ctx, rng, min, max);

@@ -3,6 +3,7 @@ using Terminus.Content.Meshes;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Vehicles;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Driving;
 
@@ -14,7 +15,7 @@ internal static class BoxBus
 {
     private static readonly Material Paint = new("BoxBus.Paint", Color.White);
 
-    public static VehicleController Build(Scene scene, Vector3 position, float headingDegrees, VehicleTuning? tuning = null, string tag = "Player", Color? livery = null)
+    public static VehicleController Build(Scene scene, Vector3 position, float headingDegrees, VehicleTuning? tuning = null, string tag = Tags.Player, Color? livery = null)
     {
         var t = tuning ?? VehicleTuning.CityBus;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);

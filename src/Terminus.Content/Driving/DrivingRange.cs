@@ -4,6 +4,7 @@ using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Driving;
 
@@ -38,7 +39,7 @@ public static class DrivingRange
         for (int i = 0; i < 6; i++) RangeLook.Cone(scene, new Vector3(-5f, 0f, 20f + i * 5f));
         for (int i = 0; i < 4; i++) RangeLook.Cone(scene, new Vector3(12f + i * 6f, 0f, 51.5f));
         RangeLook.Solid(scene, "Wall", new Vector3(-25f, 1.5f, 25f), new Vector3(0.5f, 3f, 24f), new Color(0.75f, 0.72f, 0.68f), RangeLook.Concrete, "Wall");
-        var ramp = RangeLook.Solid(scene, "Ramp", new Vector3(20f, 0.6f, 10f), new Vector3(6f, 0.5f, 16f), new Color(0.6f, 0.6f, 0.62f), RangeLook.Concrete, "NotHurdle");
+        var ramp = RangeLook.Solid(scene, "Ramp", new Vector3(20f, 0.6f, 10f), new Vector3(6f, 0.5f, 16f), new Color(0.6f, 0.6f, 0.62f), RangeLook.Concrete, Tags.NotHurdle);
         ramp.LocalEulerAngles = new Vector3(-6f, 0f, 0f);
 
         var bus = BoxBus.Build(scene, Start, 0f);

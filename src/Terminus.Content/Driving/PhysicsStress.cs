@@ -4,6 +4,7 @@ using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Vehicles;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Driving;
 
@@ -31,14 +32,14 @@ public static class PhysicsStress
                 if (Math.Abs(gx) <= 5 && Math.Abs(gz) <= 3) continue;
                 float h = 4f + (float)rnd.NextDouble() * 14f;
                 var block = scene.CreateObject("Block");
-                block.Tag = "Building";
+                block.Tag = Tags.Building;
                 block.LocalPosition = new Vector3(gx * 24f, h / 2f, gz * 24f);
                 block.AddComponent(new Collider { Size = new Vector3(14f, h, 14f) });
                 placed++;
             }
         var blocks = new MeshBuilder();
         foreach (var o in scene.Objects)
-            if (o.Tag == "Building") blocks.AddBox(o.LocalPosition, o.GetComponent<Collider>()!.Size, new Color(0.7f, 0.68f, 0.64f), bottom: false);
+            if (o.Tag == Tags.Building) blocks.AddBox(o.LocalPosition, o.GetComponent<Collider>()!.Size, new Color(0.7f, 0.68f, 0.64f), bottom: false);
         scene.CreateObject("Blocks").AddComponent(new MeshRenderer { Mesh = blocks.Build("Stress.Blocks"), Material = RangeLook.Concrete, Static = true });
 
         // The props stand in a row out of the buses' way: awake at first, asleep once settled.
@@ -54,7 +55,7 @@ public static class PhysicsStress
                 var centre = new Vector3(col * 34f, 0f, row * 34f);
                 bool isPlayer = n++ == OtherVehicles;
                 var bus = BoxBus.Build(scene, centre - new Vector3(CircleDriver.Radius, -0.05f, 0f), 0f,
-                    tag: isPlayer ? "Player" : "Traffic", livery: isPlayer ? null : new Color(0.3f, 0.5f, 0.85f));
+                    tag: isPlayer ? Tags.Player : "Traffic", livery: isPlayer ? null : new Color(0.3f, 0.5f, 0.85f));
                 bus.ReadDriverInput = isPlayer;
                 bus.Owner.AddComponent(new CircleDriver { Vehicle = bus });
                 if (isPlayer) player = bus;

@@ -3,6 +3,7 @@ using Terminus.Content.Meshes;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Driving;
 
@@ -31,12 +32,12 @@ internal static class RangeLook
     public static SceneObject Floor(Scene scene, float size)
     {
         var o = scene.CreateObject("Ground");
-        o.Tag = "NotHurdle";
+        o.Tag = Tags.NotHurdle;
         var mb = new MeshBuilder();
         mb.AddQuad(new Vector3(-size / 2, 0, -size / 2), new Vector3(-size / 2, 0, size / 2), new Vector3(size / 2, 0, size / 2), new Vector3(size / 2, 0, -size / 2), Color.White, new Vector2(size, size) * 0.1f);
         o.AddComponent(new MeshRenderer { Mesh = mb.Build("Range.Ground"), Material = Ground, Static = true });
         var slab = scene.CreateObject("Ground slab", o);
-        slab.Tag = "NotHurdle";
+        slab.Tag = Tags.NotHurdle;
         slab.LocalPosition = new Vector3(0, -0.5f, 0);
         slab.AddComponent(new Collider { Size = new Vector3(size, 1f, size) });
         return o;
@@ -46,7 +47,7 @@ internal static class RangeLook
     public static SceneObject Cone(Scene scene, Vector3 position)
     {
         var o = scene.CreateObject("Cone");
-        o.Tag = "VLC_Cone";
+        o.Tag = Tags.VLC_Cone;
         o.LocalPosition = position;
         var mb = new MeshBuilder();
         mb.AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.42f, 0.06f, 0.42f), new Color(0.15f, 0.15f, 0.15f));

@@ -3,6 +3,7 @@ using Terminus.Content.Levels;
 using Terminus.Content.Props;
 using Terminus.Engine.Scenes;
 using Terminus.Game.Bus;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Gameplay;
 
@@ -26,7 +27,7 @@ internal static class ObstacleBuilder
             // The cart turns back at each volume: spread them for the level's travel.
             foreach (var child in shuttle.Children)
             {
-                if (child.Tag != "Trigger") continue;
+                if (child.Tag != Tags.Trigger) continue;
                 var p = child.LocalPosition;
                 child.LocalPosition = new Vector3(MathF.Sign(p.X) * (s.Travel / 2f + 0.8f + 0.25f), p.Y, p.Z);
             }

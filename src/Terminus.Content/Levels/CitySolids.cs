@@ -7,6 +7,7 @@ using Terminus.Engine.Hosting;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Levels;
 
@@ -56,7 +57,7 @@ public sealed class CitySolids
 
     private void Take(SceneObject o)
     {
-        if (o.Tag is "NotHurdle" or "Coin") return;
+        if (o.Tag is Tags.NotHurdle or Tags.Coin) return;
         foreach (var component in o.Components)
         {
             if (component is not Collider { IsTrigger: false, Shape: ColliderShape.Box } c || c.AttachedBody is not null) continue;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terminus.Content.Buses;
+using Terminus.Content.Cities;
 using Terminus.Engine.Input;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
@@ -12,13 +13,17 @@ namespace Terminus.Content.Menus;
 /// <summary>The city screen: three city cards, Continue for the city played last, and back to the showroom.</summary>
 internal static class CitySelectionScene
 {
-    private sealed record City(string Name, string Blurb, Color Swatch);
+    // The card's name is the city's own (one spelling for the card, the logs and the checks).
+    private sealed record City(CityId Id, string Blurb, Color Swatch)
+    {
+        public string Name => CityStyles.For(Id).Name;
+    }
 
     private static readonly City[] Cities =
     {
-        new("Downtown", "A grid of towers,\nbusy junctions and\nlong straight avenues.", Color.FromHex("#3a86d6")),
-        new("Harbour Town", "Low coloured houses,\na waterfront road and\ntight old corners.", Color.FromHex("#2fb07a")),
-        new("Hillside", "Parks and suburbs\naround a ring road\nover rolling hills.", Color.FromHex("#f08a24")),
+        new(CityId.Downtown, "A grid of towers,\nbusy junctions and\nlong straight avenues.", Color.FromHex("#3a86d6")),
+        new(CityId.Harbour, "Low coloured houses,\na waterfront road and\ntight old corners.", Color.FromHex("#2fb07a")),
+        new(CityId.Hillside, "Parks and suburbs\naround a ring road\nover rolling hills.", Color.FromHex("#f08a24")),
     };
 
     public static void Build(Scene scene)
@@ -52,12 +57,12 @@ internal static class CitySelectionScene
         manager.SceneLoad = MenuUi.LoadingScreen(scene, "SceneLoad", canvas, "Back to the showroom", out var backBar);
         var back = manager.SceneLoad.AddComponent<Splash>();
         back.bar = backBar;
-        back.SceneLoad = MenuSceneNames.Showroom;
+        back.SceneLoad = SceneNames.Showroom;
 
         manager.GamePlaySceneLoad = MenuUi.LoadingScreen(scene, "GamePlaySceneLoad", canvas, "Driving to the terminal", out var playBar);
         var play = manager.GamePlaySceneLoad.AddComponent<Splash>();
         play.bar = playBar;
-        play.SceneLoad = MenuSceneNames.City1;
+        play.SceneLoad = SceneNames.GamePlay;
         play.CitySelection = true;
         // Hidden by the screen when it starts; hidden here too so nothing flashes on the first frame.
         manager.SceneLoad.SetActive(false);

@@ -1,5 +1,6 @@
 using Terminus.Content.Menus;
 using Terminus.Engine.Hosting;
+using Terminus.Game.Core;
 
 namespace Terminus.Content;
 
@@ -7,12 +8,12 @@ public static partial class SceneCatalog
 {
     static partial void RegisterMenuScenes(SceneRegistry registry)
     {
-        registry.Register(MenuSceneNames.MainPage, MainPageScene.Build, MainPageIndex);
+        registry.Register(SceneNames.MainPage, MainPageScene.Build, MainPageIndex);
         // One scene under the two other names some back buttons load.
-        registry.Register(MenuSceneNames.MainMenu, MainPageScene.Build);
-        registry.Register(MenuSceneNames.MainMenuSpaced, MainPageScene.Build);
-        registry.Register(MenuSceneNames.Showroom, ShowroomScene.Build, ShowroomIndex);
-        registry.Register(MenuSceneNames.CitySelection, CitySelectionScene.Build, CitySelectionIndex);
+        registry.Register(SceneNames.MainMenu, MainPageScene.Build);
+        registry.Register(SceneNames.MainMenuWithBlank, MainPageScene.Build);
+        registry.Register(SceneNames.Showroom, ShowroomScene.Build, ShowroomIndex);
+        registry.Register(SceneNames.CitySelection, CitySelectionScene.Build, CitySelectionIndex);
         registry.Register(HudPreviewScene.Name, HudPreviewScene.Build);
     }
 }

@@ -5,6 +5,7 @@ using Terminus.Engine.Input;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
+using Terminus.Game.Core;
 using Terminus.Game.Menus;
 
 namespace Terminus.Content.Menus;
@@ -93,7 +94,7 @@ internal static class ShowroomScene
         plinth.Name = "Plinth";
         plinth.LocalPosition = new Vector3(0, 0.06f, 0);
         var turntable = scene.CreateObject("Turntable");
-        turntable.Tag = "CarRotation";
+        turntable.Tag = Tags.CarRotation;
         turntable.LocalPosition = new Vector3(0, 0.12f, 0);
         scene.CreateObject("Sky").AddComponent<Skybox>().SkyBoxes = MenuStage.Skies();
         return turntable;

@@ -40,7 +40,7 @@ public static class PropCatalog
     /// <summary>A traffic cone: a light dynamic body, knocked loose on contact.</summary>
     public static readonly ObjectTemplate Cone = new("Cone", s =>
     {
-        var o = Thing(s, "Cone", "VLC_Cone", ConeMesh.Value);
+        var o = Thing(s, "Cone", Tags.VLC_Cone, ConeMesh.Value);
         Dynamic(o, 4f);
         Box(o, new Vector3(0, 0.35f, 0), new Vector3(0.38f, 0.7f, 0.38f));
         return o;
@@ -49,7 +49,7 @@ public static class PropCatalog
     /// <summary>A concrete barrier, 2 m along x.</summary>
     public static readonly ObjectTemplate JerseyBarrier = new("JerseyBarrier", s =>
     {
-        var o = Thing(s, "JerseyBarrier", "Barrier", JerseyMesh.Value);
+        var o = Thing(s, "JerseyBarrier", Tags.Barrier, JerseyMesh.Value);
         Box(o, new Vector3(0, 0.45f, 0), new Vector3(2f, 0.9f, 0.6f));
         return o;
     });
@@ -57,7 +57,7 @@ public static class PropCatalog
     /// <summary>A striped plank barrier, 2.4 m along x.</summary>
     public static readonly ObjectTemplate StripedBarrier = new("StripedBarrier", s =>
     {
-        var o = Thing(s, "StripedBarrier", "Barrier", StripedMesh.Value);
+        var o = Thing(s, "StripedBarrier", Tags.Barrier, StripedMesh.Value);
         Box(o, new Vector3(0, 0.55f, 0), new Vector3(2.4f, 1.1f, 0.3f));
         return o;
     });
@@ -66,9 +66,9 @@ public static class PropCatalog
     public static readonly ObjectTemplate BoomGate = new("BoomGate", s =>
     {
         var root = s.CreateObject("BoomGate");
-        var post = Thing(s, "Post", "Barrier", PostMesh.Value, root);
+        var post = Thing(s, "Post", Tags.Barrier, PostMesh.Value, root);
         Box(post, new Vector3(0, 0.55f, 0), new Vector3(0.45f, 1.1f, 0.35f));
-        var arm = Thing(s, "Arm", "MovingBarrier", ArmMesh.Value, root);
+        var arm = Thing(s, "Arm", Tags.MovingBarrier, ArmMesh.Value, root);
         arm.LocalPosition = new Vector3(0.3f, 1.0f, 0);
         Box(arm, new Vector3(2.5f, 0, 0), new Vector3(5f, 0.14f, 0.1f));
         var anim = arm.AddComponent<Animator>();
@@ -80,7 +80,7 @@ public static class PropCatalog
     public static readonly ObjectTemplate SlidingGate = new("SlidingGate", s =>
     {
         var root = s.CreateObject("SlidingGate");
-        var panel = Thing(s, "Panel", "MovingBarrier", SlidePanelMesh.Value, root);
+        var panel = Thing(s, "Panel", Tags.MovingBarrier, SlidePanelMesh.Value, root);
         Box(panel, new Vector3(0, 0.75f, 0), new Vector3(4f, 1.5f, 0.15f));
         var anim = panel.AddComponent<Animator>();
         anim.Program = PropPrograms.Slide(panel, 3.5f, 7f, 0f);
@@ -90,7 +90,7 @@ public static class PropCatalog
     /// <summary>A parked bus: a heavy dynamic body, 10 m along z, knocked loose on contact.</summary>
     public static ObjectTemplate ParkedBus(int seed) => new($"ParkedBus{seed}", s =>
     {
-        var o = Thing(s, $"ParkedBus{seed}", "LowPolyBus", StreetMeshes.ParkedBus(seed));
+        var o = Thing(s, $"ParkedBus{seed}", Tags.LowPolyBus, StreetMeshes.ParkedBus(seed));
         Dynamic(o, 9000f).CenterOfMass = new Vector3(0, 1.0f, 0);
         Box(o, new Vector3(0, 1.6f, 0), new Vector3(2.5f, 2.6f, 10f));
         return o;
@@ -107,7 +107,7 @@ public static class PropCatalog
     public static readonly ObjectTemplate Coin = new("Coin", s =>
     {
         var root = s.CreateObject("Coin");
-        root.Tag = "Coin";
+        root.Tag = Tags.Coin;
         var body = Dynamic(root, 5f);
         body.UseGravity = false;
         Box(root, new Vector3(0, 1.2f, 0), new Vector3(0.9f, 0.9f, 0.2f));
@@ -129,7 +129,7 @@ public static class PropCatalog
     public static readonly ObjectTemplate BusStopGate = new("BusStopGate", s =>
     {
         var root = s.CreateObject("BusStopGate");
-        var gate = Thing(s, BusStopVolumeName, "BusStop", StopGateMesh.Value, root);
+        var gate = Thing(s, BusStopVolumeName, Tags.BusStop, StopGateMesh.Value, root);
         gate.LocalPosition = new Vector3(0, 0, 9f);
         var c = Box(gate, new Vector3(0, 1f, 0), new Vector3(1.6f, 2f, 8f));
         c.IsTrigger = true;
@@ -177,7 +177,7 @@ public static class PropCatalog
         foreach (int side in new[] { -1, 1 })
         {
             var t = s.CreateObject(side < 0 ? "TriggerLeft" : "TriggerRight", root);
-            t.Tag = "Trigger";
+            t.Tag = Tags.Trigger;
             t.LocalPosition = new Vector3(side * (3f + 0.8f + 0.25f), 0.7f, 0);
             var c = t.AddComponent<Collider>();
             c.IsTrigger = true;
@@ -220,7 +220,7 @@ public static class PropCatalog
 
     private static SceneObject Harmless(Scene s, string name, Mesh mesh, Vector3 centre, Vector3 size)
     {
-        var o = Thing(s, name, "NotHurdle", mesh);
+        var o = Thing(s, name, Tags.NotHurdle, mesh);
         Box(o, centre, size);
         return o;
     }

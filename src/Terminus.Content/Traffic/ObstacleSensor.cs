@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
 
 namespace Terminus.Content.Traffic;
 
@@ -19,7 +20,7 @@ public sealed class ObstacleSensor
 
     public IReadOnlyList<ObstacleBox> Boxes => _boxes;
 
-    private static readonly string[] ObstacleTags = ["Player", "Trailer", "VLC_Cone", "Barrier", "MovingBarrier", "LowPolyBus"];
+    private static readonly string[] ObstacleTags = [Tags.Player, Tags.Trailer, Tags.VLC_Cone, Tags.Barrier, Tags.MovingBarrier, Tags.LowPolyBus];
     private readonly List<SceneObject> _objects = new();
 
     public static bool IsObstacleTag(string tag) => Array.IndexOf(ObstacleTags, tag) >= 0;
@@ -87,7 +88,7 @@ public sealed class ObstacleSensor
         var half = new Vector2(size.X * MathF.Abs(scale.X), size.Z * MathF.Abs(scale.Z)) * 0.5f;
         var body = c.AttachedBody;
         var v = body is null ? Vector2.Zero : new Vector2(body.Velocity.X, body.Velocity.Z);
-        bool isBus = o.Tag is "Player" or "Trailer";
+        bool isBus = o.Tag is Tags.Player or Tags.Trailer;
         var box = new ObstacleBox(new Vector2(centre3.X, centre3.Z), axis, half, null, v, isBus);
         _boxes.Add(box);
         // Where a moving bus will be shortly: traffic yields to that as well.

@@ -148,14 +148,9 @@ public sealed class UIManager : Behaviour
     {
         if (Scorecount is not null) Scorecount.Text = Runtime.Store.GetInt(SavedKeys.Earning, 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
         if (LevelFailedScore is not null) LevelFailedScore.Text = "0";
-        string? pay = colliderCounter switch
-        {
-            0 => "200",
-            1 => "150",
-            2 => "100",
-            _ => null,
-        };
-        if (pay is not null && LevelCompleteScore is not null) LevelCompleteScore.Text = pay;
+        // The panel keeps its text for a run that paid nothing, as it has no pay to show.
+        int pay = LevelManager.PayFor(colliderCounter);
+        if (pay > 0 && LevelCompleteScore is not null) LevelCompleteScore.Text = pay.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowStars(bool first, bool second, bool third)

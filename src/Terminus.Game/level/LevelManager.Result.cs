@@ -104,13 +104,7 @@ public sealed partial class LevelManager
 
     private void LoadCityScene()
     {
-        string? scene = Runtime.Store.GetInt(SavedKeys.City) switch
-        {
-            1 => SceneNames.GamePlay,
-            2 => SceneNames.GamePlayCity2,
-            3 => SceneNames.GamePlay1,
-            _ => null,
-        };
+        string? scene = SceneNames.GameplayOfCity(Runtime.Store.GetInt(SavedKeys.City));
         if (scene is not null) SceneLoader.LoadScene(scene);
     }
 }

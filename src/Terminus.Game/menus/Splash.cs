@@ -28,10 +28,10 @@ public sealed class Splash : Behaviour
             return;
         }
         int city = Runtime.Store.GetInt(SavedKeys.City);
-        if (city == 1) Load(SceneLoad);
-        else if (city == 2) Load(SceneNames.GamePlayCity2);
-        else if (city == 3) Load(SceneNames.GamePlay1);
-        // Any other city: the full bar stays up and the test runs again next frame.
+        // City 1 is the bar's own scene name; any other city outside the map keeps the full bar
+        // up and the test runs again next frame.
+        string? scene = city == 1 ? SceneLoad : SceneNames.GameplayOfCity(city);
+        if (scene is not null) Load(scene);
     }
 
     // A scene is asked for once: a name no scene has would otherwise log an error every frame.

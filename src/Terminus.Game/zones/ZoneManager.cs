@@ -129,7 +129,7 @@ public abstract class ZoneManager : Behaviour
                 break;
             case 2:
                 AddInt(SavedKeys.Coins, CollisionScore2);
-                store.SetInt(SavedKeys.StarPrefix + LevelId(), 1);
+                store.SetInt(SavedKeys.Star(LevelId()), 1);
                 BookTime();
                 AddInt(SavedKeys.LevelXP, CollisionScore2);
                 break;
@@ -147,21 +147,21 @@ public abstract class ZoneManager : Behaviour
     private void BookTime()
     {
         var store = Runtime.Store;
-        if (store.GetFloat(SavedKeys.MinutesPrefix + LevelId()) == minutes)
+        if (store.GetFloat(SavedKeys.Minutes(LevelId())) == minutes)
         {
-            float stored = store.GetFloat(SavedKeys.SecondsPrefix + LevelId());
-            if (stored != seconds && stored < seconds) store.SetFloat(SavedKeys.SecondsPrefix + LevelId(), seconds);
+            float stored = store.GetFloat(SavedKeys.Seconds(LevelId()));
+            if (stored != seconds && stored < seconds) store.SetFloat(SavedKeys.Seconds(LevelId()), seconds);
         }
-        if (store.GetFloat(SavedKeys.MinutesPrefix + LevelId()) < minutes)
+        if (store.GetFloat(SavedKeys.Minutes(LevelId())) < minutes)
         {
-            store.SetFloat(SavedKeys.MinutesPrefix + LevelId(), minutes);
-            store.SetFloat(SavedKeys.SecondsPrefix + LevelId(), seconds);
+            store.SetFloat(SavedKeys.Minutes(LevelId()), minutes);
+            store.SetFloat(SavedKeys.Seconds(LevelId()), seconds);
         }
     }
 
     private void AddInt(string key, int amount) => Runtime.Store.SetInt(key, Runtime.Store.GetInt(key) + amount);
 
-    private string LevelId() => Runtime.Store.GetInt(SavedKeys.LevelID).ToString();
+    private int LevelId() => Runtime.Store.GetInt(SavedKeys.LevelID);
 
     private void FreezeBus()
     {

@@ -1,3 +1,4 @@
+using Terminus.Content;
 using Terminus.Content.Gameplay;
 using Terminus.Engine.Storage;
 using Terminus.Game.Core;
@@ -14,16 +15,20 @@ internal static class GameplayLaunch
         if (level is int l) store.SetInt(SavedKeys.Levelno1, l);
     }
 
-    public static void EnableAutoplay(LaunchOptions o)
+    /// <summary>What the command line asks of the scenes: the demo's settings with --autoplay, the bench's load.</summary>
+    public static LaunchSettings Settings(LaunchOptions o) => new()
     {
-        GameplayScene.Autoplay = new AutoplaySettings
-        {
-            Knocks = o.AutoplayKnocks,
-            Revive = o.AutoplayRevive,
-            Human = o.HumanDriver,
-            StopAt = o.AutoplayStopAt,
-            // Headless nobody watches, so the buttons are pressed as soon as they show.
-            ButtonDelay = o.Headless ? 0.25f : 1.2f,
-        };
-    }
+        Autoplay = o.Autoplay ? Autoplay(o) : null,
+        BenchLoad = o.Bench,
+    };
+
+    private static AutoplaySettings Autoplay(LaunchOptions o) => new()
+    {
+        Knocks = o.AutoplayKnocks,
+        Revive = o.AutoplayRevive,
+        Human = o.HumanDriver,
+        StopAt = o.AutoplayStopAt,
+        // Headless nobody watches, so the buttons are pressed as soon as they show.
+        ButtonDelay = o.Headless ? 0.25f : 1.2f,
+    };
 }

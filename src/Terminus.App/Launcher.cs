@@ -1,7 +1,5 @@
 using Terminus.Content;
 using Terminus.Content.Gameplay;
-using Terminus.Content.Driving;
-using Terminus.Content.Sandbox;
 using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
@@ -37,7 +35,7 @@ internal static class Launcher
         }
         var log = new Log();
         log.AddSink(new StandardErrorSink());
-        var scenes = SceneCatalog.Create();
+        var scenes = SceneCatalog.Create(GameplayLaunch.Settings(o));
         string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? (scenes.TryGet("MainPage", out _) ? "MainPage" : SceneCatalog.SandboxName);
         if (!scenes.TryGet(first, out _))
         {
@@ -65,7 +63,6 @@ internal static class Launcher
         if (o.RenderScale is float renderScale) runtime.Display.RenderScale = renderScale;
         if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
-        if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
         if (o.Seed is int seed) runtime.Random.Reset(seed);
         // Dashboard telemetry: the command line's target, else the saved option (to this machine only).
         using var telemetry = o.Telemetry is { } target
@@ -74,8 +71,6 @@ internal static class Launcher
         runtime.Telemetry = telemetry;
         using var signals = StopSignals.Watch(runtime);
 
-        SandboxScene.BenchLoad = o.Bench;
-        DrivingRange.Autoplay = o.Autoplay;
         var bench = o.Bench ? new BenchRecorder(first, warmupFrames: 120, measuredFrames: 600, minWarmupSeconds: o.Headless ? 0 : 3) { Runtime = runtime } : null;
         bench?.LoadStarted();
         int code;

@@ -20,12 +20,14 @@ public static partial class SceneCatalog
     public const int DrivingRangeIndex = 11;
     public const int PhysicsStressIndex = 12;
 
-    public static SceneRegistry Create()
+    /// <summary>The scenes of a run; <paramref name="launch"/> is what the launch asks of them (a plain run when null).</summary>
+    public static SceneRegistry Create(LaunchSettings? launch = null)
     {
+        launch ??= LaunchSettings.Play;
         var registry = new SceneRegistry();
-        RegisterDeveloperScenes(registry);
-        RegisterDrivingScenes(registry);
-        RegisterCityScenes(registry);
+        RegisterDeveloperScenes(registry, launch);
+        RegisterDrivingScenes(registry, launch);
+        RegisterCityScenes(registry, launch);
         RegisterFreeDriveScene(registry);
         RegisterMenuScenes(registry);
         RegisterPreviewScenes(registry);
@@ -33,13 +35,13 @@ public static partial class SceneCatalog
     }
 
     /// <summary>Sandbox and other scenes for developers.</summary>
-    static partial void RegisterDeveloperScenes(SceneRegistry registry);
+    static partial void RegisterDeveloperScenes(SceneRegistry registry, LaunchSettings launch);
 
     /// <summary>DrivingRange and PhysicsStress.</summary>
-    static partial void RegisterDrivingScenes(SceneRegistry registry);
+    static partial void RegisterDrivingScenes(SceneRegistry registry, LaunchSettings launch);
 
     /// <summary>The three gameplay scenes and the free drive.</summary>
-    static partial void RegisterCityScenes(SceneRegistry registry);
+    static partial void RegisterCityScenes(SceneRegistry registry, LaunchSettings launch);
 
     /// <summary>FreeDrive: a city without a route.</summary>
     static partial void RegisterFreeDriveScene(SceneRegistry registry);

@@ -11,11 +11,11 @@ public static partial class SceneCatalog
     public static string CitySceneName(CityId id) =>
         Game.Core.SceneNames.GameplayOfCity((int)id) ?? throw new ArgumentOutOfRangeException(nameof(id), id, "There are three cities, 1 to 3.");
 
-    static partial void RegisterCityScenes(SceneRegistry registry)
+    static partial void RegisterCityScenes(SceneRegistry registry, LaunchSettings launch)
     {
-        registry.Register(CitySceneName(CityId.Downtown), s => Gameplay.GameplayCity.Build(s, CityId.Downtown), City1Index);
-        registry.Register(CitySceneName(CityId.Harbour), s => Gameplay.GameplayCity.Build(s, CityId.Harbour), City2Index);
-        registry.Register(CitySceneName(CityId.Hillside), s => Gameplay.GameplayCity.Build(s, CityId.Hillside), City3Index);
+        registry.Register(CitySceneName(CityId.Downtown), s => Gameplay.GameplayCity.Build(s, CityId.Downtown, launch.Autoplay), City1Index);
+        registry.Register(CitySceneName(CityId.Harbour), s => Gameplay.GameplayCity.Build(s, CityId.Harbour, launch.Autoplay), City2Index);
+        registry.Register(CitySceneName(CityId.Hillside), s => Gameplay.GameplayCity.Build(s, CityId.Hillside, launch.Autoplay), City3Index);
         // Each city seen from above, for looking at the layout.
         registry.Register("CityOverview1", s => BuildOverview(s, CityId.Downtown));
         registry.Register("CityOverview2", s => BuildOverview(s, CityId.Harbour));

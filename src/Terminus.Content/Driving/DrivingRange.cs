@@ -11,14 +11,11 @@ namespace Terminus.Content.Driving;
 /// <summary>
 /// The developer's driving range: flat ground, a marked box to park in about 60 m from the
 /// start round a right-angle turn, cones, a wall and a ramp, and the box bus with the chase
-/// camera and the on-screen controls. With <see cref="Autoplay"/> the autopilot parks the bus.
+/// camera and the on-screen controls. With <c>autoplay</c> the autopilot parks the bus.
 /// </summary>
 public static class DrivingRange
 {
     public const string SceneName = "DrivingRange";
-
-    /// <summary>Set from the command line (--autoplay) before the scene loads.</summary>
-    public static bool Autoplay { get; set; }
 
     /// <summary>Where the bus starts (its middle), facing +z.</summary>
     public static readonly Vector3 Start = new(0f, 0.05f, 0f);
@@ -29,7 +26,7 @@ public static class DrivingRange
     /// <summary>The marked box: 38 m past the corner, facing +x, room for a 12 m bus and 3 m to spare each end.</summary>
     public static readonly ParkingTarget Box = new(new Vector3(38f, 0f, 45f), new Vector2(4f, 18f), 90f);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, bool autoplay = false)
     {
         RangeLook.Floor(scene, 400f);
         Road(scene);
@@ -51,7 +48,7 @@ public static class DrivingRange
 
         scene.CreateObject("Controls").AddComponent(new OnScreenControls { Vehicle = bus });
         ModeButton(scene);
-        scene.CreateObject("Range director").AddComponent(new RangeDirector { Bus = bus });
+        scene.CreateObject("Range director").AddComponent(new RangeDirector { Bus = bus, Autoplay = autoplay });
     }
 
     // Top right: switches the on-screen steering between arrows and the wheel, as the HUD's pause panel does in play.

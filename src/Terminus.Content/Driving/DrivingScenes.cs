@@ -5,9 +5,9 @@ namespace Terminus.Content;
 
 public static partial class SceneCatalog
 {
-    static partial void RegisterDrivingScenes(SceneRegistry registry)
+    static partial void RegisterDrivingScenes(SceneRegistry registry, LaunchSettings launch)
     {
-        registry.Register(DrivingRange.SceneName, DrivingRange.Build, DrivingRangeIndex);
+        registry.Register(DrivingRange.SceneName, s => DrivingRange.Build(s, launch.Autoplay is not null), DrivingRangeIndex);
         registry.Register(PhysicsStress.SceneName, PhysicsStress.Build, PhysicsStressIndex);
         registry.Register(CityStress.SceneName, CityStress.Build);
     }

@@ -11,12 +11,15 @@ public sealed class RangeDirector : Behaviour
 {
     public VehicleController Bus = null!;
 
+    /// <summary>Whether the autopilot drives (--autoplay).</summary>
+    public bool Autoplay;
+
     /// <summary>The autopilot driving the bus; null unless autoplay is on.</summary>
     public Autopilot? Pilot { get; private set; }
 
     protected override void OnStart()
     {
-        if (!DrivingRange.Autoplay) return;
+        if (!Autoplay) return;
         Pilot = Bus.Owner.AddComponent<Autopilot>();
         Pilot.OnArrived += () => Runtime.Log.Info($"Autopilot parked the bus in {Pilot.ElapsedSeconds:0.0} s.");
         Pilot.OnFailed += reason => Runtime.Log.Warn($"Autopilot gave up: {reason}.");

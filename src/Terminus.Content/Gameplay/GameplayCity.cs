@@ -8,7 +8,9 @@ namespace Terminus.Content.Gameplay;
 /// <summary>A city's gameplay scene: the city with the traffic the saved level asks for, and the route level on it.</summary>
 public static class GameplayCity
 {
-    public static void Build(Scene scene, CityId id) => GameplayScene.Build(scene, (int)id, s => World(s, id));
+    /// <summary>The gameplay scene of a city; with <paramref name="autoplay"/> the demo drives it.</summary>
+    public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null) =>
+        GameplayScene.Build(scene, (int)id, s => World(s, id), autoplay);
 
     private static void World(Scene scene, CityId id)
     {

@@ -21,18 +21,18 @@ namespace Terminus.Content.Gameplay;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>Set from the command line (--autoplay): the demo drives every gameplay scene built after.</summary>
-    public static AutoplaySettings? Autoplay { get; set; }
-
     /// <summary>The gameplay scene of city 1 to 3, by the names the menus and the level buttons load.</summary>
     public static string SceneName(int city) => SceneCatalog.CitySceneName((Cities.CityId)city);
 
-    /// <summary>Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and streets).</summary>
-    public static void Build(Scene scene, int city, Action<Scene> buildWorld) =>
-        Build(scene, LevelTemplateFactory.ForCity(city, scene.Runtime.Log), buildWorld);
+    /// <summary>
+    /// Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and
+    /// streets); with <paramref name="autoplay"/> the demo drives.
+    /// </summary>
+    public static void Build(Scene scene, int city, Action<Scene> buildWorld, AutoplaySettings? autoplay = null) =>
+        Build(scene, LevelTemplateFactory.ForCity(city, scene.Runtime.Log), buildWorld, autoplay);
 
     /// <summary>The same scene with the given level templates (tests and developer scenes bring their own).</summary>
-    public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld)
+    public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld, AutoplaySettings? autoplay = null)
     {
         buildWorld(scene);
 
@@ -63,7 +63,7 @@ public static class GameplayScene
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
 
-        if (Autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
+        if (autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
     }
 
     // The run's time and comfort; the worst moment is named by the stop the bus was driving to.

@@ -6,6 +6,6 @@ public static partial class SceneCatalog
 {
     public const string SandboxName = "Sandbox";
 
-    static partial void RegisterDeveloperScenes(SceneRegistry registry) =>
-        registry.Register(SandboxName, Sandbox.SandboxScene.Build, SandboxIndex);
+    static partial void RegisterDeveloperScenes(SceneRegistry registry, LaunchSettings launch) =>
+        registry.Register(SandboxName, s => Sandbox.SandboxScene.Build(s, launch.BenchLoad), SandboxIndex);
 }

@@ -10,14 +10,12 @@ namespace Terminus.Content.Sandbox;
 /// <summary>
 /// The developer scene: a patch of ground with a road, a few lit boxes and buildings, a
 /// camera, a title and a button that spins the red box with a tween. With
-/// <see cref="BenchLoad"/> set it also carries the benchmark's load.
+/// <c>benchLoad</c> it also carries the benchmark's load.
 /// </summary>
 public static class SandboxScene
 {
-    /// <summary>Adds 1,000 updating objects, 100 running sequences and 50 looping tweens (set by --bench).</summary>
-    public static bool BenchLoad { get; set; }
-
-    public static void Build(Scene scene)
+    /// <summary>With <paramref name="benchLoad"/> (--bench): 1,000 updating objects, 100 running sequences and 50 looping tweens on top.</summary>
+    public static void Build(Scene scene, bool benchLoad = false)
     {
         scene.Environment.ApplySky(SkyMaterial.ClearDay);
         scene.Environment.FogStart = 60f;
@@ -42,7 +40,7 @@ public static class SandboxScene
         controller.spinTarget = spinner;
         Interface(scene, controller);
 
-        if (BenchLoad) SandboxBenchLoad.Build(scene);
+        if (benchLoad) SandboxBenchLoad.Build(scene);
     }
 
     private static void Ground(Scene scene)

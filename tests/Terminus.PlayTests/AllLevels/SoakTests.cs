@@ -33,10 +33,9 @@ public class SoakTests(ITestOutputHelper output)
         store.SetInt("City", City);
         store.SetInt("Levelno1", 1);
         var ads = new HeadlessAdService();
-        GameplayScene.Autoplay = new AutoplaySettings { ButtonDelay = 0.25f };
         try
         {
-            var runtime = new Runtime(SceneCatalog.Create(), store, log, ads);
+            var runtime = new Runtime(SceneCatalog.Create(new LaunchSettings { Autoplay = new AutoplaySettings { ButtonDelay = 0.25f } }), store, log, ads);
             runtime.LoadFirstScene(GameplayScene.SceneName(City));
             var host = new HeadlessHost(runtime);
             long first = 0, last = 0;
@@ -61,7 +60,6 @@ public class SoakTests(ITestOutputHelper output)
         }
         finally
         {
-            GameplayScene.Autoplay = null;
             ResetStatics();
         }
     }

@@ -17,8 +17,8 @@ internal sealed class RangeRun
     {
         var log = new Log();
         Log = log;
-        Content.Driving.DrivingRange.Autoplay = autoplay;
-        var runtime = new Runtime(SceneCatalog.Create(), new SavedStore(log), log, new NoAds());
+        var launch = new LaunchSettings { Autoplay = autoplay ? new Content.Gameplay.AutoplaySettings() : null };
+        var runtime = new Runtime(SceneCatalog.Create(launch), new SavedStore(log), log, new NoAds());
         runtime.LoadFirstScene(Content.Driving.DrivingRange.SceneName);
         Host = new HeadlessHost(runtime);
     }

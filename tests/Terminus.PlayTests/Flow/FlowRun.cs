@@ -32,12 +32,11 @@ internal sealed class FlowRun : IDisposable
     public FlowRun(string dataFolder, AutoplaySettings autoplay)
     {
         ResetStatics();
-        // Every gameplay scene built from now on is driven by the demo, as with --autoplay.
-        GameplayScene.Autoplay = autoplay;
         Log = new Log();
         Store = SavedStore.Open(dataFolder, Log);
         Ads = new HeadlessAdService();
-        var runtime = new Runtime(SceneCatalog.Create(), Store, Log, Ads);
+        // Every gameplay scene of the run is driven by the demo, as with --autoplay.
+        var runtime = new Runtime(SceneCatalog.Create(new LaunchSettings { Autoplay = autoplay }), Store, Log, Ads);
         runtime.AddInputSource(_mouse);
         Host = new HeadlessHost(runtime);
     }
@@ -122,7 +121,6 @@ internal sealed class FlowRun : IDisposable
 
     public void Dispose()
     {
-        GameplayScene.Autoplay = null;
         Runtime.Clock.TimeScale = 1f;
         ResetStatics();
     }

@@ -100,7 +100,6 @@ public class KeyboardTurnTests(ITestOutputHelper output)
         parkingImage.instancePI = null;
         ParkingManager.BusStopOk = false;
         SingleLevelManager.Signs = 0;
-        GameplayScene.Autoplay = null;
         var log = new Log();
         var registry = new SceneRegistry();
         registry.Register("gamePlay", s => GameplayCity.Build(s, CityId.Downtown), 3);

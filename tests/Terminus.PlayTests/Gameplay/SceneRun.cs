@@ -21,12 +21,17 @@ internal sealed class SceneRun
     public SceneRun(LevelData level, int vehicle = 0, AutoplaySettings? autoplay = null)
     {
         ResetStatics();
-        GameplayScene.Autoplay = autoplay;
         var log = new Log();
         Log = log;
         var registry = new SceneRegistry();
         var template = LevelTemplateFactory.Create(level);
-        registry.Register("gamePlay", s => GameplayScene.Build(s, [template], GameplayScene.FlatGround), 3);
+        // The demo drives the first build only: a restart or the next level is the player's again.
+        var firstBuild = autoplay;
+        registry.Register("gamePlay", s =>
+        {
+            GameplayScene.Build(s, [template], GameplayScene.FlatGround, firstBuild);
+            firstBuild = null;
+        }, 3);
         registry.Register("MainPage", static _ => { }, 0);
         var store = new SavedStore(log);
         store.SetInt("vehicle", vehicle);
@@ -34,7 +39,6 @@ internal sealed class SceneRun
         Ads = new HeadlessAdService();
         var runtime = new Runtime(registry, store, log, Ads);
         runtime.LoadFirstScene("gamePlay");
-        GameplayScene.Autoplay = null;
         Host = new HeadlessHost(runtime);
     }
 

@@ -1,0 +1,19 @@
+using Terminus.Content.Gameplay;
+
+namespace Terminus.Content;
+
+/// <summary>
+/// What the launch asks of the scenes a run builds (the command line, or a test's own choice).
+/// Handed to <see cref="SceneCatalog.Create"/> once, so no scene reads a flag someone else set.
+/// </summary>
+public sealed record LaunchSettings
+{
+    /// <summary>A plain run: the player drives and nothing extra is built.</summary>
+    public static readonly LaunchSettings Play = new();
+
+    /// <summary>The demo drives (--autoplay): every gameplay scene gets the driver, the driving range its autopilot.</summary>
+    public AutoplaySettings? Autoplay { get; init; }
+
+    /// <summary>The sandbox carries the benchmark's load of updating objects, sequences and tweens (--bench).</summary>
+    public bool BenchLoad { get; init; }
+}

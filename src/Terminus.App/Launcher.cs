@@ -36,7 +36,7 @@ internal static class Launcher
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create(GameplayLaunch.Settings(o));
-        string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? (scenes.TryGet("MainPage", out _) ? "MainPage" : SceneCatalog.SandboxName);
+        string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? (scenes.TryGet(Terminus.Game.Core.SceneNames.MainPage, out _) ? Terminus.Game.Core.SceneNames.MainPage : SceneCatalog.SandboxName);
         if (!scenes.TryGet(first, out _))
         {
             Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");
@@ -63,7 +63,10 @@ internal static class Launcher
         if (o.RenderScale is float renderScale) runtime.Display.RenderScale = renderScale;
         if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
-        if (o.Seed is int seed) runtime.Random.Reset(seed);
+        // One seed for every draw of the run (sky, passengers, traffic, walkers, the human model):
+        // the one asked for; else the clock's, so plays differ; a demo run without one keeps 0.
+        runtime.Random.Reset(o.Seed ?? (o.Autoplay ? 0 : ClockSeed()));
+        if (o.Seed is null && !o.Autoplay) log.Info($"Seed {runtime.Random.Seed} (--seed {runtime.Random.Seed} plays this run's chances again).");
         // Dashboard telemetry: the command line's target, else the saved option (to this machine only).
         using var telemetry = o.Telemetry is { } target
             ? new Terminus.Engine.Telemetry.TelemetrySender(target) { Rate = o.TelemetryRate ?? (GameOptions.TelemetryRate(store) is > 0 and var saved ? saved : 60) }
@@ -122,6 +125,8 @@ internal static class Launcher
         }
         return 0;
     }
+
+    private static int ClockSeed() => (int)(TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds() % 1_000_000);
 
     private static void WaitQuietly(Task task)
     {

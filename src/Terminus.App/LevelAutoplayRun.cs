@@ -35,8 +35,19 @@ internal static class LevelAutoplayRun
         int gcAfterLoad = GC.CollectionCount(0) - collectionsAtLoad;
         runtime.Store.Flush();
         var ride = runtime.HasScene ? runtime.Scene.FindComponent<RouteRun>() : null;
-        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad, ride, runtime.Telemetry);
+        var bus = runtime.HasScene ? runtime.Scene.FindComponent<Terminus.Engine.Vehicles.VehicleController>()?.Owner : null;
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad, ride, runtime.Telemetry, bus);
         return result.Complete ? 0 : 1;
+    }
+
+    // Where the bus ended, unrounded: two runs from one seed end at the same pose to the bit.
+    private static void WritePose(Utf8JsonWriter json, Terminus.Engine.Scenes.SceneObject bus)
+    {
+        var p = bus.Position;
+        var q = bus.Rotation;
+        json.WriteStartArray("bus_pose");
+        foreach (float v in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W]) json.WriteNumberValue(v);
+        json.WriteEndArray();
     }
 
     private static void AnswerAds(IAdService ads)
@@ -47,7 +58,7 @@ internal static class LevelAutoplayRun
     }
 
     private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad,
-        RouteRun? ride, Terminus.Engine.Telemetry.TelemetrySender? telemetry)
+        RouteRun? ride, Terminus.Engine.Telemetry.TelemetrySender? telemetry, Terminus.Engine.Scenes.SceneObject? bus)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -77,6 +88,7 @@ internal static class LevelAutoplayRun
             json.WriteBoolean("saved", notSaved.Length == 0);
             if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
             json.WriteNumber("gc_after_load", gcAfterLoad);
+            if (bus is not null) WritePose(json, bus);
             if (telemetry is { Sent: > 0 }) TelemetryLine.Write(json, telemetry);
             json.WriteEndObject();
         }

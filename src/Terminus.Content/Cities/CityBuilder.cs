@@ -65,7 +65,7 @@ public static class CityBuilder
         walkers.Signals = signals;
         walkers.Seed = seed;
         signals.Walkers = walkers;
-        CrossingPeople.Populate(walkers, map, new Random(seed + 13));
+        CrossingPeople.Populate(walkers, map, new Random(scene.Runtime.Random.SeedFor(seed + 13)));
         return signals;
     }
 

@@ -36,10 +36,9 @@ public static partial class SceneCatalog
     /// </summary>
     public static CityMap BuildCityScene(Scene scene, CityId id)
     {
-        CitySkies.Apply(scene.Environment, CitySkies.All[Random.Shared.Next(CitySkies.All.Count)]);
-        long started = TimeProvider.System.GetTimestamp();
+        CitySkies.Apply(scene.Environment, CitySkies.All[scene.Runtime.Random.Range(0, CitySkies.All.Count)]);
         var map = CityBuilder.Build(scene, id);
-        scene.Runtime.Log.Info($"{map.Name} built in {TimeProvider.System.GetElapsedTime(started).TotalMilliseconds:0} ms ({scene.Objects.Count} objects).");
+        scene.Runtime.Log.Info($"{map.Name} built ({scene.Objects.Count} objects).");
         var bay = map.Terminals[0].Bays[0];
         var eye = bay.Position - bay.Forward * 14f + new Vector3(0, 5.5f, 0);
         CityBuilder.AddCamera(scene, "Main Camera", eye, bay.Position + bay.Forward * 12f + new Vector3(0, 1.5f, 0));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
@@ -258,8 +259,12 @@ public sealed class AutoplayDriver : Behaviour
         var keys = new KeyboardScript(() => Runtime.Bindings);
         Runtime.AddInputSource(keys);
         _doorKeys = new DoorKeys(keys, () => Runtime.Bindings);
-        return bus.AddComponent(new HumanDriver { Vehicle = vehicle, Keys = keys, Bindings = () => Runtime.Bindings, Random = Runtime.Random });
+        return bus.AddComponent(new HumanDriver { Vehicle = vehicle, Keys = keys, Bindings = () => Runtime.Bindings, Random = DriverRandom() });
     }
+
+    // The driver's wander keeps draws of its own, from the run's seed: the sky and the passengers
+    // drawn on the run's stream at the start do not move it.
+    private RunRandom DriverRandom() => new(Runtime.Random.Seed);
 
     protected override void OnDestroyed()
     {

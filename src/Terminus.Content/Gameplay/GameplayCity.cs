@@ -14,7 +14,7 @@ public static class GameplayCity
 
     private static void World(Scene scene, CityId id)
     {
-        CitySkies.Apply(scene.Environment, CitySkies.All[Random.Shared.Next(CitySkies.All.Count)]);
+        CitySkies.Apply(scene.Environment, CitySkies.All[scene.Runtime.Random.Range(0, CitySkies.All.Count)]);
         int number = scene.Runtime.Store.GetInt(SavedKeys.Levelno1);
         var levels = LevelLibrary.ForCity((int)id);
         var level = number >= 1 && number <= levels.Count ? levels[number - 1] : null;

@@ -57,7 +57,7 @@ internal static class CitySelectionScene
         manager.SceneLoad = MenuUi.LoadingScreen(scene, "SceneLoad", canvas, "Back to the showroom", out var backBar);
         var back = manager.SceneLoad.AddComponent<Splash>();
         back.bar = backBar;
-        back.SceneLoad = SceneNames.Showroom;
+        back.SceneLoad = ShowroomScene.SceneName;
 
         manager.GamePlaySceneLoad = MenuUi.LoadingScreen(scene, "GamePlaySceneLoad", canvas, "Driving to the terminal", out var playBar);
         var play = manager.GamePlaySceneLoad.AddComponent<Splash>();

@@ -38,7 +38,7 @@ internal static class MainPageScene
         menu.LoadingPanel = MenuUi.LoadingScreen(scene, "LoadingPanel", canvas, "Opening the showroom", out var playBar);
         var toShowroom = menu.LoadingPanel.AddComponent<Splash>();
         toShowroom.bar = playBar;
-        toShowroom.SceneLoad = SceneNames.Showroom;
+        toShowroom.SceneLoad = ShowroomScene.SceneName;
         menu.LoadingPanel.SetActive(false);
 
         // The start-up screen is made last so it lies over everything until its bar is full.

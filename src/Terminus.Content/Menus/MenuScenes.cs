@@ -12,7 +12,7 @@ public static partial class SceneCatalog
         // One scene under the two other names some back buttons load.
         registry.Register(SceneNames.MainMenu, MainPageScene.Build);
         registry.Register(SceneNames.MainMenuWithBlank, MainPageScene.Build);
-        registry.Register(SceneNames.Showroom, ShowroomScene.Build, ShowroomIndex);
+        registry.Register(ShowroomScene.SceneName, ShowroomScene.Build, ShowroomIndex);
         registry.Register(SceneNames.CitySelection, CitySelectionScene.Build, CitySelectionIndex);
         registry.Register(HudPreviewScene.Name, HudPreviewScene.Build);
     }

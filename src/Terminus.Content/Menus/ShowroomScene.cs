@@ -16,6 +16,9 @@ namespace Terminus.Content.Menus;
 /// </summary>
 internal static class ShowroomScene
 {
+    /// <summary>The showroom's scene name (the game's own choice), which the main menu's Play and the city screen's back lead to.</summary>
+    public const string SceneName = "VehicleSelection";
+
     public static void Build(Scene scene)
     {
         var sound = MenuAudio.Build(scene);

@@ -42,7 +42,7 @@ public sealed class CrossingWalkers : Behaviour
 
     protected override void OnStart()
     {
-        _rng = new Random(Seed);
+        _rng = new Random(Runtime.Random.SeedFor(Seed));
         if (Map is null) return;
         _onCrossing = new int[Map.Crossings.Count];
         _connectorCrossings = new int[Map.Lanes.Count * 2];

@@ -60,7 +60,7 @@ public sealed class TrafficManager : Behaviour
 
     protected override void OnStart()
     {
-        _rng = new Random(Seed);
+        _rng = new Random(Runtime.Random.SeedFor(Seed));
         _started = true;
         // Every junction's right-of-way table now, rather than a hitch when a car first arrives.
         if (Map is not null)

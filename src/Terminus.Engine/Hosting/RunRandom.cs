@@ -31,4 +31,11 @@ public sealed class RunRandom
 
     /// <summary>A number in [0, 1).</summary>
     public float Next() => (float)_random.NextDouble();
+
+    /// <summary>
+    /// The seed of a part of the run that keeps draws of its own (the traffic, the walkers at the
+    /// crossings), from the run's seed and the part's own number, so one part drawing more does
+    /// not move another's draws. The run's seed 0 gives the part's number itself.
+    /// </summary>
+    public int SeedFor(int part) => unchecked(part + Seed * 1_000_003);
 }

@@ -128,7 +128,10 @@ public sealed class Runtime
         }
         var scene = new Scene(this, entry.Name, entry.BuildIndex);
         _scene = scene;
+        // Timed here, where the wall clock may be read, and not in the content that builds it.
+        long started = TimeProvider.System.GetTimestamp();
         scene.Build(() => entry.Build(scene));
+        Log.Info($"Scene '{entry.Name}' built in {TimeProvider.System.GetElapsedTime(started).TotalMilliseconds:0} ms ({scene.Objects.Count} objects).");
         Log.Info($"Scene '{entry.Name}' loaded.");
         SceneLoaded?.Invoke(scene);
         // The garbage of building goes now, behind the load, so play starts with the whole

@@ -31,14 +31,14 @@ public sealed class PassengersManager : Behaviour
         instance = this;
         int walkers = PassengerInDoor1.Length;
         value = new int[walkers];
-        BusStop1 = Random.Shared.Next(0, BusStopDoor1.Length);
-        BusStop2 = Random.Shared.Next(0, BusStopDoor1.Length);
-        for (int i = 0; i < walkers; i++) value[i] = Random.Shared.Next(0, walkers);
+        BusStop1 = Runtime.Random.Range(0, BusStopDoor1.Length);
+        BusStop2 = Runtime.Random.Range(0, BusStopDoor1.Length);
+        for (int i = 0; i < walkers; i++) value[i] = Runtime.Random.Range(0, walkers);
     }
 
     protected override void OnUpdate()
     {
         // One redraw per frame until the two stops show different groups (forever with one group).
-        if (BusStop1 == BusStop2) BusStop2 = Random.Shared.Next(0, BusStopDoor1.Length);
+        if (BusStop1 == BusStop2) BusStop2 = Runtime.Random.Range(0, BusStopDoor1.Length);
     }
 }

@@ -17,9 +17,6 @@ public static class SceneNames
 
     public const string CitySelection = "CitySelection";
 
-    /// <summary>The vehicle showroom, which the main menu's Play and the city screen's back lead to.</summary>
-    public const string Showroom = "VehicleSelection";
-
     /// <summary>Gameplay of city 1.</summary>
     public const string GamePlay = "gamePlay";
 

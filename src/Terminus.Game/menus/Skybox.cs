@@ -8,15 +8,12 @@ public sealed class Skybox : Behaviour
 {
     public List<SkyMaterial> SkyBoxes = new();
 
-    /// <summary>The draw behind the pick; tests put a seeded one here.</summary>
-    internal static Random Random { get; set; } = Random.Shared;
-
     protected override void OnStart()
     {
         // The last sky of the list is never drawn (the range ends one short); with one sky
         // the pick is that sky. An empty list leaves the scene's own sky.
         if (SkyBoxes.Count == 0) return;
         int upper = Math.Max(SkyBoxes.Count - 1, 1);
-        Scene.Environment.Sky = SkyBoxes[Random.Next(0, upper)];
+        Scene.Environment.Sky = SkyBoxes[Runtime.Random.Range(0, upper)];
     }
 }

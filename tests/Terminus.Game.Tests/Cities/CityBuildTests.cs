@@ -124,7 +124,8 @@ public class CityBuildTests
         var camera = Camera.FindActive(host.Runtime.Scene);
         Assert.NotNull(camera);
         Assert.Contains(CitySkies.All, sky => sky == host.Runtime.Scene.Environment.Sky);
-        Assert.True(host.Runtime.Log.Contains("Downtown built in"));
+        Assert.True(host.Runtime.Log.Contains("Downtown built ("));
+        Assert.True(host.Runtime.Log.Contains("built in"));
     }
 
 }

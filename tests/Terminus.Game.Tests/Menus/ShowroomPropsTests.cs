@@ -87,20 +87,17 @@ public sealed class ShowroomPropsTests
         var skies = new List<SkyMaterial>();
         for (int i = 0; i < count; i++) skies.Add(SkyMaterial.ClearDay with { Name = "Sky" + i });
         var seen = new HashSet<string>();
-        var realRandom = Skybox.Random;
-        Skybox.Random = new Random(7);
-        try
+        // Forty runs with seeds of their own: the pick comes from the run's random.
+        for (int run = 0; run < 40; run++)
         {
-            for (int run = 0; run < 40; run++)
+            int seed = run;
+            var world = MenuWorld.Create(scene =>
             {
-                var world = MenuWorld.Create(scene => scene.CreateObject("Sky").AddComponent<Skybox>().SkyBoxes.AddRange(skies));
-                world.Frames(1);
-                seen.Add(world.Scene.Environment.Sky.Name);
-            }
-        }
-        finally
-        {
-            Skybox.Random = realRandom;
+                scene.Runtime.Random.Reset(seed);
+                scene.CreateObject("Sky").AddComponent<Skybox>().SkyBoxes.AddRange(skies);
+            });
+            world.Frames(1);
+            seen.Add(world.Scene.Environment.Sky.Name);
         }
         var expected = count == 0 ? new HashSet<string> { SkyMaterial.ClearDay.Name } : new HashSet<string>(Array.ConvertAll(allowed, i => "Sky" + i));
         Assert.Equal(expected, seen);

@@ -13,6 +13,9 @@ internal sealed record LevelRun(int City, int Level, string Result, int Contacts
     /// <summary>Red lights the bus ran; -1 when the line did not say.</summary>
     public int RedLights { get; init; } = -1;
 
+    /// <summary>The result line as the game printed it.</summary>
+    public string Line { get; init; } = "";
+
     public string Describe() =>
         $"city {City} level {Level}: {Result} after {GameSeconds:0.0} s of game time ({WallSeconds:0.0} s wall), {Contacts} contacts, {RedLights} red lights, pay {Pay}, " +
         $"{Stars} stars{(Revived ? $", revived {ReviveShift:0.00} m from where it failed" : "")}{(Reason is null ? "" : $", {Reason}")}";
@@ -29,6 +32,10 @@ internal static class LevelProcess
 
     /// <summary>Plays with bus <paramref name="vehicle"/>, chosen as the showroom would: saved before the game starts.</summary>
     public static Task<LevelRun> PlayAsync(int city, int level, int vehicle, params string[] extra) => RunAsync(city, level, vehicle, ["--autoplay"], extra);
+
+    /// <summary>Played by the demo with the given seed.</summary>
+    public static Task<LevelRun> PlaySeededAsync(int city, int level, int seed) =>
+        RunAsync(city, level, 0, ["--autoplay", "--seed", seed.ToString()], []);
 
     /// <summary>Played by the human model with the given seed.</summary>
     public static Task<LevelRun> PlayHumanAsync(int city, int level, int seed) =>
@@ -74,6 +81,7 @@ internal static class LevelProcess
             r.TryGetProperty("driver", out var driver) ? driver.GetString()! : "", r.TryGetProperty("seed", out var seed) ? seed.GetInt32() : -1)
         {
             RedLights = r.TryGetProperty("red_lights", out var red) ? red.GetInt32() : -1,
+            Line = last,
         };
     }
 

@@ -108,7 +108,8 @@ internal static class GameplayPanels
     {
         // Between the speedometer above and the steering wheel in the bottom-left corner.
         var panel = MenuUi.Panel(scene, "HintsPanel", canvas, Anchor.TopLeft, new Vector2(30, 222), new Vector2(360, 210), MenuPalette.Panel);
-        var hints = panel.AddComponent<RouteHints>();
+        // Beside the panel, not on it: the hints hide the panel for a while and must still run.
+        var hints = scene.CreateObject("Hints", canvas).AddComponent<RouteHints>();
         hints.Panel = panel;
         MenuUi.Label(scene, "HintsHeading", panel, "How a route goes", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 10), new Vector2(330, 28), MenuPalette.Accent);
         hints.Hint = MenuUi.Label(scene, "Hint", panel, "", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 42), new Vector2(330, 108), MenuPalette.Text, TextAlign.Left);

@@ -24,7 +24,7 @@ internal static class CommandLine
         var level = OptionKit.Int("--level", 1, 19, "With --city: play this level (1 to 19).");
         var autoplay = new Option<string?>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). '--autoplay human' lets the human model drive: keys through the bindings, a person's delays and wander. With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success.", Arity = ArgumentArity.ZeroOrOne };
         autoplay.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is not (null or "human" or "exact")) r.AddError("--autoplay takes no value, 'exact' or 'human'."); });
-        var seed = OptionKit.OptionalInt("--seed", int.MinValue, int.MaxValue, "The run's random seed (the human model's wander, later every draw of chance); without a value, one from the clock, printed.");
+        var seed = OptionKit.OptionalInt("--seed", int.MinValue, int.MaxValue, "The run's random seed, for every draw of chance (sky, passengers, traffic, walkers, the human model); without a value, one from the clock, printed.");
         var knocks = OptionKit.Int("--autoplay-knocks", 0, 3, "Test aid for --autoplay: put this many cones on the way to bus stop 1 (0 to 3).");
         var revive = new Option<bool>("--autoplay-revive") { Description = "Test aid for --autoplay: press revive when the level fails." };
         var stopMoments = Terminus.Content.Gameplay.AutoplaySettings.StopMoments;

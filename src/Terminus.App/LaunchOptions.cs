@@ -31,7 +31,7 @@ internal sealed record LaunchOptions
     /// <summary>With <see cref="Autoplay"/>: the human model drives, not the exact autopilot.</summary>
     public bool HumanDriver { get; init; }
 
-    /// <summary>The run's random seed; null when not given (0).</summary>
+    /// <summary>The run's random seed; null when not given: the clock's for a plain launch, 0 for a demo run.</summary>
     public int? Seed { get; init; }
 
     /// <summary>Test aid: cones on the way to bus stop 1 for the demo to knock.</summary>

@@ -55,6 +55,28 @@ public class SignalTests
             Assert.Equal(4, map.Lights.Single(l => l.Junction == j).Approaches.Count);
     }
 
+    [Theory]
+    [InlineData("stop line off its lane", "stop line")]
+    [InlineData("stop line short of the lane's end", "stop line")]
+    [InlineData("crossing past the stop line", "position")]
+    [InlineData("crossing short of a kerb", "ends")]
+    public void The_content_check_finds_a_stop_line_off_its_lane_and_a_crossing_out_of_place(string fault, string field)
+    {
+        var map = CityPlanner.Plan(CityStyles.Downtown);
+        var a = map.Lights[0].Approaches[0];
+        var c = map.Crossings[0];
+        var along = new Vector3(-c.Across.Z, 0f, c.Across.X);
+        switch (fault)
+        {
+            case "stop line off its lane": map.Lights[0].Approaches[0] = a with { StopLine = a.StopLine + a.Right * 3f }; break;
+            case "stop line short of the lane's end": map.Lights[0].Approaches[0] = a with { StopLine = a.StopLine - a.Direction * 6f }; break;
+            case "crossing past the stop line": map.Crossings[0] = c with { Center = c.Center + along * (Vector3.Dot(along, c.Center - map.Junctions[c.JunctionId].Position) > 0 ? 5f : -5f) }; break;
+            default: map.Crossings[0] = c with { HalfLength = 5f }; break;
+        }
+        var faults = SignalChecks.Check(map);
+        Assert.Contains(faults, f => f.Field == field);
+    }
+
     [Fact]
     public void Cars_wait_at_red_and_go_on_green_and_none_crosses_a_stop_line_on_red()
     {

@@ -212,12 +212,11 @@ public sealed class CrossingWalkers : Behaviour
             var b = boxes[k];
             if (!b.IsBus) continue;
             if (Over(c, b, 2.5f)) return true;
-            // Standing at the junction's lines, it may set off over any arm: only a red that
-            // lasts longer than the crossing keeps it there.
+            // Standing at a light's lines, it may set off over any arm: only a red that lasts
+            // longer than the crossing keeps it there. (At a zebra people cross in front of it.)
             float near = RoadMetrics.JunctionReach + b.Half.Y + 8f;
-            if (Vector2.DistanceSquared(b.Center, jc) < near * near)
+            if (c.Light is { } light && Vector2.DistanceSquared(b.Center, jc) < near * near)
             {
-                if (c.Light is not { } light) return true;
                 int group = MathF.Abs(b.Axis.X) > 0.7f ? 0 : 1;
                 if (light.UntilGreen(group, Signals?.Time ?? 0f) < CrossSeconds(c) + 2f) return true;
             }

@@ -113,6 +113,39 @@ public class SignalTests
     }
 
     [Fact]
+    public void A_bus_driving_up_to_a_red_calls_its_green_through_amber_and_the_all_red_gap()
+    {
+        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Downtown, 0));
+        var scene = host.Runtime.Scene;
+        var signals = scene.FindComponent<TrafficSignals>()!;
+        host.RunFrames(1);
+        var light = signals.Map!.Lights[0];
+        var a = light.Approaches.First(x => x.Group == 0);
+        // The other way has had green for 4 s; the bus is 100 m out at 8 m/s.
+        signals.SetTime(SignalTiming.City.Phase + 4f - light.Offset);
+        var bus = scene.CreateObject("Bus");
+        bus.Tag = "Player";
+        bus.Position = a.StopLine - a.Direction * 100f + new Vector3(0, 0.2f, 0);
+        bus.Rotation = CityBuilder.LookRotation(a.Direction);
+        bus.AddComponent(new Terminus.Engine.Physics.Collider { Shape = Terminus.Engine.Physics.ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
+        bus.AddComponent(new Terminus.Engine.Physics.Body { UseGravity = false, Mass = 12000f, LinearDamping = 0f, AngularDamping = 0f }).Velocity = a.Direction * 8f;
+        float greenAt = -1f, allRed = 0f;
+        for (int frame = 0; frame < 60 * 12 && greenAt < 0f; frame++)
+        {
+            host.RunFrames(1);
+            var mine = light.AspectAt(0, signals.Time);
+            var other = light.AspectAt(1, signals.Time);
+            Assert.False(mine != SignalAspect.Red && other != SignalAspect.Red, "both ways open at once");
+            if (mine == SignalAspect.Red && other == SignalAspect.Red) allRed += 1f / 60f;
+            if (mine == SignalAspect.Green) greenAt = frame / 60f;
+        }
+        // Its own cycle would give green 11 s on plus 5 s of amber and all red: the call brings it in 5.5 s or so.
+        Assert.InRange(greenAt, 4.5f, 6.5f);
+        Assert.InRange(allRed, SignalTiming.City.AllRed - 0.05f, SignalTiming.City.AllRed + 0.3f);
+        Assert.Equal(0, signals.HoldsBus(a.StopLine - a.Direction * 10f, 1.5f, a.StopLine - a.Direction * 9f, a.Direction, 8f) ? 1 : 0);
+    }
+
+    [Fact]
     public void The_lamps_lit_are_the_ones_each_way_shows()
     {
         var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Harbour, 0));

@@ -35,7 +35,7 @@ internal static class LevelAutoplayRun
         int gcAfterLoad = GC.CollectionCount(0) - collectionsAtLoad;
         runtime.Store.Flush();
         var ride = runtime.HasScene ? runtime.Scene.FindComponent<RouteRun>() : null;
-        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad, ride);
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad, ride, runtime.Telemetry);
         return result.Complete ? 0 : 1;
     }
 
@@ -46,7 +46,8 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad, RouteRun? ride)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad,
+        RouteRun? ride, Terminus.Engine.Telemetry.TelemetrySender? telemetry)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -76,6 +77,7 @@ internal static class LevelAutoplayRun
             json.WriteBoolean("saved", notSaved.Length == 0);
             if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
             json.WriteNumber("gc_after_load", gcAfterLoad);
+            if (telemetry is { Sent: > 0 }) TelemetryLine.Write(json, telemetry);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

@@ -25,6 +25,9 @@ internal static class TerminalBuilder
         // Canopy: a roof over the platform reaching 2 m over the apron, on a row of columns.
         var roofCentre = back - n * 1.5f + new Vector3(0, y + 5.6f, 0);
         plain.AddBox(roofCentre, StreetFurniture.AxisSize(new Vector3(7f, 0.35f, length), f), roofColor);
+        // Solid to the door camera's sight lines (it would look down through the roof), never
+        // a contact: no bus reaches 5.6 m, and the kerb checks skip it.
+        geo.AddBox(roofCentre, StreetFurniture.AxisSize(new Vector3(7f, 0.35f, length), f), Tags.NotHurdle);
         plain.AddBox(roofCentre + new Vector3(0, 0.3f, 0) + n * 3.4f, StreetFurniture.AxisSize(new Vector3(0.3f, 0.4f, length), f), frame);
         for (float s = -length * 0.5f + 2f; s <= length * 0.5f - 2f; s += 8f)
         {

@@ -24,6 +24,10 @@ public sealed class TargetPointer : Behaviour
     public float TopInset = 130f;
     public float BottomInset = 210f;
 
+    /// <summary>The band of the screen's sides the arrow keeps to, in reference pixels from the top and the bottom.</summary>
+    public float SideTop = 245f;
+    public float SideBottomInset = 395f;
+
     /// <summary>Nearer than this the bus is at the target (its zone is round it): no pointer.</summary>
     public float AtTarget = 20f;
 
@@ -51,16 +55,26 @@ public sealed class TargetPointer : Behaviour
         var size = window / scale;
         if (!OffScreen(camera, target.Position + Vector3.UnitY, window.X / window.Y, out var way)) return;
 
+        At = Place(size, way);
+        Direction = way;
+        Showing = true;
+        Arrow(At, way, 46f, Edge);
+        Arrow(At, way, 38f, Fill);
+    }
+
+    /// <summary>Where the arrow goes on a screen of <paramref name="size"/> reference pixels for a way to the target.</summary>
+    public Vector2 Place(Vector2 size, Vector2 way)
+    {
         // From the middle of the screen along the way to the target, out to the inset box.
         var centre = size / 2f;
         var half = new Vector2(size.X / 2f - SideInset, way.Y < 0f ? size.Y / 2f - TopInset : size.Y / 2f - BottomInset);
         float t = MathF.Min(MathF.Abs(way.X) > 1e-5f ? half.X / MathF.Abs(way.X) : float.MaxValue,
                             MathF.Abs(way.Y) > 1e-5f ? half.Y / MathF.Abs(way.Y) : float.MaxValue);
-        At = centre + way * t;
-        Direction = way;
-        Showing = true;
-        Arrow(At, way, 46f, Edge);
-        Arrow(At, way, 38f, Fill);
+        var at = centre + way * t;
+        // On a side, the speed read-out (left) and the camera and sound buttons (right) stand
+        // above and below this band: the arrow keeps between them.
+        if (MathF.Abs(at.X - centre.X) >= half.X - 0.5f) at.Y = Math.Clamp(at.Y, SideTop, MathF.Max(SideTop, size.Y - SideBottomInset));
+        return at;
     }
 
     /// <summary>

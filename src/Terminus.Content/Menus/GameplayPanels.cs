@@ -66,8 +66,8 @@ internal static class GameplayPanels
         MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(44, 44), MenuPalette.Accent);
         hud.LevelCompleteScore = MenuUi.Label(scene, "PayValue", pay, "100", 40f, Anchor.Right, new Vector2(-24, 0), new Vector2(200, 64), MenuPalette.Accent, TextAlign.Right);
         RouteResultRows(scene, panel, level);
-        // Under the comfort rating; filled in by the red-light watch when one is run.
-        MenuUi.Label(scene, Gameplay.RedLightWatch.ResultLabelName, panel, Gameplay.RedLightWatch.ResultText(0), 26f, Anchor.Top, new Vector2(0, 452), new Vector2(440, 40), MenuPalette.TextMuted);
+        // Filled in by the red-light watch when one is run; under the comfort rows.
+        MenuUi.Label(scene, Gameplay.RedLightWatch.ResultLabelName, panel, Gameplay.RedLightWatch.ResultText(0), 24f, Anchor.Top, new Vector2(0, 456), new Vector2(440, 36), MenuPalette.TextMuted);
         MenuUi.Button(scene, "HomeButton", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-200, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButton, click);
         MenuUi.Button(scene, "RestartButton", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-70, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButton, click);
         MenuUi.Button(scene, "NextLevelButton", panel, "Next route", PictureNames.Next, Anchor.Bottom, new Vector2(130, -30), new Vector2(250, 70), MenuPalette.Go, level.NextLevelButton, click, textSize: 30f);
@@ -108,7 +108,8 @@ internal static class GameplayPanels
     {
         // Between the speedometer above and the steering wheel in the bottom-left corner.
         var panel = MenuUi.Panel(scene, "HintsPanel", canvas, Anchor.TopLeft, new Vector2(30, 222), new Vector2(360, 210), MenuPalette.Panel);
-        var hints = panel.AddComponent<RouteHints>();
+        // Beside the panel, not on it: the hints hide the panel for a while and must still run.
+        var hints = scene.CreateObject("Hints", canvas).AddComponent<RouteHints>();
         hints.Panel = panel;
         MenuUi.Label(scene, "HintsHeading", panel, "How a route goes", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 10), new Vector2(330, 28), MenuPalette.Accent);
         hints.Hint = MenuUi.Label(scene, "Hint", panel, "", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 42), new Vector2(330, 108), MenuPalette.Text, TextAlign.Left);

@@ -58,6 +58,15 @@ public sealed class TrafficCar : Behaviour
 
     public bool HoldsJunction => _holding is not null;
 
+    /// <summary>How far before a turn's junction the car starts to indicate, m.</summary>
+    public const float SignalDistance = 30f;
+
+    /// <summary>The side the car indicates: before and through a turn at a junction.</summary>
+    public Terminus.Engine.Vehicles.TurnSignal Signal { get; private set; }
+
+    /// <summary>The indicator lamps of each side; drawn only while lit.</summary>
+    public Terminus.Engine.Rendering.MeshRenderer? LeftLamps, RightLamps;
+
     internal void Setup(TrafficManager manager, CityMap map, Lane lane, float distance, CarBody model, Random rng)
     {
         _manager = manager;
@@ -126,6 +135,37 @@ public sealed class TrafficCar : Behaviour
 
         Advance(Speed * dt);
         Place();
+        Indicate();
+    }
+
+    private void Indicate()
+    {
+        var lane = _route[0];
+        float toEnd = lane.Length - Distance;
+        Lane? turn = lane.Kind != LaneKind.Road ? lane
+            : _routeCount > 1 && toEnd < SignalDistance ? _route[1] : null;
+        Signal = turn is null ? Terminus.Engine.Vehicles.TurnSignal.Off : TurnOf(turn);
+        // All cars blink in step with the game clock: 0.35 s lit, 0.35 s dark.
+        bool lit = (long)(Clock.Time / Terminus.Engine.Vehicles.TurnSignals.HalfPeriod) % 2 == 0;
+        SetLamp(LeftLamps, lit && Signal == Terminus.Engine.Vehicles.TurnSignal.Left);
+        SetLamp(RightLamps, lit && Signal == Terminus.Engine.Vehicles.TurnSignal.Right);
+    }
+
+    private static void SetLamp(Terminus.Engine.Rendering.MeshRenderer? lamp, bool on)
+    {
+        if (lamp is not null && lamp.Enabled != on) lamp.Enabled = on;
+    }
+
+    // A connector bending more than 30 degrees is a turn; which way, from its first and last headings.
+    private static Terminus.Engine.Vehicles.TurnSignal TurnOf(Lane connector)
+    {
+        connector.PointAt(0f, out var from);
+        connector.PointAt(connector.Length, out var to);
+        float cross = from.X * to.Z - from.Z * to.X;
+        float len = MathF.Sqrt((from.X * from.X + from.Z * from.Z) * (to.X * to.X + to.Z * to.Z));
+        if (len < 1e-6f || MathF.Abs(cross) < 0.5f * len) return Terminus.Engine.Vehicles.TurnSignal.Off;
+        // Turning towards +x (the right, heading +z) makes the cross product negative.
+        return cross < 0f ? Terminus.Engine.Vehicles.TurnSignal.Right : Terminus.Engine.Vehicles.TurnSignal.Left;
     }
 
     // Metres from the car's front to the first thing on its path, up to look; look if clear.

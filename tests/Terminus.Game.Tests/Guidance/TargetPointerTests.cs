@@ -35,4 +35,30 @@ public class TargetPointerTests
         Assert.True(off == shows, $"{where}: off screen {off}");
         if (shows) Assert.True(Vector2.Dot(pointing, way) > 0.9f, $"{where}: points {pointing}");
     }
+
+    // Where the HUD's corner pieces stand on the 1280x720 reference screen: the arrow (about
+    // 30 px round its centre) must not cover them.
+    private static readonly (string Name, Vector2 Min, Vector2 Max)[] Panels =
+    [
+        ("speed read-out", new(30, 112), new(210, 212)),
+        ("camera button", new(1156, 110), new(1240, 194)),
+        ("sound button", new(1130, 365), new(1240, 475)),
+        ("small map", new(930, 108), new(1140, 322)),
+    ];
+
+    [Theory]
+    [InlineData(-1f, -0.35f)]
+    [InlineData(-1f, -0.1f)]
+    [InlineData(1f, -0.35f)]
+    [InlineData(1f, 0.05f)]
+    [InlineData(1f, 0.25f)]
+    [InlineData(-1f, 0.25f)]
+    public void On_the_sides_the_arrow_keeps_clear_of_the_speed_read_out_and_the_buttons(float x, float y)
+    {
+        var pointer = new TargetPointer();
+        var at = pointer.Place(new Vector2(1280, 720), Vector2.Normalize(new Vector2(x, y)));
+        Assert.True(x < 0 ? at.X < 200 : at.X > 1080, $"not on its side: {at}");
+        foreach (var (name, min, max) in Panels)
+            Assert.False(at.X + 30 > min.X && at.X - 30 < max.X && at.Y + 30 > min.Y && at.Y - 30 < max.Y, $"at {at} the arrow covers the {name}");
+    }
 }

@@ -146,4 +146,44 @@ public sealed class RouteGaugesTests
         Assert.False(hints.Panel.ActiveSelf);
         Assert.False(GameOptions.RouteHints(world.Store));
     }
+
+    [Fact]
+    public void Each_hint_makes_room_after_a_while_of_game_time_and_the_next_stage_brings_the_panel_back()
+    {
+        RouteHints hints = null!;
+        var world = MenuWorld.Create(scene =>
+        {
+            scene.CreateObject("Signs").AddComponent<SingleLevelManager>();
+            var o = scene.CreateObject("Hints");
+            hints = o.AddComponent<RouteHints>();
+            hints.Panel = scene.CreateObject("Panel", o);
+            hints.Hint = MenuWorld.Label(scene, "Hint", o);
+        });
+        int frames = (int)(RouteHints.ShowSeconds * 60f);
+        world.Frames(1);
+        Assert.True(hints.Panel!.ActiveSelf);
+
+        // Paused, the hint waits for the player.
+        world.Host.Runtime.Clock.TimeScale = 0f;
+        world.Frames(frames + 60);
+        Assert.True(hints.Panel.ActiveSelf);
+        world.Host.Runtime.Clock.TimeScale = 1f;
+        world.Frames(frames - 60);
+        Assert.True(hints.Panel.ActiveSelf);
+        world.Frames(120);
+        Assert.False(hints.Panel.ActiveSelf);
+
+        SingleLevelManager.Signs = 3;
+        world.Frames(1);
+        Assert.True(hints.Panel.ActiveSelf);
+        Assert.Contains("blue line", hints.Hint!.Text);
+        world.Frames(frames + 10);
+        Assert.False(hints.Panel.ActiveSelf);
+
+        // Closed by its button, it stays closed at the next stage.
+        hints.Close();
+        SingleLevelManager.Signs = 4;
+        world.Frames(1);
+        Assert.False(hints.Panel.ActiveSelf);
+    }
 }

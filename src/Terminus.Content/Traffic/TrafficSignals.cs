@@ -42,6 +42,7 @@ public sealed class TrafficSignals : Behaviour
 
     private SceneObject? _bus;
     private Engine.Physics.Body? _busBody;
+    private TrafficManager? _traffic;
     private float _sinceCall;
 
     protected override void OnStart()
@@ -86,7 +87,16 @@ public sealed class TrafficSignals : Behaviour
         }
         var lights = Map.Lights;
         for (int i = 0; i < lights.Count; i++) lights[i].CalledFor = -1;
-        if (_bus is null || _busBody is null || _busBody.IsKinematic) return;
+        if (_bus is null || _busBody is null) return;
+        // With no cars about nobody waits on the other way, so the lights near the bus rest on
+        // the way it is coming, even while it stands at a stop: an empty city never stops it.
+        _traffic ??= Scene.FindComponent<TrafficManager>();
+        if (_traffic is null || _traffic.Cars.Count == 0)
+        {
+            RestForBus(_bus.Position);
+            return;
+        }
+        if (_busBody.IsKinematic) return;
         var v = _busBody.Velocity;
         if (v.X * v.X + v.Z * v.Z < 2f * 2f) return;
         var p = _bus.Position;
@@ -113,6 +123,39 @@ public sealed class TrafficSignals : Behaviour
             }
         }
     }
+
+    // Each light within reach turns to the approach that faces the bus's way to the junction.
+    private void RestForBus(Vector3 p)
+    {
+        var lights = Map!.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var jd = light.Junction.Position - p;
+            jd.Y = 0f;
+            float reach = RoadMetrics.JunctionReach + QuietReach;
+            if (jd.LengthSquared() > reach * reach || jd.LengthSquared() < 1f) continue;
+            var toJunction = Vector3.Normalize(jd);
+            int best = -1;
+            float bestFit = 0.3f;
+            var approaches = light.Approaches;
+            for (int k = 0; k < approaches.Count; k++)
+            {
+                var a = approaches[k];
+                if (Vector3.Dot(p - a.StopLine, a.Direction) > 0f) continue;
+                float fit = Vector3.Dot(toJunction, a.Direction);
+                if (fit > bestFit) { bestFit = fit; best = k; }
+            }
+            if (best < 0) continue;
+            int group = approaches[best].Group;
+            light.CalledFor = group;
+            light.CallGreen(group, Time, 0f);
+            light.HoldGreen(group, Time, 0.25f, float.MaxValue);
+        }
+    }
+
+    /// <summary>How far from a junction the bus turns an idle light its way, in metres.</summary>
+    public const float QuietReach = 80f;
 
     /// <summary>Jumps the lights' clock (tests, and screenshots of a given moment).</summary>
     public void SetTime(float seconds)

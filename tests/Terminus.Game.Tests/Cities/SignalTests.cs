@@ -115,7 +115,8 @@ public class SignalTests
     [Fact]
     public void A_bus_driving_up_to_a_red_calls_its_green_through_amber_and_the_all_red_gap()
     {
-        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Downtown, 0));
+        // A few cars about, so the call keeps the other way's least green.
+        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Downtown, 4));
         var scene = host.Runtime.Scene;
         var signals = scene.FindComponent<TrafficSignals>()!;
         host.RunFrames(1);
@@ -143,6 +144,35 @@ public class SignalTests
         Assert.InRange(greenAt, 4.5f, 6.5f);
         Assert.InRange(allRed, SignalTiming.City.AllRed - 0.05f, SignalTiming.City.AllRed + 0.3f);
         Assert.Equal(0, signals.HoldsBus(a.StopLine - a.Direction * 10f, 1.5f, a.StopLine - a.Direction * 9f, a.Direction, 8f) ? 1 : 0);
+    }
+
+    [Fact]
+    public void In_a_city_without_cars_a_light_turns_to_a_bus_standing_before_it_and_stays_green()
+    {
+        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Downtown, 0));
+        var scene = host.Runtime.Scene;
+        var signals = scene.FindComponent<TrafficSignals>()!;
+        host.RunFrames(1);
+        var light = signals.Map!.Lights[0];
+        var a = light.Approaches.First(x => x.Group == 0);
+        // The other way has just turned green; the bus stands at a stop 30 m before the line.
+        signals.SetTime(SignalTiming.City.Phase + 0.5f - light.Offset);
+        var bus = scene.CreateObject("Bus");
+        bus.Tag = "Player";
+        bus.Position = a.StopLine - a.Direction * 30f + new Vector3(0, 0.2f, 0);
+        bus.Rotation = CityBuilder.LookRotation(a.Direction);
+        bus.AddComponent(new Terminus.Engine.Physics.Collider { Shape = Terminus.Engine.Physics.ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
+        bus.AddComponent(new Terminus.Engine.Physics.Body { UseGravity = false, Mass = 12000f }).IsKinematic = true;
+        Assert.NotEqual(SignalAspect.Green, light.AspectAt(0, signals.Time));
+        // Amber and the all-red gap still come first; then the bus's way shows green for as long as it waits.
+        host.RunFor(SignalTiming.City.Amber + SignalTiming.City.AllRed + 0.5f);
+        Assert.Equal(SignalAspect.Green, light.AspectAt(0, signals.Time));
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunFor(10f);
+            Assert.Equal(SignalAspect.Green, light.AspectAt(0, signals.Time));
+            Assert.Equal(SignalAspect.Red, light.AspectAt(1, signals.Time));
+        }
     }
 
     [Fact]

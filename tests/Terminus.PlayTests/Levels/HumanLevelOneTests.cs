@@ -5,15 +5,15 @@ namespace Terminus.PlayTests.Levels;
 /// <summary>
 /// Level 1 of every city played by the human model (keys through the bindings, a person's
 /// reaction, wander and speeds) for five seeds, each run its own game process, a few at once.
-/// Every run must finish with at most one contact and no red light run, in at most three and a
-/// quarter minutes of game time (three minutes, and the waits at the lights on the way).
+/// Every run must finish with at most one contact and no red light run, in at most three minutes
+/// of game time.
 /// </summary>
 public class HumanLevelOneTests(ITestOutputHelper output)
 {
-    private const double MaxGameSeconds = 195;
+    private const double MaxGameSeconds = 180;
 
     [Fact]
-    public async Task Level_1_of_every_city_is_finished_by_a_newcomer_for_seeds_1_to_5_with_at_most_one_contact_and_no_red_light_in_3_and_a_quarter_minutes()
+    public async Task Level_1_of_every_city_is_finished_by_a_newcomer_for_seeds_1_to_5_with_at_most_one_contact_and_no_red_light_in_3_minutes()
     {
         using var gate = new SemaphoreSlim(Math.Max(1, Environment.ProcessorCount / 4));
         var runs = new List<Task<LevelRun>>();

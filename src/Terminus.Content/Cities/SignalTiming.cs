@@ -25,7 +25,9 @@ public sealed record SignalTiming(float Green, float Amber, float AllRed)
         return t < Green ? 0f : Cycle - t;
     }
 
-    // Time since the group's own green began.
+    /// <summary>Seconds since the group's latest green began (past its green, amber and red too).</summary>
+    public float SinceGreen(int group, float time) => Local(group, time);
+
     private float Local(int group, float time)
     {
         float t = (time - group * Phase) % Cycle;

@@ -70,7 +70,7 @@ public sealed class AutoplayDriver : Behaviour
         IRouteDriver pilot = Settings.Human ? AddHumanDriver(bus!, vehicle) : bus!.AddComponent(new Autopilot { Vehicle = vehicle });
         _pilot = pilot;
         _traffic = Scene.FindComponent<TrafficManager>();
-        pilot.IsBlocked = ObeyingSignals(Settings.Human ? CarAt : StandingCarAt, bus!);
+        pilot.IsBlocked = new BusRoadSense(_traffic, vehicle, Settings.Human ? CarAt : null).Blocked;
         bus!.AddComponent<ContactLog>();
         pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the driver gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
@@ -185,28 +185,6 @@ public sealed class AutoplayDriver : Behaviour
         _contactsSeen = count;
     }
 
-    // A car standing in the bus's way (waiting at a junction, say): the autopilot stops behind it.
-    private bool StandingCarAt(Vector3 p, float radius)
-    {
-        if (_traffic is null) return false;
-        var cars = _traffic.Cars;
-        var q = new Vector2(p.X, p.Z);
-        for (int i = 0; i < cars.Count; i++)
-            if (cars[i].Speed < 0.5f && cars[i].Box.Touches(q, radius)) return true;
-        return false;
-    }
-
-    // A car going the bus's way no faster than the bus: it may be drawing up at a light, and stops short.
-    private bool SlowCarAhead(Vector3 p, float radius, Vector3 heading, float speed)
-    {
-        if (_traffic is null) return false;
-        var cars = _traffic.Cars;
-        var q = new Vector2(p.X, p.Z);
-        for (int i = 0; i < cars.Count; i++)
-            if (cars[i].Speed < speed + 0.5f && Vector3.Dot(cars[i].Owner.Forward, heading) > 0.7f && cars[i].Box.Touches(q, radius)) return true;
-        return false;
-    }
-
     // What a person brakes for: any car on the way ahead, standing, crossing or slower.
     private bool CarAt(Vector3 p, float radius)
     {
@@ -216,19 +194,6 @@ public sealed class AutoplayDriver : Behaviour
         for (int i = 0; i < cars.Count; i++)
             if (cars[i].Box.Touches(q, radius)) return true;
         return false;
-    }
-
-    // Both drivers also stop at red (and at amber while they can stop gently) and for walkers on a crossing.
-    private Func<Vector3, float, bool> ObeyingSignals(Func<Vector3, float, bool> cars, SceneObject bus)
-    {
-        var signals = Scene.FindComponent<TrafficSignals>();
-        if (signals is null) return cars;
-        float noseZ = VehicleFootprint.Measure(bus, _body).MaxZ;
-        var vehicle = _vehicle!;
-        return (p, r) => cars(p, r)
-            || SlowCarAhead(p, r, bus.Forward, vehicle.ForwardSpeed)
-            || (signals.Walkers?.Blocks(p, r) ?? false)
-            || signals.HoldsBus(p, r, bus.TransformPoint(new Vector3(0f, 0f, noseZ)), bus.Forward, vehicle.ForwardSpeed);
     }
 
     private bool Press(SceneObject? button) => Offered(button) && Click(button!);

@@ -18,8 +18,11 @@ public sealed class CrossingWalkers : Behaviour
 {
     public const float WalkSpeed = 1.3f;
 
-    /// <summary>Seconds ahead a walker looks for the bus coming over its crossing.</summary>
-    public const float BusForesight = 5f;
+    /// <summary>
+    /// Seconds ahead a walker looks for the bus coming over its crossing: as long as crossing
+    /// takes, so the bus does not arrive to find someone still on the road.
+    /// </summary>
+    public const float BusForesight = 14f;
 
     /// <summary>How far back on its lane an approaching car keeps a walker at a zebra.</summary>
     public const float CarReach = 30f;
@@ -166,9 +169,10 @@ public sealed class CrossingWalkers : Behaviour
     {
         if (c.Light is { } light)
         {
-            float crossSeconds = (c.HalfLength + 1f) * 2f / WalkSpeed;
             float time = Signals?.Time ?? 0f;
-            if (light.AspectAt(c.Group, time) != SignalAspect.Red || light.UntilGreen(c.Group, time) < crossSeconds + 2f) return false;
+            if (light.AspectAt(c.Group, time) != SignalAspect.Red || light.UntilGreen(c.Group, time) < CrossSeconds(c) + 2f) return false;
+            // A bus has called green for the road this crossing goes over: it comes sooner than the cycle says.
+            if (light.CalledFor == c.Group) return false;
         }
         if (CarsClose(c)) return false;
         return !BusClose(c);
@@ -208,15 +212,30 @@ public sealed class CrossingWalkers : Behaviour
             var b = boxes[k];
             if (!b.IsBus) continue;
             if (Over(c, b, 2.5f)) return true;
+            // Standing at a light's lines, it may set off over any arm: only a red that lasts
+            // longer than the crossing keeps it there. (At a zebra people cross in front of it.)
+            float near = RoadMetrics.JunctionReach + b.Half.Y + 8f;
+            if (c.Light is { } light && Vector2.DistanceSquared(b.Center, jc) < near * near)
+            {
+                int group = MathF.Abs(b.Axis.X) > 0.7f ? 0 : 1;
+                if (light.UntilGreen(group, Signals?.Time ?? 0f) < CrossSeconds(c) + 2f) return true;
+            }
             if (b.Velocity.LengthSquared() < 0.25f) continue;
-            // Moving in the junction, it may turn onto any of its arms.
+            // Too far off to reach the crossing in the time looked ahead.
+            float reach = b.Velocity.Length() * BusForesight + b.Half.Y + c.HalfLength + 4f;
+            if (Vector2.DistanceSquared(b.Center, new Vector2(c.Center.X, c.Center.Z)) > reach * reach) continue;
+            // In the junction, or driving up to it, it may turn onto any of its arms.
             float r = RoadMetrics.JunctionReach + b.Half.Y;
-            if (Vector2.DistanceSquared(b.Center, jc) < r * r) return true;
+            float toward = r + b.Velocity.Length() * 6f;
+            float d2 = Vector2.DistanceSquared(b.Center, jc);
+            if (d2 < r * r || (d2 < toward * toward && Vector2.Dot(jc - b.Center, b.Velocity) > 0f)) return true;
             for (float t = 0.5f; t <= BusForesight; t += 0.5f)
                 if (Over(c, b.Moved(b.Velocity * t), 1.5f)) return true;
         }
         return false;
     }
+
+    private static float CrossSeconds(Crossing c) => (c.HalfLength + 1f) * 2f / WalkSpeed;
 
     // Whether a box comes within a margin of the crossing's stripes (sampled across the road).
     private static bool Over(Crossing c, in ObstacleBox b, float margin)

@@ -31,6 +31,20 @@ public sealed class TrafficSignals : Behaviour
     /// <summary>Seconds the lights have run (scaled game time).</summary>
     public float Time { get; private set; }
 
+    /// <summary>How far ahead of a light a moving bus calls its green, in metres.</summary>
+    public const float CallReach = 150f;
+
+    /// <summary>The most a bus's call holds a green past its time, in seconds.</summary>
+    public const float MostHeld = 10f;
+
+    /// <summary>The least green the other way keeps before a bus's call ends it, in seconds.</summary>
+    public const float CallMinGreen = 3f;
+
+    private SceneObject? _bus;
+    private Engine.Physics.Body? _busBody;
+    private TrafficManager? _traffic;
+    private float _sinceCall;
+
     protected override void OnStart()
     {
         if (Map is null) return;
@@ -53,8 +67,95 @@ public sealed class TrafficSignals : Behaviour
     protected override void OnUpdate()
     {
         Time += Clock.DeltaTime;
+        _sinceCall += Clock.DeltaTime;
+        if (_sinceCall >= 0.25f)
+        {
+            _sinceCall = 0f;
+            CallForBus();
+        }
         ShowLamps();
     }
+
+    // Buses come first: a bus driving up to a red light calls its green, as city lights do for buses.
+    private void CallForBus()
+    {
+        if (Map is null) return;
+        if (_bus is null || !_bus.ActiveInHierarchy)
+        {
+            _bus = Scene.FindWithTag(Game.Core.Tags.Player)?.Root;
+            _busBody = _bus?.GetComponent<Engine.Physics.Body>();
+        }
+        var lights = Map.Lights;
+        for (int i = 0; i < lights.Count; i++) lights[i].CalledFor = -1;
+        if (_bus is null || _busBody is null) return;
+        // With no cars about nobody waits on the other way, so the lights near the bus rest on
+        // the way it is coming, even while it stands at a stop: an empty city never stops it.
+        _traffic ??= Scene.FindComponent<TrafficManager>();
+        if (_traffic is null || _traffic.Cars.Count == 0)
+        {
+            RestForBus(_bus.Position);
+            return;
+        }
+        if (_busBody.IsKinematic) return;
+        var v = _busBody.Velocity;
+        if (v.X * v.X + v.Z * v.Z < 2f * 2f) return;
+        var p = _bus.Position;
+        var heading = _bus.Forward;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var jd = light.Junction.Position - p;
+            if (jd.X * jd.X + jd.Z * jd.Z > (CallReach + RoadMetrics.JunctionReach) * (CallReach + RoadMetrics.JunctionReach)) continue;
+            var approaches = light.Approaches;
+            for (int k = 0; k < approaches.Count; k++)
+            {
+                var a = approaches[k];
+                if (Vector3.Dot(heading, a.Direction) < 0.8f) continue;
+                var d = p - a.StopLine;
+                float along = Vector3.Dot(d, a.Direction);
+                // On the lane, or pulling out of a stop or a terminal's apron beside it.
+                float across = Vector3.Dot(d, a.Right);
+                if (along > 0f || along < -CallReach || across < -RoadMetrics.LaneWidth || across > 20f) continue;
+                light.CalledFor = a.Group;
+                light.CallGreen(a.Group, Time, CallMinGreen);
+                // Near enough to pass in the green's held seconds: hold it.
+                if (along > -60f) light.HoldGreen(a.Group, Time, 0.25f, MostHeld);
+            }
+        }
+    }
+
+    // Each light within reach turns to the approach that faces the bus's way to the junction.
+    private void RestForBus(Vector3 p)
+    {
+        var lights = Map!.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var jd = light.Junction.Position - p;
+            jd.Y = 0f;
+            float reach = RoadMetrics.JunctionReach + QuietReach;
+            if (jd.LengthSquared() > reach * reach || jd.LengthSquared() < 1f) continue;
+            var toJunction = Vector3.Normalize(jd);
+            int best = -1;
+            float bestFit = 0.3f;
+            var approaches = light.Approaches;
+            for (int k = 0; k < approaches.Count; k++)
+            {
+                var a = approaches[k];
+                if (Vector3.Dot(p - a.StopLine, a.Direction) > 0f) continue;
+                float fit = Vector3.Dot(toJunction, a.Direction);
+                if (fit > bestFit) { bestFit = fit; best = k; }
+            }
+            if (best < 0) continue;
+            int group = approaches[best].Group;
+            light.CalledFor = group;
+            light.CallGreen(group, Time, 0f);
+            light.HoldGreen(group, Time, 0.25f, float.MaxValue);
+        }
+    }
+
+    /// <summary>How far from a junction the bus turns an idle light its way, in metres.</summary>
+    public const float QuietReach = 80f;
 
     /// <summary>Jumps the lights' clock (tests, and screenshots of a given moment).</summary>
     public void SetTime(float seconds)

@@ -50,7 +50,7 @@ public class CrossingTests
         Assert.True(walker.Halted);
         Assert.Equal(CrossingWalkerState.Crossing, walker.State);
         host.Runtime.Scene.Destroy(bus);
-        host.RunFor(20f);
+        host.RunUntil(() => !walker.FromStart, 20f);
         Assert.False(walker.FromStart); // over on the far side, and back on the pavement
         Assert.Equal(0, walkers.OnCrossing(crossing.Id));
     }

@@ -55,6 +55,28 @@ public class SignalTests
             Assert.Equal(4, map.Lights.Single(l => l.Junction == j).Approaches.Count);
     }
 
+    [Theory]
+    [InlineData("stop line off its lane", "stop line")]
+    [InlineData("stop line short of the lane's end", "stop line")]
+    [InlineData("crossing past the stop line", "position")]
+    [InlineData("crossing short of a kerb", "ends")]
+    public void The_content_check_finds_a_stop_line_off_its_lane_and_a_crossing_out_of_place(string fault, string field)
+    {
+        var map = CityPlanner.Plan(CityStyles.Downtown);
+        var a = map.Lights[0].Approaches[0];
+        var c = map.Crossings[0];
+        var along = new Vector3(-c.Across.Z, 0f, c.Across.X);
+        switch (fault)
+        {
+            case "stop line off its lane": map.Lights[0].Approaches[0] = a with { StopLine = a.StopLine + a.Right * 3f }; break;
+            case "stop line short of the lane's end": map.Lights[0].Approaches[0] = a with { StopLine = a.StopLine - a.Direction * 6f }; break;
+            case "crossing past the stop line": map.Crossings[0] = c with { Center = c.Center + along * (Vector3.Dot(along, c.Center - map.Junctions[c.JunctionId].Position) > 0 ? 5f : -5f) }; break;
+            default: map.Crossings[0] = c with { HalfLength = 5f }; break;
+        }
+        var faults = SignalChecks.Check(map);
+        Assert.Contains(faults, f => f.Field == field);
+    }
+
     [Fact]
     public void Cars_wait_at_red_and_go_on_green_and_none_crosses_a_stop_line_on_red()
     {
@@ -88,6 +110,69 @@ public class SignalTests
             }
         }
         Assert.True(wentOnGreen >= 3, $"{wentOnGreen} cars were seen waiting at the line on red and then going on");
+    }
+
+    [Fact]
+    public void A_bus_driving_up_to_a_red_calls_its_green_through_amber_and_the_all_red_gap()
+    {
+        // A few cars about, so the call keeps the other way's least green.
+        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Downtown, 4));
+        var scene = host.Runtime.Scene;
+        var signals = scene.FindComponent<TrafficSignals>()!;
+        host.RunFrames(1);
+        var light = signals.Map!.Lights[0];
+        var a = light.Approaches.First(x => x.Group == 0);
+        // The other way has had green for 4 s; the bus is 100 m out at 8 m/s.
+        signals.SetTime(SignalTiming.City.Phase + 4f - light.Offset);
+        var bus = scene.CreateObject("Bus");
+        bus.Tag = "Player";
+        bus.Position = a.StopLine - a.Direction * 100f + new Vector3(0, 0.2f, 0);
+        bus.Rotation = CityBuilder.LookRotation(a.Direction);
+        bus.AddComponent(new Terminus.Engine.Physics.Collider { Shape = Terminus.Engine.Physics.ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
+        bus.AddComponent(new Terminus.Engine.Physics.Body { UseGravity = false, Mass = 12000f, LinearDamping = 0f, AngularDamping = 0f }).Velocity = a.Direction * 8f;
+        float greenAt = -1f, allRed = 0f;
+        for (int frame = 0; frame < 60 * 12 && greenAt < 0f; frame++)
+        {
+            host.RunFrames(1);
+            var mine = light.AspectAt(0, signals.Time);
+            var other = light.AspectAt(1, signals.Time);
+            Assert.False(mine != SignalAspect.Red && other != SignalAspect.Red, "both ways open at once");
+            if (mine == SignalAspect.Red && other == SignalAspect.Red) allRed += 1f / 60f;
+            if (mine == SignalAspect.Green) greenAt = frame / 60f;
+        }
+        // Its own cycle would give green 11 s on plus 5 s of amber and all red: the call brings it in 5.5 s or so.
+        Assert.InRange(greenAt, 4.5f, 6.5f);
+        Assert.InRange(allRed, SignalTiming.City.AllRed - 0.05f, SignalTiming.City.AllRed + 0.3f);
+        Assert.Equal(0, signals.HoldsBus(a.StopLine - a.Direction * 10f, 1.5f, a.StopLine - a.Direction * 9f, a.Direction, 8f) ? 1 : 0);
+    }
+
+    [Fact]
+    public void In_a_city_without_cars_a_light_turns_to_a_bus_standing_before_it_and_stays_green()
+    {
+        var host = CityRuntime.Create(s => CityBuilder.Build(s, CityId.Downtown, 0));
+        var scene = host.Runtime.Scene;
+        var signals = scene.FindComponent<TrafficSignals>()!;
+        host.RunFrames(1);
+        var light = signals.Map!.Lights[0];
+        var a = light.Approaches.First(x => x.Group == 0);
+        // The other way has just turned green; the bus stands at a stop 30 m before the line.
+        signals.SetTime(SignalTiming.City.Phase + 0.5f - light.Offset);
+        var bus = scene.CreateObject("Bus");
+        bus.Tag = "Player";
+        bus.Position = a.StopLine - a.Direction * 30f + new Vector3(0, 0.2f, 0);
+        bus.Rotation = CityBuilder.LookRotation(a.Direction);
+        bus.AddComponent(new Terminus.Engine.Physics.Collider { Shape = Terminus.Engine.Physics.ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
+        bus.AddComponent(new Terminus.Engine.Physics.Body { UseGravity = false, Mass = 12000f }).IsKinematic = true;
+        Assert.NotEqual(SignalAspect.Green, light.AspectAt(0, signals.Time));
+        // Amber and the all-red gap still come first; then the bus's way shows green for as long as it waits.
+        host.RunFor(SignalTiming.City.Amber + SignalTiming.City.AllRed + 0.5f);
+        Assert.Equal(SignalAspect.Green, light.AspectAt(0, signals.Time));
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunFor(10f);
+            Assert.Equal(SignalAspect.Green, light.AspectAt(0, signals.Time));
+            Assert.Equal(SignalAspect.Red, light.AspectAt(1, signals.Time));
+        }
     }
 
     [Fact]

@@ -93,8 +93,16 @@ public class TrafficTests
     {
         var (host, manager, map) = City(CityId.Downtown, 1);
         host.RunFrames(1);
+        // No one on the crossings either (nobody has stepped out yet in the first frame).
+        host.Runtime.Scene.FindComponent<CrossingWalkers>()!.Owner.SetActive(false);
         var car = manager.Cars[0];
         while (car.Lane.Kind != LaneKind.Road || car.Lane.Length - car.Distance is < 38f or > 44f) host.RunFrames(1);
+        // A light at the junction shows the car green throughout: this is about the bus.
+        if (manager.Signals!.ApproachFor(car.Lane.Id) is { } approach)
+        {
+            var light = map.Lights.Single(l => l.Approaches.Contains(approach));
+            manager.Signals.SetTime(approach.Group * light.Timing.Phase - light.Offset);
+        }
         // The bus stands on a cross road 40 m out, and then drives into the junction at 6 m/s.
         var road = map.Roads[car.Lane.RoadId];
         var junction = Vector3.Dot(road.Direction, car.Lane.EndPoint - car.Lane.StartPoint) > 0 ? road.End : road.Start;
@@ -114,7 +122,7 @@ public class TrafficTests
             Assert.True(car.Lane.Length - car.Distance - car.Size.Z / 2 >= TrafficCar.StopLineSetback - 0.5f || car.HoldsJunction, $"at {car.Lane.Length - car.Distance - car.Size.Z / 2:0.0} m from the line, {car.BlockedBy}, frame {frame}");
         }
         Assert.True(moving == waited, $"waited {waited} crossed {crossed} lane {car.Lane} d {car.Distance} blocked {car.BlockedBy} bus {bus.Position} j {junction.Position} car {car.Owner.Position}");
-        Assert.Equal(!moving, crossed);
+        Assert.True(!moving == crossed, $"crossed {crossed}, {car.BlockedBy}");
     }
 
     [Fact]

@@ -34,12 +34,19 @@ internal static class CommandLine
 
         var vehicleReport = new Option<bool>("--vehicle-report") { Description = "Drive every bus on flat ground in the physics and print one JSON object per bus: turning circle, 0-50 km/h, braking from 50, top speed." };
 
+        // Telemetry: a literal address only, never a name to look up; nothing is sent unless asked.
+        var telemetry = OptionKit.Text("--telemetry", "Send dashboard telemetry over UDP: gauge packets to HOST:PORT, motion packets to PORT+1 (HOST a literal address, default the loopback).",
+            "HOST:PORT with HOST a literal address like 127.0.0.1 (names are not looked up) and PORT from 1 to 65534", t => Terminus.Engine.Telemetry.TelemetryTarget.TryParse(t, out _, out _));
+        var telemetryRate = OptionKit.Int("--telemetry-rate", 1, Terminus.Engine.Telemetry.TelemetryTarget.MaxRate, "With --telemetry: packets a second (1 to 60; default the saved option's rate, else 60).");
+
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
             dataDir, levelsDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
             city, level, autoplay, knocks, revive, seed, stopAt, checkContent,
         };
         root.Options.Add(vehicleReport);
+        root.Options.Add(telemetry);
+        root.Options.Add(telemetryRate);
         root.SetAction(result =>
         {
             var (w, h) = ParseSize(result.GetValue(size) ?? "1280x720")!.Value;
@@ -66,6 +73,8 @@ internal static class CommandLine
                 AutoplayStopAt = result.GetValue(stopAt),
                 CheckContent = result.GetValue(checkContent),
                 VehicleReport = result.GetValue(vehicleReport),
+                Telemetry = Terminus.Engine.Telemetry.TelemetryTarget.TryParse(result.GetValue(telemetry), out var target, out _) ? target : null,
+                TelemetryRate = result.GetValue(telemetryRate),
             };
             return Launcher.Run(options);
         });
@@ -81,6 +90,7 @@ internal static class CommandLine
         string? clash =
             parsed.GetResult(level) is not null && parsed.GetResult(city) is null ? "--level needs --city." :
             parsed.GetResult(city) is not null && parsed.GetResult(scene) is not null ? "--city and --scene both name the first scene; give one." :
+            parsed.GetResult(telemetryRate) is not null && parsed.GetResult(telemetry) is null ? "--telemetry-rate needs --telemetry." :
             null;
         if (clash is not null)
         {

@@ -48,4 +48,8 @@ internal sealed record LaunchOptions
 
     /// <summary>--vehicle-report: measure every bus and print its figures.</summary>
     public bool VehicleReport { get; init; }
+
+    /// <summary>--telemetry: send the dashboard packets there (the saved option otherwise), at <see cref="TelemetryRate"/> a second.</summary>
+    public Terminus.Engine.Telemetry.TelemetryTarget? Telemetry { get; init; }
+    public int? TelemetryRate { get; init; }
 }

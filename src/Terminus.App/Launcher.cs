@@ -67,6 +67,11 @@ internal static class Launcher
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         if (o.Autoplay) GameplayLaunch.EnableAutoplay(o);
         if (o.Seed is int seed) runtime.Random.Reset(seed);
+        // Dashboard telemetry: the command line's target, else the saved option (to this machine only).
+        using var telemetry = o.Telemetry is { } target
+            ? new Terminus.Engine.Telemetry.TelemetrySender(target) { Rate = o.TelemetryRate ?? (GameOptions.TelemetryRate(store) is > 0 and var saved ? saved : 60) }
+            : new Terminus.Engine.Telemetry.TelemetrySender(Terminus.Engine.Telemetry.TelemetryTarget.Loopback()) { RateSource = () => GameOptions.TelemetryRate(store) };
+        runtime.Telemetry = telemetry;
         using var signals = StopSignals.Watch(runtime);
 
         SandboxScene.BenchLoad = o.Bench;

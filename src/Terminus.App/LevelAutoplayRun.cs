@@ -2,6 +2,7 @@ using System.Text.Json;
 using Terminus.Content.Gameplay;
 using Terminus.Engine.Ads;
 using Terminus.Engine.Hosting;
+using Terminus.Game.Level;
 
 namespace Terminus.App;
 
@@ -33,7 +34,8 @@ internal static class LevelAutoplayRun
         double wall = TimeProvider.System.GetElapsedTime(started).TotalSeconds;
         int gcAfterLoad = GC.CollectionCount(0) - collectionsAtLoad;
         runtime.Store.Flush();
-        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad);
+        var ride = runtime.HasScene ? runtime.Scene.FindComponent<RouteRun>() : null;
+        Write(output, city, level, driver, runtime.Random.Seed, result, wall, runtime.Store.NotSavingReason, gcAfterLoad, ride, runtime.Telemetry);
         return result.Complete ? 0 : 1;
     }
 
@@ -44,7 +46,8 @@ internal static class LevelAutoplayRun
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad)
+    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad,
+        RouteRun? ride, Terminus.Engine.Telemetry.TelemetrySender? telemetry)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -54,6 +57,7 @@ internal static class LevelAutoplayRun
             json.WriteNumber("level", level);
             json.WriteString("result", r.Result);
             json.WriteNumber("contacts", r.Contacts);
+            json.WriteNumber("red_lights", r.RedLights);
             json.WriteNumber("pay", r.Pay);
             json.WriteNumber("game_seconds", Math.Round(r.GameSeconds, 2));
             json.WriteNumber("wall_seconds", Math.Round(wallSeconds, 2));
@@ -61,12 +65,19 @@ internal static class LevelAutoplayRun
             json.WriteBoolean("revived", r.Revived);
             if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));
             if (r.Reason is not null) json.WriteString("reason", r.Reason);
+            // The ride's comfort as the completion panel shows it.
+            if (ride is { Finished: true })
+            {
+                json.WriteNumber("comfort", ride.Comfort.Rating);
+                json.WriteString("comfort_worst", ride.WorstMoment());
+            }
             json.WriteString("driver", driver);
             json.WriteNumber("seed", seed);
             // False when the run's progress did not reach the save file (a second copy, a full disk).
             json.WriteBoolean("saved", notSaved.Length == 0);
             if (notSaved.Length > 0) json.WriteString("not_saved", notSaved);
             json.WriteNumber("gc_after_load", gcAfterLoad);
+            if (telemetry is { Sent: > 0 }) TelemetryLine.Write(json, telemetry);
             json.WriteEndObject();
         }
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));

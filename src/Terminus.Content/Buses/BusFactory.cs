@@ -95,6 +95,12 @@ internal static class BusFactory
         var list = new List<(SceneObject, Vector3)>();
         foreach (var seat in meshes.Seats) list.Add((under, seat));
         if (display) return list;
+        if (meshes.FrontDisplay is { } panel && s.FrontEnd == SectionEnd.Nose)
+        {
+            var o = scene.CreateObject("DestinationDisplay", under);
+            o.LocalPosition = panel.Centre;
+            parts.Destination = o.AddComponent(new WorldText { Size = panel.Size, TextColor = BusPalette.Display, Text = "Not in service" });
+        }
 
         float bottom = BusShellBuilder.Skirt;
         bool bonnet = d.Nose == BusNose.Bonnet && s.FrontEnd == SectionEnd.Nose;

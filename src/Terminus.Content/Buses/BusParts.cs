@@ -46,6 +46,9 @@ public sealed class BusParts : Component
     public List<Terminus.Engine.Rendering.MeshRenderer> IndicatorLeft { get; } = new();
     public List<Terminus.Engine.Rendering.MeshRenderer> IndicatorRight { get; } = new();
 
+    /// <summary>The text on the destination display over the windscreen (unset on a display copy).</summary>
+    public Terminus.Engine.Rendering.WorldText? Destination { get; internal set; }
+
     /// <summary>The engine sound (a looping source whose pitch follows the revs).</summary>
     public Terminus.Engine.Audio.AudioSource? EngineSound { get; internal set; }
 }

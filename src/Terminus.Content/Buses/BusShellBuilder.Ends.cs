@@ -50,6 +50,7 @@ internal sealed partial class BusShellBuilder
         Glass.AddQuadFacing(a, b, c, d, new Vector3(0, 0.7f, 1), BusPalette.Glass);
         // The coach's destination display sits behind the top of the windscreen.
         Lamps.AddBox(new Vector3(0, RoofTop - 0.16f, zf - Rake + 0.16f), new Vector3(_d.Width * 0.6f, 0.16f, 0.04f), BusPalette.Display);
+        FrontDisplay = (new Vector3(0, RoofTop - 0.16f, zf - Rake + 0.185f), new Vector2(_d.Width * 0.6f, 0.16f));
         Body.AddBox(new Vector3(0, _d.Height - 0.05f, zf - Rake + 0.05f), new Vector3(_d.Width, 0.1f, 0.1f), l.Accent);
         AddFrontLamps(zf, _d.Belt);
         AddMirrors(zf - 0.2f);
@@ -71,6 +72,8 @@ internal sealed partial class BusShellBuilder
         if (h < 0.1f) return;
         float y = (bottom + top) / 2;
         Body.AddBox(new Vector3(0, y, z + 0.01f), new Vector3(width, h, 0.03f), BusPalette.DisplayBack);
+        // The text is laid just in front of the blocks below, which a display copy keeps.
+        FrontDisplay = (new Vector3(0, y, z + 0.045f), new Vector2(width - 0.06f, h - 0.04f));
         var rng = new Random(_d.Name.Length * 31 + (int)(_d.Length * 10));
         float x = -width / 2 + 0.08f;
         // Route number first, then the destination's word shapes.

@@ -38,6 +38,9 @@ internal sealed partial class BusShellBuilder
     public MeshBuilder IndicatorLeft { get; } = new();
     public MeshBuilder IndicatorRight { get; } = new();
 
+    /// <summary>The face's destination display: its centre on the glass and its size, for the text laid over it; null without one.</summary>
+    public (Vector3 Centre, Vector2 Size)? FrontDisplay { get; private set; }
+
     private void Indicator(int side, Vector3 centre, Vector3 size) =>
         (side < 0 ? IndicatorLeft : IndicatorRight).AddBox(centre, size, BusPalette.Indicator);
 

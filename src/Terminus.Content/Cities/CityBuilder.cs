@@ -35,6 +35,7 @@ public static class CityBuilder
         });
         if (id == CityId.Harbour) HarbourBlocks.Waterfront(ctx, new Random(style.Seed + 11));
         if (id == CityId.Hillside) HillsideBlocks.Landmarks(ctx);
+        SignalHeads.Build(ctx);
 
         scene.Build(() =>
         {
@@ -46,8 +47,26 @@ public static class CityBuilder
             manager.CarCount = trafficCars >= 0 ? trafficCars : style.DefaultTraffic;
             manager.Seed = style.Seed;
             manager.Palette = style.Palette.Cars;
+            manager.Signals = Signals(scene, traffic, map, style.Seed);
         });
         return map;
+    }
+
+    // The lights and the people on the crossings, under the traffic they share the streets with.
+    private static TrafficSignals Signals(Scene scene, SceneObject traffic, CityMap map, int seed)
+    {
+        var o = scene.CreateObject("Signals", traffic);
+        var signals = o.AddComponent<TrafficSignals>();
+        signals.Map = map;
+        signals.Lamps = SignalHeads.LitLamps(scene, o, map);
+        var walkers = scene.CreateObject("Walkers", traffic).AddComponent<CrossingWalkers>();
+        walkers.Map = map;
+        walkers.Traffic = traffic.GetComponent<TrafficManager>();
+        walkers.Signals = signals;
+        walkers.Seed = seed;
+        signals.Walkers = walkers;
+        CrossingPeople.Populate(walkers, map, new Random(seed + 13));
+        return signals;
     }
 
     private static void BuildBlock(CityContext ctx, CityBlock b)

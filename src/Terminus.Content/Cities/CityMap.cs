@@ -27,6 +27,12 @@ public sealed class CityMap
     public List<CityTerminal> Terminals { get; } = new();
     public List<CityPlace> BusStops { get; } = new();
 
+    /// <summary>The lights at the main junctions.</summary>
+    public List<TrafficLight> Lights { get; } = new();
+
+    /// <summary>The zebra crossings, one over every arm of every junction.</summary>
+    public List<Crossing> Crossings { get; } = new();
+
     /// <summary>Every terminal bay and bus stop, terminals first.</summary>
     public List<CityPlace> Places { get; } = new();
 

@@ -10,6 +10,7 @@ public static class CityPlanner
         var map = new CityMap(style.Id, style.Name);
         var grid = PlanRoads(style, map);
         LaneGraphBuilder.Build(map);
+        SignalPlanner.Plan(map);
         PlanBlocks(style, map, grid);
         PlanTerminals(style, map, grid);
         PlanBusStops(style, map);

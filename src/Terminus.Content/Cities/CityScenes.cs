@@ -29,6 +29,10 @@ public static partial class SceneCatalog
         registry.Register("CityStop1", s => BuildStopView(s, CityId.Downtown));
         registry.Register("CityStop2", s => BuildStopView(s, CityId.Harbour));
         registry.Register("CityStop3", s => BuildStopView(s, CityId.Hillside));
+        // Each city at a light where a car waits on red (the camera goes there when one does).
+        registry.Register("CitySignals1", s => BuildSignalView(s, CityId.Downtown));
+        registry.Register("CitySignals2", s => BuildSignalView(s, CityId.Harbour));
+        registry.Register("CitySignals3", s => BuildSignalView(s, CityId.Hillside));
     }
 
     /// <summary>
@@ -54,6 +58,15 @@ public static partial class SceneCatalog
         var stop = map.BusStops[0];
         var eye = stop.Position - stop.Forward * 30f - stop.Right * 3f + new Vector3(0, 5.5f, 0);
         CityBuilder.AddCamera(scene, "Main Camera", eye, stop.Position + stop.Forward * 10f + new Vector3(0, 1.5f, 0));
+    }
+
+    private static void BuildSignalView(Scene scene, CityId id)
+    {
+        CitySkies.Apply(scene.Environment, Engine.Rendering.SkyMaterial.ClearDay);
+        var map = CityBuilder.Build(scene, id, 24);
+        var light = map.Lights[0].Junction.Position;
+        var camera = CityBuilder.AddCamera(scene, "Main Camera", light + new Vector3(-40f, 25f, -40f), light);
+        camera.AddComponent<Traffic.SignalViewFinder>().Camera = camera;
     }
 
     private static void BuildOverview(Scene scene, CityId id)

@@ -69,7 +69,7 @@ public sealed class AutoplayDriver : Behaviour
         IRouteDriver pilot = Settings.Human ? AddHumanDriver(bus!, vehicle) : bus!.AddComponent(new Autopilot { Vehicle = vehicle });
         _pilot = pilot;
         _traffic = Scene.FindComponent<TrafficManager>();
-        pilot.IsBlocked = Settings.Human ? CarAt : StandingCarAt;
+        pilot.IsBlocked = new BusRoadSense(_traffic, vehicle, Settings.Human ? CarAt : null).Blocked;
         bus!.AddComponent<ContactLog>();
         pilot.OnFailed += reason => Runtime.Log.Warn($"Autoplay: the driver gave up on leg {_leg}: {reason}.");
         if (Settings.Knocks > 0) PlaceCones(Settings.Knocks);
@@ -182,17 +182,6 @@ public sealed class AutoplayDriver : Behaviour
             Runtime.Log.Info($"Autoplay: contact {count} on leg {_leg} at ({p.X:0.0}, {p.Z:0.0}), {_vehicle.SpeedKmh:0} km/h.");
         }
         _contactsSeen = count;
-    }
-
-    // A car standing in the bus's way (waiting at a junction, say): the autopilot stops behind it.
-    private bool StandingCarAt(Vector3 p, float radius)
-    {
-        if (_traffic is null) return false;
-        var cars = _traffic.Cars;
-        var q = new Vector2(p.X, p.Z);
-        for (int i = 0; i < cars.Count; i++)
-            if (cars[i].Speed < 0.5f && cars[i].Box.Touches(q, radius)) return true;
-        return false;
     }
 
     // What a person brakes for: any car on the way ahead, standing, crossing or slower.
@@ -327,6 +316,7 @@ public sealed class AutoplayDriver : Behaviour
             Stars = result == "complete" ? stars : 0,
             Revived = _revived,
             ReviveShift = MathF.Max(0f, _reviveShift),
+            RedLights = RedLightWatch.instance?.Count ?? 0,
         };
         _pilot?.Stop();
         Runtime.Log.Info($"Autoplay: level {result}{(reason is null ? "" : $" ({reason})")}, {contacts} contacts, pay {pay}.");

@@ -12,5 +12,8 @@ public sealed record AutoplayResult(string Result, int Contacts, int Pay, double
     /// <summary>How far the bus stood from where it failed when it drove on after the revive, in metres.</summary>
     public float ReviveShift { get; init; }
 
+    /// <summary>Red lights the bus ran.</summary>
+    public int RedLights { get; init; }
+
     public bool Complete => Result == "complete";
 }

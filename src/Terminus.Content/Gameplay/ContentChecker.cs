@@ -39,6 +39,7 @@ public static class ContentChecker
         {
             faults.AddRange(LevelLibrary.FaultsOf(city));
             faults.AddRange(CityChecks.Check(city));
+            faults.AddRange(SignalChecks.Check(Cities.CityPlanner.Plan(Cities.CityStyles.For((Cities.CityId)city))));
             var levels = LevelLibrary.ForCity(city);
             foreach (int vehicle in new[] { 0, LongestBus() })
             {

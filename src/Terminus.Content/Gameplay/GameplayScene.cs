@@ -52,15 +52,32 @@ public static class GameplayScene
         level.carsPrefabs = GameplayBuses.All();
         level.LevelCompleteAudio = Jingle(level.Owner, "LevelCompleteAudio", SoundBank.LevelComplete);
         level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
+        RouteRunOf(level);
 
         var hud = Menus.GameplayHud.Build(scene, level, chase);
         ParkingProgress.Build(scene, hud.Hud.Owner);
+        RedLightWatch.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
         Guidance.Build(scene, hud, onScreen.Owner);
+        Menus.StopAnnouncementUi.Build(scene, hud.Hud.Owner, hud.Sound);
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
 
         if (Autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
+    }
+
+    // The run's time and comfort; the worst moment is named by the stop the bus was driving to.
+    private static void RouteRunOf(LevelManager level)
+    {
+        var run = level.Owner.AddComponent<RouteRun>();
+        run.PlaceName = stage =>
+        {
+            int zone = LevelRoute.ZoneForStage(stage);
+            var route = level.Scene.FindComponent<LevelRoute>();
+            if (route is null || zone < 0) return "";
+            string place = route.ZoneData((ZoneKind)zone).Place;
+            return string.IsNullOrWhiteSpace(place) ? route.Names[zone] : place;
+        };
     }
 
     /// <summary>A flat paved ground, for scenes without a city (tests, developer scenes).</summary>

@@ -12,11 +12,13 @@ namespace Terminus.Content.Gameplay;
 /// </summary>
 internal sealed class MirrorCheck
 {
-    public const float Behind = 40f;
+    // The length of a block: a car that has just turned in behind is seen coming.
+    public const float Behind = 70f;
     public const float Ahead = 22f;
     public const float LeftReach = 20f;
     public const float RightReach = 3f;
-    public const float GiveUpSeconds = 12f;
+    // Longer than a red light lasts, so a queue waiting at one beside the bay gets to go first.
+    public const float GiveUpSeconds = 30f;
 
     private float _lookingFor;
 

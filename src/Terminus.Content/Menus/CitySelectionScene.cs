@@ -44,6 +44,7 @@ internal static class CitySelectionScene
         Action[] handlers = { manager.City1, manager.City2, manager.City3 };
         for (int i = 0; i < Cities.Length; i++)
             Card(scene, page, i, Cities[i], handlers[i], click);
+        RouteButtons(scene, page, manager, click);
 
         manager.ContinueButton = MenuUi.Button(scene, "Continue", page, "Continue last city", "next", Anchor.Bottom, new Vector2(0, -40), new Vector2(420, 72), MenuPalette.Go, manager.Continue, click, textSize: 30f);
 
@@ -63,14 +64,26 @@ internal static class CitySelectionScene
         manager.GamePlaySceneLoad.SetActive(false);
     }
 
+    // Under each card, its route grid; the grid itself lies over the whole screen when open.
+    private static void RouteButtons(Scene scene, SceneObject page, CitySelectionManager manager, Action click)
+    {
+        var picker = RoutePickerUi.Build(scene, manager, click);
+        Action[] open = { manager.Routes1, manager.Routes2, manager.Routes3 };
+        for (int i = 0; i < Cities.Length; i++)
+        {
+            picker.CityNames[i] = Cities[i].Name;
+            picker.OpenButtons[i] = MenuUi.Button(scene, "Routes" + (i + 1), page, "Routes", PictureNames.Star, Anchor.Center, new Vector2((i - 1) * 370f, 204f), new Vector2(340, 56), MenuPalette.Neutral, open[i], click);
+        }
+    }
+
     private static void Card(Scene scene, SceneObject page, int index, City city, Action choose, Action click)
     {
-        var b = MenuUi.Button(scene, "City" + (index + 1), page, "", null, Anchor.Center, new Vector2((index - 1) * 370f, 10f), new Vector2(340, 380), MenuPalette.Panel, choose, click);
+        var b = MenuUi.Button(scene, "City" + (index + 1), page, "", null, Anchor.Center, new Vector2((index - 1) * 370f, -14f), new Vector2(340, 340), MenuPalette.Panel, choose, click);
         var card = b.Owner;
         var swatch = MenuUi.Panel(scene, "Swatch", card, Anchor.Top, new Vector2(0, 18), new Vector2(304, 140), city.Swatch);
         swatch.GetComponent<UiImage>()!.BlocksTouches = false;
         MenuUi.Label(scene, "Number", swatch, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 88f, Anchor.Center, Vector2.Zero, new Vector2(200, 120), MenuPalette.Text).Outline = true;
         MenuUi.Label(scene, "Name", card, city.Name, 36f, Anchor.Top, new Vector2(0, 172), new Vector2(320, 50), MenuPalette.Accent);
-        MenuUi.Label(scene, "Blurb", card, city.Blurb, 22f, Anchor.Top, new Vector2(0, 230), new Vector2(300, 110), MenuPalette.TextMuted);
+        MenuUi.Label(scene, "Blurb", card, city.Blurb, 22f, Anchor.Top, new Vector2(0, 228), new Vector2(300, 100), MenuPalette.TextMuted);
     }
 }

@@ -53,7 +53,7 @@ internal static class GameplayPanels
     public static SceneObject Complete(Scene scene, SceneObject canvas, UIManager hud, LevelManager level, Action click)
     {
         var root = MenuUi.Dialogue(scene, "LevelCompletePanel", canvas, "Route complete!", "", out var panel);
-        panel.GetComponent<UiRect>()!.Size = new Vector2(680, 460);
+        panel.GetComponent<UiRect>()!.Size = new Vector2(680, 600);
         var stars = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -65,11 +65,28 @@ internal static class GameplayPanels
         var pay = MenuUi.Panel(scene, "Pay", panel, Anchor.Top, new Vector2(0, 222), new Vector2(300, 70), MenuPalette.PanelLight);
         MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(44, 44), MenuPalette.Accent);
         hud.LevelCompleteScore = MenuUi.Label(scene, "PayValue", pay, "100", 40f, Anchor.Right, new Vector2(-24, 0), new Vector2(200, 64), MenuPalette.Accent, TextAlign.Right);
+        RouteResultRows(scene, panel, level);
+        // Filled in by the red-light watch when one is run; under the comfort rows.
+        MenuUi.Label(scene, Gameplay.RedLightWatch.ResultLabelName, panel, Gameplay.RedLightWatch.ResultText(0), 24f, Anchor.Top, new Vector2(0, 456), new Vector2(440, 36), MenuPalette.TextMuted);
         MenuUi.Button(scene, "HomeButton", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-200, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButton, click);
         MenuUi.Button(scene, "RestartButton", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-70, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButton, click);
         MenuUi.Button(scene, "NextLevelButton", panel, "Next route", PictureNames.Next, Anchor.Bottom, new Vector2(130, -30), new Vector2(250, 70), MenuPalette.Go, level.NextLevelButton, click, textSize: 30f);
         root.SetActive(false);
         return root;
+    }
+
+    // Under the pay: this run's time beside the route's best, and the ride's comfort.
+    private static void RouteResultRows(Scene scene, SceneObject panel, LevelManager level)
+    {
+        level.RunTimeText = MenuUi.Label(scene, "RunTime", panel, "", 28f, Anchor.Top, new Vector2(-150, 306), new Vector2(240, 40), MenuPalette.Text, TextAlign.Right);
+        level.BestTimeText = MenuUi.Label(scene, "BestTime", panel, "", 28f, Anchor.Top, new Vector2(70, 306), new Vector2(180, 40), MenuPalette.TextMuted, TextAlign.Left);
+        var badge = MenuUi.Panel(scene, "NewBest", panel, Anchor.Top, new Vector2(250, 306), new Vector2(130, 38), MenuPalette.Go);
+        badge.GetComponent<UiImage>()!.BlocksTouches = false;
+        MenuUi.Label(scene, "NewBestText", badge, "New best", MenuPalette.SmallSize, Anchor.Stretch, Vector2.Zero, default, MenuPalette.Text);
+        badge.SetActive(false);
+        level.NewBestBadge = badge;
+        level.ComfortText = MenuUi.Label(scene, "Comfort", panel, "", 28f, Anchor.Top, new Vector2(0, 354), new Vector2(600, 40), MenuPalette.Accent);
+        level.ComfortWorstText = MenuUi.Label(scene, "ComfortWorst", panel, "", MenuPalette.SmallSize, Anchor.Top, new Vector2(0, 398), new Vector2(620, 56), MenuPalette.TextMuted);
     }
 
     public static SceneObject Failed(Scene scene, SceneObject canvas, UIManager hud, LevelManager level, Action click)

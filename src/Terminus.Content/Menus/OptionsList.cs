@@ -9,7 +9,8 @@ namespace Terminus.Content.Menus;
 /// <summary>A column of stepped options, each with its two arrows: all of them in the settings, a few on the pause panel.</summary>
 internal static class OptionsList
 {
-    private const float RowHeight = 40f;
+    // Twelve rows fit above the settings' Done and Back buttons at this height.
+    private const float RowHeight = 37f;
 
     public static OptionsPanel Build(Scene scene, SceneObject panel, Action click) =>
         Build(scene, panel, click, GameOptions.Stepped, Anchor.TopRight, new Vector2(-40, 90));

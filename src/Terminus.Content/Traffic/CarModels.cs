@@ -17,6 +17,26 @@ public static class CarModels
     private static readonly Color Tail = Color.FromHex("#c0282b");
     private static readonly Color Trim = Color.FromHex("#2a2c30");
 
+    private static readonly Color Amber = Color.FromHex("#ffa21a");
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<CarBody, (Mesh Left, Mesh Right)> IndicatorMeshes = new();
+
+    /// <summary>Lit indicator lamps of each side: a front and a rear corner, just proud of the body.</summary>
+    public static (Mesh Left, Mesh Right) Indicators(CarBody body) =>
+        IndicatorMeshes.GetOrAdd(body, static b =>
+        {
+            var s = Size(b);
+            float y = 0.28f + (b == CarBody.Van ? 1.15f : 0.62f) - 0.15f;
+            Mesh Side(float sign, string name)
+            {
+                var mb = new MeshBuilder();
+                float x = sign * (s.X * 0.5f - 0.08f);
+                mb.AddBox(new Vector3(x, y, s.Z * 0.5f + 0.03f), new Vector3(0.14f, 0.1f, 0.04f), Amber);
+                mb.AddBox(new Vector3(x, y, -s.Z * 0.5f - 0.03f), new Vector3(0.14f, 0.1f, 0.04f), Amber);
+                return mb.Build($"car {b} indicator {name}");
+            }
+            return (Side(-1f, "left"), Side(1f, "right"));
+        });
+
     /// <summary>Full width, height and length of a body.</summary>
     public static Vector3 Size(CarBody body) => body switch
     {

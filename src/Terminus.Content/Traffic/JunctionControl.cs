@@ -34,6 +34,9 @@ public sealed class JunctionControl
 
     public int HolderCount => _holders.Count;
 
+    /// <summary>The connector the i-th holder has been let into.</summary>
+    public int HeldConnector(int i) => _holders[i].Connector;
+
     public bool Conflicts(int connectorA, int connectorB) => _conflict[_index[connectorA], _index[connectorB]];
 
     /// <summary>Grants the connector if nothing conflicting is held (a car holding it already keeps it).</summary>

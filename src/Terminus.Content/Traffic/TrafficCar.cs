@@ -35,6 +35,7 @@ public sealed class TrafficCar : Behaviour
     private CityMap _map = null!;
     private TrafficManager _manager = null!;
     private JunctionControl? _holding;
+    private Lane? _stoppingAt;
     private bool _passedLine; // on the connector of the junction it holds, or beyond
     private Body? _body;
     private Vector2 _centre;
@@ -56,6 +57,15 @@ public sealed class TrafficCar : Behaviour
     public string? BlockedBy { get; private set; }
 
     public bool HoldsJunction => _holding is not null;
+
+    /// <summary>How far before a turn's junction the car starts to indicate, m.</summary>
+    public const float SignalDistance = 30f;
+
+    /// <summary>The side the car indicates: before and through a turn at a junction.</summary>
+    public Terminus.Engine.Vehicles.TurnSignal Signal { get; private set; }
+
+    /// <summary>The indicator lamps of each side; drawn only while lit.</summary>
+    public Terminus.Engine.Rendering.MeshRenderer? LeftLamps, RightLamps;
 
     internal void Setup(TrafficManager manager, CityMap map, Lane lane, float distance, CarBody model, Random rng)
     {
@@ -94,16 +104,22 @@ public sealed class TrafficCar : Behaviour
             // The bus turning in or about to: let it have the junction, while we can still stop.
             bool canStop = toEnd > Speed * Speed / (2f * EmergencyBraking) + 0.5f;
             bool busComing = canStop && _manager.BusNearJunction(next.JunctionId, this);
-            if (busComing && _holding is not null && !_passedLine)
+            // Red, amber while there is room to stop, or a walker on the crossings of the way.
+            // Once stopping for a light it keeps to it until green (its braking curve must not talk it into going).
+            bool signalStop = !busComing && _manager.Signals is { } signals
+                && (signals.MustStop(lane, next, toEnd, Speed, Braking, EmergencyBraking, StopLineSetback)
+                    || (_stoppingAt == lane && signals.AspectFor(lane.Id) != SignalAspect.Green));
+            _stoppingAt = signalStop ? lane : null;
+            if ((busComing || signalStop) && _holding is not null && !_passedLine)
             {
                 _holding.Leave(this);
                 _holding = null;
             }
-            if (_holding is null && !busComing && control.TryEnter(this, next.Id)) _holding = control;
+            if (_holding is null && !busComing && !signalStop && control.TryEnter(this, next.Id)) _holding = control;
             if (_holding is null && toEnd - StopLineSetback < free)
             {
                 free = MathF.Max(0f, toEnd - StopLineSetback + StandingGap);
-                BlockedBy = busComing ? "bus at junction" : "junction";
+                BlockedBy = busComing ? "bus at junction" : signalStop ? "signal" : "junction";
             }
         }
 
@@ -119,6 +135,37 @@ public sealed class TrafficCar : Behaviour
 
         Advance(Speed * dt);
         Place();
+        Indicate();
+    }
+
+    private void Indicate()
+    {
+        var lane = _route[0];
+        float toEnd = lane.Length - Distance;
+        Lane? turn = lane.Kind != LaneKind.Road ? lane
+            : _routeCount > 1 && toEnd < SignalDistance ? _route[1] : null;
+        Signal = turn is null ? Terminus.Engine.Vehicles.TurnSignal.Off : TurnOf(turn);
+        // All cars blink in step with the game clock: 0.35 s lit, 0.35 s dark.
+        bool lit = (long)(Clock.Time / Terminus.Engine.Vehicles.TurnSignals.HalfPeriod) % 2 == 0;
+        SetLamp(LeftLamps, lit && Signal == Terminus.Engine.Vehicles.TurnSignal.Left);
+        SetLamp(RightLamps, lit && Signal == Terminus.Engine.Vehicles.TurnSignal.Right);
+    }
+
+    private static void SetLamp(Terminus.Engine.Rendering.MeshRenderer? lamp, bool on)
+    {
+        if (lamp is not null && lamp.Enabled != on) lamp.Enabled = on;
+    }
+
+    // A connector bending more than 30 degrees is a turn; which way, from its first and last headings.
+    private static Terminus.Engine.Vehicles.TurnSignal TurnOf(Lane connector)
+    {
+        connector.PointAt(0f, out var from);
+        connector.PointAt(connector.Length, out var to);
+        float cross = from.X * to.Z - from.Z * to.X;
+        float len = MathF.Sqrt((from.X * from.X + from.Z * from.Z) * (to.X * to.X + to.Z * to.Z));
+        if (len < 1e-6f || MathF.Abs(cross) < 0.5f * len) return Terminus.Engine.Vehicles.TurnSignal.Off;
+        // Turning towards +x (the right, heading +z) makes the cross product negative.
+        return cross < 0f ? Terminus.Engine.Vehicles.TurnSignal.Right : Terminus.Engine.Vehicles.TurnSignal.Left;
     }
 
     // Metres from the car's front to the first thing on its path, up to look; look if clear.

@@ -16,6 +16,9 @@ public sealed class TrafficManager : Behaviour
     public int Seed;
     public Color[] Palette = [Color.White];
 
+    /// <summary>The city's lights and crossings, which cars obey; null where there are none.</summary>
+    public TrafficSignals? Signals;
+
     /// <summary>No car is put on the road nearer than this to the bus.</summary>
     public float SpawnClearance = 35f;
 
@@ -118,7 +121,19 @@ public sealed class TrafficManager : Behaviour
         o.AddComponent(new Body { IsKinematic = true, UseGravity = false, Mass = 1200f });
         o.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new System.Numerics.Vector3(0, size.Y * 0.5f, 0), Size = size });
         var trafficCar = o.AddComponent<TrafficCar>();
+        var (leftLamps, rightLamps) = CarModels.Indicators(body);
+        trafficCar.LeftLamps = Lamp(o, "IndicatorLeft", leftLamps);
+        trafficCar.RightLamps = Lamp(o, "IndicatorRight", rightLamps);
         trafficCar.Setup(this, map, lane, s, body, new Random(_rng.Next()));
         _cars.Add(trafficCar);
     }
+
+    // Drawn only while lit, so a car that is not turning costs nothing more to draw.
+    private MeshRenderer Lamp(SceneObject car, string name, Mesh mesh)
+    {
+        var o = Scene.CreateObject(name, car);
+        return o.AddComponent(new MeshRenderer { Mesh = mesh, Material = IndicatorMaterial, Enabled = false });
+    }
+
+    private static readonly Material IndicatorMaterial = new("CarIndicator", Color.White) { Unlit = true };
 }

@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadows _blobs = new();
     private readonly GpuMeshes _meshes = new();
     private readonly StaticGeometry _static = new();
+    private readonly WorldTextPainter _texts = new();
     // Sized once, above what a city draws, so turning to a busier view does not grow them.
     private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new(1024);
     private readonly List<Item> _opaque = new(2048);
@@ -107,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(view * projection);
         Gather(scene, eye, frustum, fog.Y);
 
+        _texts.Prepare(scene);
         if (scaled) BeginTextureMode(_target);
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
         Begin3D(view, projection);
@@ -116,6 +118,7 @@ public sealed class SceneRenderer : IDisposable
         // Near to far, so nearer surfaces hide farther ones before those are shaded.
         SortByDistance(_opaque, farFirst: false);
         foreach (var item in _opaque) calls += DrawItem(item);
+        calls += _texts.Draw(scene);
         _sky.Paint(eye, env);
         _blobs.Draw(_surface);
         calls++;
@@ -270,6 +273,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_hasTarget) UnloadRenderTexture(_target);
         _meshes.Dispose();
+        _texts.Dispose();
         _blobs.Dispose();
         _sky.Dispose();
         _surface.Dispose();

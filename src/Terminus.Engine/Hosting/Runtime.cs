@@ -50,6 +50,9 @@ public sealed class Runtime
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
     public UiEventSystem Ui { get; } = new();
 
+    /// <summary>The dashboard packets, when the player asked for them; null sends nothing.</summary>
+    public Terminus.Engine.Telemetry.TelemetrySender? Telemetry { get; set; }
+
     /// <summary>What the window should look like; the window host follows it every frame.</summary>
     public DisplaySettings Display { get; } = new();
 
@@ -106,6 +109,7 @@ public sealed class Runtime
 
         // 7. Late updates (camera framing).
         scene.RunLateUpdates();
+        Telemetry?.Tick(this);
 
         // 8. End of frame: destroys, a pending scene load, the save file.
         scene.FlushDestroyed();

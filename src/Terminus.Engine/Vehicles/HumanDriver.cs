@@ -23,7 +23,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
     public float CruiseSpeedKmh = 30f;
 
     /// <summary>The gentle braking a bus driver keeps to for passengers standing, in m/s².</summary>
-    public const float ComfortBraking = 1f;
+    public const float ComfortBraking = 1.5f;
     public float TurnSpeedKmh = 12f;
 
     /// <summary>Straight run along the box's axis before its near end, in metres.</summary>

@@ -163,6 +163,11 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
             request = VehicleInput.Merge(devices, OnScreenInput);
             if (input.Pressed(InputAction.Cruise)) Cruise.Toggle(ForwardSpeed);
             request = Cruise.Apply(request.Clamped(), ForwardSpeed, Clock.DeltaTime);
+        }
+        // The stalk is the driver's even while the demo steers.
+        if (ReadDriverInput)
+        {
+            var input = Runtime.Input;
             if (input.Pressed(InputAction.IndicateLeft)) Indicators.Toggle(TurnSignal.Left);
             if (input.Pressed(InputAction.IndicateRight)) Indicators.Toggle(TurnSignal.Right);
         }

@@ -17,6 +17,7 @@ public sealed partial class LevelManager
         var hud = UIManager.instance;
         int contacts = hud?.colliderCounter ?? 0;
         store.AddInt(SavedKeys.Earning, PayFor(contacts), 0, int.MaxValue);
+        RecordRouteResult(contacts);
         hud?.stars();
         hud?.UpdateCash();
         LevelCompletePanel?.SetActive(true);

@@ -40,6 +40,30 @@ public sealed class CitySelectionManager : Behaviour
 
     public void back() => SceneLoad.SetActive(true);
 
+    // ---- Routes: any open route of a city, from its card's grid ----
+
+    /// <summary>The route grid (optional: a screen without it has the city buttons alone).</summary>
+    public RoutePicker? Routes;
+
+    public void Routes1() => Routes?.Open(1);
+
+    public void Routes2() => Routes?.Open(2);
+
+    public void Routes3() => Routes?.Open(3);
+
+    /// <summary>
+    /// Stores the city and the route as the city buttons and the Next button do, then brings up
+    /// the gameplay loading screen. A locked route (or a city or route that does not exist) is refused.
+    /// </summary>
+    public bool PlayRoute(int city, int route)
+    {
+        var store = Runtime.Store;
+        if (!RouteRecords.IsOpen(store, city, route)) return false;
+        store.SetInt(SavedKeys.Levelno1, route);
+        Choose(city);
+        return true;
+    }
+
     private void Choose(int city)
     {
         // Stored before the bar shows, so the bar (which reads SavedKeys.City only when full) sees it.

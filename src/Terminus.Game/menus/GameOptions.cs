@@ -27,6 +27,7 @@ public static class GameOptions
     public const string KeyBindingsKey = "opt.keyBindings";
     public const string ProjectPageKey = "opt.projectPage";
     public const string RouteHintsKey = "opt.routeHints";
+    public const string TelemetryRateKey = "opt.telemetryRate";
 
     /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
     public const string DefaultProjectPage = "https://terminus-bus.example.org/";
@@ -45,6 +46,8 @@ public static class GameOptions
         new("Field of view", FieldOfViewKey, 50f, 90f, 5f, 60f, OptionFormat.Degrees),
         new("Units", SpeedUnitsKey, 0f, 1f, 1f, 0f, OptionFormat.Units),
         new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
+        // Opt-in: dashboard packets to this machine only, at this many a second.
+        new("Telemetry", TelemetryRateKey, 0f, 60f, 10f, 0f, OptionFormat.Rate),
     };
 
     /// <summary>The stepped option stored under this key.</summary>
@@ -67,6 +70,9 @@ public static class GameOptions
     /// <summary>Speed in mph and distances in feet and miles, in place of km/h, metres and kilometres.</summary>
     public static bool SpeedInMph(SavedStore store) => Read(store, Stepped[9]) >= 0.5f;
     public static bool RouteHints(SavedStore store) => Read(store, Stepped[10]) >= 0.5f;
+
+    /// <summary>Telemetry packets a second to the loopback, 0 when off (the default).</summary>
+    public static int TelemetryRate(SavedStore store) => (int)MathF.Round(Read(store, Stepped[11]));
 
     /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
     public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);
@@ -140,11 +146,12 @@ public static class GameOptions
         OptionFormat.Metres => value.ToString("0", CultureInfo.InvariantCulture) + " m",
         OptionFormat.Degrees => value.ToString("0", CultureInfo.InvariantCulture) + "°",
         OptionFormat.Units => value >= 0.5f ? "mph, ft" : "km/h, m",
+        OptionFormat.Rate => value < 0.5f ? "Off" : value.ToString("0", CultureInfo.InvariantCulture) + " Hz",
         _ => value.ToString(CultureInfo.InvariantCulture),
     };
 }
 
-public enum OptionFormat { Percent, OnOff, Factor, Metres, Degrees, Units }
+public enum OptionFormat { Percent, OnOff, Factor, Metres, Degrees, Units, Rate }
 
 /// <summary>One stepped option: its label, key, range, step and default.</summary>
 public sealed record OptionSpec(string Label, string Key, float Min, float Max, float Step, float Default, OptionFormat Format);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Terminus.Content.Cities;
+using Terminus.Content.Traffic;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Vehicles;
@@ -32,6 +33,8 @@ public class BusRouteTests
         });
         var contacts = bus!.Owner.AddComponent<ContactLog>();
         var pilot = bus.Owner.AddComponent<Autopilot>();
+        // As the demo drives: it stops at red and behind the cars that wait there.
+        pilot.IsBlocked = new BusRoadSense(host.Runtime.Scene.FindComponent<TrafficManager>(), bus).Blocked;
         host.RunFrames(30);
 
         var stops = map!.BusStops;

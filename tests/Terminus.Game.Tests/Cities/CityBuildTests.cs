@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content;
 using Terminus.Content.Cities;
+using Terminus.Content.Traffic;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
@@ -26,7 +27,9 @@ public class CityBuildTests
 
         Assert.InRange(scene.Objects.Count, 50, 1000);
         Assert.InRange(colliders.Count, 100, 3000);
-        Assert.All(renderers, r => Assert.True(r.Static, $"{r.Owner.Name} is not static"));
+        // All but the lamps that light and the people on the crossings, which change as the city runs.
+        var lively = scene.FindComponent<TrafficSignals>()!.Owner.Parent!;
+        Assert.All(renderers, r => Assert.True(r.Static || IsUnder(r.Owner, lively), $"{r.Owner.Name} is not static"));
         Assert.All(renderers, r => Assert.Contains(r.Material!.Texture, KnownTextures));
         Assert.All(renderers, r => Assert.True(r.Mesh!.VertexCount <= 65536));
         Assert.Equal(id, map!.Id);
@@ -127,4 +130,10 @@ public class CityBuildTests
         Assert.True(host.Runtime.Log.Contains("Downtown built in"));
     }
 
+    private static bool IsUnder(SceneObject o, SceneObject parent)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p == parent) return true;
+        return false;
+    }
 }

@@ -93,8 +93,16 @@ public class TrafficTests
     {
         var (host, manager, map) = City(CityId.Downtown, 1);
         host.RunFrames(1);
+        // No one on the crossings either (nobody has stepped out yet in the first frame).
+        host.Runtime.Scene.FindComponent<CrossingWalkers>()!.Owner.SetActive(false);
         var car = manager.Cars[0];
         while (car.Lane.Kind != LaneKind.Road || car.Lane.Length - car.Distance is < 38f or > 44f) host.RunFrames(1);
+        // A light at the junction shows the car green throughout: this is about the bus.
+        if (manager.Signals!.ApproachFor(car.Lane.Id) is { } approach)
+        {
+            var light = map.Lights.Single(l => l.Approaches.Contains(approach));
+            manager.Signals.SetTime(approach.Group * light.Timing.Phase - light.Offset);
+        }
         // The bus stands on a cross road 40 m out, and then drives into the junction at 6 m/s.
         var road = map.Roads[car.Lane.RoadId];
         var junction = Vector3.Dot(road.Direction, car.Lane.EndPoint - car.Lane.StartPoint) > 0 ? road.End : road.Start;
@@ -114,7 +122,61 @@ public class TrafficTests
             Assert.True(car.Lane.Length - car.Distance - car.Size.Z / 2 >= TrafficCar.StopLineSetback - 0.5f || car.HoldsJunction, $"at {car.Lane.Length - car.Distance - car.Size.Z / 2:0.0} m from the line, {car.BlockedBy}, frame {frame}");
         }
         Assert.True(moving == waited, $"waited {waited} crossed {crossed} lane {car.Lane} d {car.Distance} blocked {car.BlockedBy} bus {bus.Position} j {junction.Position} car {car.Owner.Position}");
-        Assert.Equal(!moving, crossed);
+        Assert.True(!moving == crossed, $"crossed {crossed}, {car.BlockedBy}");
+    }
+
+    [Fact]
+    public void Cars_indicate_the_way_they_turn_before_a_junction_and_not_when_going_straight()
+    {
+        var (host, manager, _) = City(CityId.Downtown, 12);
+        host.RunFrames(1);
+        int n = manager.Cars.Count;
+        var before = new Terminus.Engine.Vehicles.TurnSignal[n];
+        var entryForward = new Vector3[n];
+        var entryRight = new Vector3[n];
+        var wasOnRoad = new bool[n];
+        bool[] litSeen = new bool[2];
+        int turnsChecked = 0, straightsChecked = 0;
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            host.RunFrames(1);
+            for (int i = 0; i < n; i++)
+            {
+                var car = manager.Cars[i];
+                bool onRoad = car.Lane.Kind == LaneKind.Road;
+                if (wasOnRoad[i] && !onRoad)
+                {
+                    entryForward[i] = car.Owner.Forward;
+                    entryRight[i] = car.Owner.Right;
+                }
+                else if (!wasOnRoad[i] && onRoad && entryForward[i] != Vector3.Zero)
+                {
+                    // Out of the junction: how far it turned, positive to the right.
+                    var f = car.Owner.Forward;
+                    float turned = MathF.Atan2(Vector3.Dot(f, entryRight[i]), Vector3.Dot(f, entryForward[i])) * 180f / MathF.PI;
+                    if (MathF.Abs(turned) > 45f)
+                    {
+                        var want = turned > 0 ? Terminus.Engine.Vehicles.TurnSignal.Right : Terminus.Engine.Vehicles.TurnSignal.Left;
+                        Assert.True(want == before[i], $"{car.Owner.Name} turned {turned:0} degrees with its {before[i]} signal on before the junction");
+                        turnsChecked++;
+                    }
+                    else if (MathF.Abs(turned) < 10f)
+                    {
+                        Assert.Equal(Terminus.Engine.Vehicles.TurnSignal.Off, before[i]);
+                        straightsChecked++;
+                    }
+                    entryForward[i] = Vector3.Zero;
+                }
+                if (onRoad) before[i] = car.Signal;
+                wasOnRoad[i] = onRoad;
+                // The lamps of the signalled side light (in the blink), the other side's never.
+                if (car.Signal == Terminus.Engine.Vehicles.TurnSignal.Left) { Assert.False(car.RightLamps!.Enabled); litSeen[0] |= car.LeftLamps!.Enabled; }
+                if (car.Signal == Terminus.Engine.Vehicles.TurnSignal.Right) { Assert.False(car.LeftLamps!.Enabled); litSeen[1] |= car.RightLamps!.Enabled; }
+                if (car.Signal == Terminus.Engine.Vehicles.TurnSignal.Off) Assert.False(car.LeftLamps!.Enabled || car.RightLamps!.Enabled);
+            }
+        }
+        Assert.True(turnsChecked >= 10 && straightsChecked >= 5, $"{turnsChecked} turns and {straightsChecked} straight crossings seen");
+        Assert.True(litSeen[0] && litSeen[1], "both sides' lamps should have lit");
     }
 
     [Fact]

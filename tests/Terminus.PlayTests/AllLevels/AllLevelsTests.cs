@@ -6,7 +6,7 @@ namespace Terminus.PlayTests.AllLevels;
 /// <summary>
 /// Every route level of every city played from the start point to the result by the demo mode,
 /// each as its own game process with a fresh save, a few at once. Each must end complete with no
-/// contact, pay exactly 200, and run at least 60 times faster than real time; the whole set
+/// contact and no red light run, pay exactly 200, and run at least 60 times faster than real time; the whole set
 /// must take at most ten minutes.
 /// </summary>
 public class AllLevelsTests(ITestOutputHelper output)
@@ -36,7 +36,7 @@ public class AllLevelsTests(ITestOutputHelper output)
         foreach (var run in results)
         {
             output.WriteLine($"{run.Describe()}, {SpeedUp(run):0} times real time");
-            if (run.Result != "complete" || run.ExitCode != 0 || run.Contacts != 0 || run.Pay != 200 || run.SavedEarning != 200 || run.Stars != 3)
+            if (run.Result != "complete" || run.ExitCode != 0 || run.Contacts != 0 || run.RedLights != 0 || run.Pay != 200 || run.SavedEarning != 200 || run.Stars != 3)
                 failures.Add($"{run.Describe()} (saved earning {run.SavedEarning}, exit {run.ExitCode})\n{run.Tail(12)}");
             else if (SpeedUp(run) < MinSpeedUp)
                 failures.Add($"{run.Describe()}: only {SpeedUp(run):0.0} times real time");

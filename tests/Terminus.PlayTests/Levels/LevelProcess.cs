@@ -10,8 +10,11 @@ namespace Terminus.PlayTests.Levels;
 internal sealed record LevelRun(int City, int Level, string Result, int Contacts, int Pay, double GameSeconds, double WallSeconds,
     int Stars, bool Revived, double ReviveShift, string? Reason, int ExitCode, int SavedEarning, string Log, string Driver = "exact", int Seed = 0)
 {
+    /// <summary>Red lights the bus ran; -1 when the line did not say.</summary>
+    public int RedLights { get; init; } = -1;
+
     public string Describe() =>
-        $"city {City} level {Level}: {Result} after {GameSeconds:0.0} s of game time ({WallSeconds:0.0} s wall), {Contacts} contacts, pay {Pay}, " +
+        $"city {City} level {Level}: {Result} after {GameSeconds:0.0} s of game time ({WallSeconds:0.0} s wall), {Contacts} contacts, {RedLights} red lights, pay {Pay}, " +
         $"{Stars} stars{(Revived ? $", revived {ReviveShift:0.00} m from where it failed" : "")}{(Reason is null ? "" : $", {Reason}")}";
 
     /// <summary>The game's own log lines, to name where a run went wrong.</summary>
@@ -68,7 +71,10 @@ internal static class LevelProcess
             r.TryGetProperty("revive_shift_m", out var shift) ? shift.GetDouble() : 0,
             r.TryGetProperty("reason", out var reason) ? reason.GetString() : null,
             p.ExitCode, SavedEarning(dir), log,
-            r.TryGetProperty("driver", out var driver) ? driver.GetString()! : "", r.TryGetProperty("seed", out var seed) ? seed.GetInt32() : -1);
+            r.TryGetProperty("driver", out var driver) ? driver.GetString()! : "", r.TryGetProperty("seed", out var seed) ? seed.GetInt32() : -1)
+        {
+            RedLights = r.TryGetProperty("red_lights", out var red) ? red.GetInt32() : -1,
+        };
     }
 
     // What the save file holds under "earning" after the run.

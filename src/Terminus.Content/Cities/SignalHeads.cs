@@ -1,0 +1,95 @@
+using System.Numerics;
+using Terminus.Content.Meshes;
+using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
+using Terminus.Game.Core;
+
+namespace Terminus.Content.Cities;
+
+/// <summary>
+/// The lights as things on the street: a post at the kerb beside each stop line with a mast
+/// over the lane, each carrying a head of red, amber and green lamps facing the arriving
+/// drivers. Posts, heads and the unlit lamps are static geometry; the lit lamps of each
+/// junction are one mesh per group and colour, switched on and off as the cycle turns.
+/// </summary>
+internal static class SignalHeads
+{
+    public static readonly Color[] LitColors = [Color.FromHex("#38e05a"), Color.FromHex("#ffb11f"), Color.FromHex("#ff3a2a")];
+    private static readonly Color[] DarkColors = [Color.FromHex("#17301c"), Color.FromHex("#3a2f12"), Color.FromHex("#3a1512")];
+    private static readonly Color Housing = Color.FromHex("#1e2023");
+
+    private const float PostOut = RoadMetrics.LaneWidth * 0.5f + RoadMetrics.StripWidth + 0.7f;
+    private const float MastHeight = 5.6f;
+
+    // Lamp heights in the head: green at the bottom, red on top (index by SignalAspect).
+    private static float LampY(int aspect) => aspect switch { 0 => -0.36f, 1 => 0f, _ => 0.36f };
+
+    /// <summary>Posts, heads, unlit lamps and the posts' colliders into the city's static geometry.</summary>
+    public static void Build(CityContext ctx)
+    {
+        foreach (var light in ctx.Map.Lights)
+        foreach (var a in light.Approaches)
+        {
+            var post = Post(a);
+            var plain = ctx.Geometry.For(ctx.Materials.Plain, post);
+            plain.AddCylinder(post + new Vector3(0, MastHeight * 0.5f, 0), 0.1f, MastHeight, 8, ctx.Palette.LampPost);
+            // The mast reaches out over the lane, so the head is in view from a bus's driving seat.
+            var mastMid = (post + OverLane(a)) * 0.5f + new Vector3(0, MastHeight - 0.15f, 0);
+            plain.AddBox(mastMid, StreetFurniture.AxisSize(new Vector3(PostOut, 0.14f, 0.14f), a.Direction), ctx.Palette.LampPost);
+            foreach (var head in Heads(a))
+            {
+                plain.AddBox(head, StreetFurniture.AxisSize(new Vector3(0.42f, 1.16f, 0.3f), a.Direction), Housing);
+                for (int c = 0; c < 3; c++)
+                    plain.AddBox(Lamp(a, head, c, 0.155f), StreetFurniture.AxisSize(new Vector3(0.26f, 0.26f, 0.04f), a.Direction), DarkColors[c]);
+            }
+            ctx.Geometry.AddBox(post + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f), Tags.LampPost);
+        }
+    }
+
+    /// <summary>
+    /// The lit lamps: for each light, [group * 3 + aspect] is one renderer holding that colour's
+    /// lamps on every head of the group. All start switched off.
+    /// </summary>
+    public static MeshRenderer[][] LitLamps(Scene scene, SceneObject parent, CityMap map)
+    {
+        var glow = new Material("signal-lamp", Color.White) { Unlit = true };
+        var result = new MeshRenderer[map.Lights.Count][];
+        for (int i = 0; i < map.Lights.Count; i++)
+        {
+            var light = map.Lights[i];
+            result[i] = new MeshRenderer[6];
+            for (int group = 0; group < 2; group++)
+            for (int c = 0; c < 3; c++)
+            {
+                var mb = new MeshBuilder();
+                foreach (var a in light.Approaches)
+                {
+                    if (a.Group != group) continue;
+                    foreach (var head in Heads(a))
+                        mb.AddBox(Lamp(a, head, c, 0.17f), StreetFurniture.AxisSize(new Vector3(0.28f, 0.28f, 0.05f), a.Direction), LitColors[c]);
+                }
+                var o = scene.CreateObject($"Signal {light.Junction.Id} group {group} {(SignalAspect)c}", parent);
+                result[i][group * 3 + c] = o.AddComponent(new MeshRenderer { Mesh = mb.Build(o.Name), Material = glow, Enabled = false });
+            }
+        }
+        return result;
+    }
+
+    private static Vector3 Post(SignalApproach a)
+    {
+        var p = a.StopLine + a.Right * PostOut;
+        return new Vector3(p.X, RoadMetrics.KerbHeight, p.Z);
+    }
+
+    private static Vector3 OverLane(SignalApproach a) => new(a.StopLine.X, RoadMetrics.KerbHeight, a.StopLine.Z);
+
+    // One head on the post at eye height for cars, one hanging from the mast over the lane.
+    private static Vector3[] Heads(SignalApproach a) =>
+    [
+        Post(a) + new Vector3(0, 2.9f, 0) - a.Right * 0.3f,
+        OverLane(a) + new Vector3(0, MastHeight - 0.8f, 0),
+    ];
+
+    private static Vector3 Lamp(SignalApproach a, Vector3 head, int aspect, float forward) =>
+        head + new Vector3(0, LampY(aspect), 0) - a.Direction * forward;
+}

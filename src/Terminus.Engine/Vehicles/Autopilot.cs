@@ -228,32 +228,14 @@ public sealed class Autopilot : Behaviour, IRouteDriver
 
     private float RearAxleZ() => _rearAxleZ;
 
-    /// <summary>
-    /// The bus turns about the middle of its fixed (unsteered) axles: with a tag axle behind the
-    /// driven one that is further back than the tuning's wheelbase says.
-    /// </summary>
     private void MeasureAxles(VehicleController v)
     {
-        float front = 0f, rear = 0f;
-        int nf = 0, nr = 0;
-        foreach (var w in v.Wheels)
-        {
-            if (w.OnTrailer) continue;
-            if (w.Steered) { front += w.LocalPosition.Z; nf++; }
-            else { rear += w.LocalPosition.Z; nr++; }
-        }
-        var t = v.Tuning;
-        float frontZ = nf > 0 ? front / nf : t.FrontAxleOffset;
-        _rearAxleZ = nr > 0 ? rear / nr : t.FrontAxleOffset - t.Wheelbase;
-        _wheelbase = MathF.Max(1f, frontZ - _rearAxleZ);
+        var axles = AxleLayout.Measure(v);
+        _rearAxleZ = axles.RearAxleZ;
+        _wheelbase = axles.Wheelbase;
     }
 
-    /// <summary>The circle corners are rounded to: a little wider than the bus's tightest at turning speed.</summary>
-    private float CornerRadius()
-    {
-        float limit = VehicleDynamics.SteerLimit(Vehicle!.Tuning.SteeringLockDegrees, TurnSpeedKmh / 3.6f) * MathF.PI / 180f;
-        return 1.25f * _wheelbase / MathF.Tan(MathF.Max(limit, 0.05f));
-    }
+    private float CornerRadius() => new AxleLayout(_rearAxleZ, _wheelbase).CornerRadius(Vehicle!.Tuning, TurnSpeedKmh);
 
     private float TrailerRearZ()
     {

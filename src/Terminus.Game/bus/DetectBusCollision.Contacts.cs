@@ -10,8 +10,9 @@ using Terminus.Game.Level;
 namespace Terminus.Game.Bus;
 
 // Contacts: counted with a 2 s grace; the third fails the level. Each counted one is shown
-// to the player; a prop knocked loose counts once however it bounces; after a revive nothing
-// counts until the bus has stood clear of everything for a moment.
+// to the player; a prop knocked loose counts once however it bounces, and a scrape along one
+// thing once however long it lasts; after a revive nothing counts until the bus has stood
+// clear of everything for a moment.
 public sealed partial class DetectBusCollision
 {
     private const float GraceSeconds = 2f;
@@ -22,6 +23,9 @@ public sealed partial class DetectBusCollision
 
     /// <summary>After a revive: contacts count again at the latest this long after it.</summary>
     public const float ReviveGraceLimit = 5f;
+
+    /// <summary>The thing last counted counts again only once the bus has been clear of it this long.</summary>
+    public const float ScrapeClearSeconds = 1f;
 
     /// <summary>How near something must be to the bus's body to count as touching it.</summary>
     private const float TouchMargin = 0.15f;
@@ -35,6 +39,8 @@ public sealed partial class DetectBusCollision
     private bool _reviveGrace;
     private double _revivedAt;
     private double _clearSince;
+    private Collider? _scraped;
+    private double _scrapedTouch;
 
     /// <summary>True from a revive until contacts count again.</summary>
     public bool InReviveGrace => _reviveGrace;
@@ -72,8 +78,14 @@ public sealed partial class DetectBusCollision
         if (hud is null) return;
         // A paid revive is not spoiled by what the bus already stands against.
         if (_reviveGrace) return;
-        if (!canCollide && Runtime.Store.GetInt(SavedKeys.Collided, 0) <= 0)
+        // Still against what was counted last (a shelter the bus scrapes along): the same contact.
+        double now = Clock.Time;
+        bool sameScrape = other == _scraped && now - _scrapedTouch < ScrapeClearSeconds;
+        if (sameScrape) _scrapedTouch = now;
+        if (!sameScrape && !canCollide && Runtime.Store.GetInt(SavedKeys.Collided, 0) <= 0)
         {
+            _scraped = other;
+            _scrapedTouch = now;
             Runtime.Store.SetInt(SavedKeys.Collided, 0);
             hud.colliderCounter = Math.Min(hud.colliderCounter + 1, MaxContacts);
             if (hud.colliderText is not null) hud.colliderText.Text = NumberTexts.Of(hud.colliderCounter);
@@ -104,14 +116,20 @@ public sealed partial class DetectBusCollision
 
     protected override void OnUpdate()
     {
-        if (!_reviveGrace) return;
         double now = Clock.Time;
-        if (TouchingAnything()) _clearSince = now;
+        if (_scraped is not null)
+        {
+            if (now - _scrapedTouch >= ScrapeClearSeconds) _scraped = null;
+            else if (Touching(_scraped)) _scrapedTouch = now;
+        }
+        if (!_reviveGrace) return;
+        if (Touching(null)) _clearSince = now;
         if (now - _clearSince >= ReviveClearSeconds - 1e-6 || now - _revivedAt >= ReviveGraceLimit - 1e-6) _reviveGrace = false;
     }
 
-    // Whether anything that would count stands against the bus's body (its trailer included).
-    private bool TouchingAnything()
+    // Whether anything that would count (or only this one thing) stands against the bus's
+    // body, its trailer included.
+    private bool Touching(Collider? only)
     {
         if (car is null) return false;
         var bus = car.Owner;
@@ -124,7 +142,7 @@ public sealed partial class DetectBusCollision
         foreach (var c in _near)
         {
             string tag = c.Tag;
-            if (tag == Tags.NotHurdle || tag == Tags.Coin || IsOnBus(c, bus)) continue;
+            if (only is not null ? c != only : tag == Tags.NotHurdle || tag == Tags.Coin || IsOnBus(c, bus)) continue;
             touching = true;
             break;
         }

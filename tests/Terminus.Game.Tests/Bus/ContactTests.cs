@@ -52,6 +52,42 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_scrape_along_one_thing_is_one_contact_and_it_counts_again_once_the_bus_has_been_clear_of_it()
+    {
+        var r = RouteScene.Create();
+        r.Game.Mark();
+        // A shelter against the bus's side: the physics reports the contact again and again.
+        var shelter = r.Game.Scene.CreateObject("Shelter");
+        shelter.Tag = "Shelter";
+        shelter.Position = r.Bus.TransformPoint(new Vector3(1.25f + 0.05f + 0.5f, 0f, 0f));
+        shelter.Rotation = r.Bus.Rotation;
+        shelter.AddComponent(new Collider { Size = new Vector3(1f, 3f, 4f) });
+        shelter.AddComponent<MeshRenderer>();
+        r.Game.Host.RunFrames(1);
+        for (double t = 0.1; t < 5.0; t += 0.7)
+        {
+            r.Game.RunTo(t);
+            Hit(r, shelter);
+        }
+        Assert.Equal(1, r.Hud.colliderCounter);
+
+        // Half a second away from it is still the same scrape; a second away, a new contact.
+        var away = r.Bus.Right * 6f;
+        r.Game.RunTo(5.0);
+        shelter.Position += away;
+        r.Game.RunTo(5.5);
+        shelter.Position -= away;
+        Hit(r, shelter);
+        Assert.Equal(1, r.Hud.colliderCounter);
+        r.Game.RunTo(5.6);
+        shelter.Position += away;
+        r.Game.RunTo(6.8);
+        shelter.Position -= away;
+        Hit(r, shelter);
+        Assert.Equal(2, r.Hud.colliderCounter);
+    }
+
+    [Fact]
     public void A_stored_collided_value_above_zero_blocks_counting()
     {
         var r = RouteScene.Create();

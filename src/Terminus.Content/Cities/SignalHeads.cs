@@ -42,7 +42,7 @@ internal static class SignalHeads
                 for (int c = 0; c < 3; c++)
                     plain.AddBox(Lamp(a, head, c, 0.155f), StreetFurniture.AxisSize(new Vector3(0.26f, 0.26f, 0.04f), a.Direction), DarkColors[c]);
             }
-            ctx.Geometry.AddBox(post + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f), Tags.LampPost);
+            ctx.Geometry.AddBox(post + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f), Tags.TrafficLight);
         }
     }
 

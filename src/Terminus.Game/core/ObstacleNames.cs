@@ -15,6 +15,7 @@ public static class ObstacleNames
     {
         [Tags.Building] = "building",
         [Tags.LampPost] = "lamp post",
+        [Tags.TrafficLight] = "traffic light",
         [Tags.Tree] = "tree",
         [Tags.ParkedCar] = "parked car",
         [Tags.Shelter] = "bus shelter",

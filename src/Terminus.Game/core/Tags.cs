@@ -58,6 +58,7 @@ public static class Tags
     // (or a tag above), so a contact can say what was hit.
     public const string Building = "Building";
     public const string LampPost = "LampPost";
+    public const string TrafficLight = "TrafficLight";
     public const string Tree = "Tree";
     public const string ParkedCar = "ParkedCar";
     public const string Shelter = "Shelter";

@@ -33,7 +33,7 @@ public sealed class NameCatalogueTests
         "secondcam", "Fade", "LevelStart", "BusStop1", "BusStop2", "LevelComplete", "BusStop",
         "NotHurdle", "Coin", "LowPolyBus", "VLC_Cone", "Barrier", "MovingBarrier", "EnterInBus",
         "Enterence1", "Enterence2", "Enterence3", "Trigger", "CarRotation",
-        "Building", "LampPost", "Tree", "ParkedCar", "Shelter", "Pillar", "Stall", "QuayEdge",
+        "Building", "LampPost", "TrafficLight", "Tree", "ParkedCar", "Shelter", "Pillar", "Stall", "QuayEdge",
         "WaterTower", "Pond", "Fountain", "TrafficCar", "Cart",
     ]);
 

@@ -191,10 +191,7 @@ public sealed class Autopilot : Behaviour, IRouteDriver
         float radius = _footprint.Width * 0.5f + 0.3f;
         float v = MathF.Max(speed, 0f);
         float reach = 4f + v * v / (2f * 1.5f);
-        float from = _path.Travelled + nose;
-        for (float d = 0f; d <= reach; d += 1f)
-            if (IsBlocked(_path.PointAt(from + d), radius)) return d;
-        return float.PositiveInfinity;
+        return _path.FirstBlocked(IsBlocked, _path.Travelled + nose, reach, radius);
     }
 
     private bool CheckFailure(in AutopilotPath.Tracking track, float remaining, float dt)

@@ -121,6 +121,18 @@ internal sealed class AutopilotPath
         return new Tracking(look, remaining, best, sharp);
     }
 
+    /// <summary>
+    /// Metres past <paramref name="from"/> (a distance along the path) to the first point, in
+    /// 1 m steps up to <paramref name="reach"/>, where something stands within <paramref name="radius"/>;
+    /// infinity when the way is clear.
+    /// </summary>
+    public float FirstBlocked(Func<Vector3, float, bool> isBlocked, float from, float reach, float radius)
+    {
+        for (float d = 0f; d <= reach; d += 1f)
+            if (isBlocked(PointAt(from + d), radius)) return d;
+        return float.PositiveInfinity;
+    }
+
     public Vector3 PointAt(float s)
     {
         for (int i = 0; i < _points.Count - 1; i++)

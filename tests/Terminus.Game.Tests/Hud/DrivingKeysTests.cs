@@ -47,19 +47,7 @@ public sealed class DrivingKeysTests
         var registry = new SceneRegistry();
         registry.Register("Test", scene =>
         {
-            var cam = scene.CreateObject("Main Camera");
-            cam.Tag = ChaseCamera.CameraTag;
-            cam.AddComponent<Camera>();
-            var chase = cam.AddComponent<ChaseCamera>();
-            level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
-            level.levelPrefabsCity1 = [new ObjectTemplate("Level1", s =>
-            {
-                var root = s.CreateObject("Level1");
-                s.CreateObject("Start", root).Tag = Tags.CarStartingPoint;
-                return root;
-            })];
-            level.carsPrefabs = [new ObjectTemplate("Bus0", s => s.CreateObject("Bus0"))];
-            parts = GameplayHud.Build(scene, level, chase);
+            (level, parts) = HudScene.Build(scene);
             scene.CreateObject("Controls").AddComponent<OnScreenControls>();
         }, 0);
         foreach (var name in MenuWorld.OtherScenes) registry.Register(name, static _ => { });

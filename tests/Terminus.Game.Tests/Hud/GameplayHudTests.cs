@@ -19,22 +19,7 @@ public sealed class GameplayHudTests
     {
         LevelManager level = null!;
         GameplayHudParts parts = null!;
-        var world = MenuWorld.Create(scene =>
-        {
-            var cam = scene.CreateObject("Main Camera");
-            cam.Tag = ChaseCamera.CameraTag;
-            cam.AddComponent<Camera>();
-            var chase = cam.AddComponent<ChaseCamera>();
-            level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
-            level.levelPrefabsCity1 = [new ObjectTemplate("Level1", s =>
-            {
-                var root = s.CreateObject("Level1");
-                s.CreateObject("Start", root).Tag = Tags.CarStartingPoint;
-                return root;
-            })];
-            level.carsPrefabs = [new ObjectTemplate("Bus0", s => s.CreateObject("Bus0"))];
-            parts = GameplayHud.Build(scene, level, chase);
-        });
+        var world = MenuWorld.Create(scene => (level, parts) = HudScene.Build(scene));
         world.Frames(1);
         return (world, level, parts);
     }

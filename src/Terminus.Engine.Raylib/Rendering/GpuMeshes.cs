@@ -17,6 +17,7 @@ internal sealed class GpuMeshes : IDisposable
         public int Version;
         public long LastUsedFrame;
         public float MaxEdge;
+        public bool Dynamic;
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(2048, ReferenceEqualityComparer.Instance);
@@ -33,8 +34,18 @@ internal sealed class GpuMeshes : IDisposable
         {
             if (e.Version != mesh.Version)
             {
-                Raylib_cs.Raylib.UnloadMesh(e.Gpu);
-                e.Gpu = Upload(mesh);
+                // A mesh that changes once is likely to change again (a route line follows the
+                // bus): keep its buffers and write the new data into them while the sizes hold.
+                if (e.Dynamic && e.Gpu.VertexCount == mesh.VertexCount && e.Gpu.TriangleCount == mesh.TriangleCount)
+                {
+                    Refresh(ref e.Gpu, mesh);
+                }
+                else
+                {
+                    Raylib_cs.Raylib.UnloadMesh(e.Gpu);
+                    e.Gpu = Upload(mesh, dynamic: true);
+                    e.Dynamic = true;
+                }
                 e.Version = mesh.Version;
                 e.MaxEdge = LongestEdge(mesh);
             }
@@ -86,7 +97,7 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     /// <summary>Copies the mesh into raylib's own memory (it frees it on unload) and uploads it.</summary>
-    public static unsafe RlMesh Upload(EngineMesh mesh, bool dynamic = false)
+    public static RlMesh Upload(EngineMesh mesh, bool dynamic = false)
     {
         var m = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
         m.AllocVertices();
@@ -94,6 +105,28 @@ internal sealed class GpuMeshes : IDisposable
         m.AllocColors();
         m.AllocTexCoords();
         m.AllocIndices();
+        Copy(ref m, mesh);
+        Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
+        return m;
+    }
+
+    // Same sizes: the new data into raylib's copy and into the buffers already on the card.
+    private static unsafe void Refresh(ref RlMesh m, EngineMesh mesh)
+    {
+        Copy(ref m, mesh);
+        int n = mesh.VertexCount;
+        Raylib_cs.Raylib.UpdateMeshBuffer(m, 0, new ReadOnlySpan<float>(m.Vertices, n * 3), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(m, 1, new ReadOnlySpan<float>(m.TexCoords, n * 2), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(m, 2, new ReadOnlySpan<float>(m.Normals, n * 3), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(m, 3, new ReadOnlySpan<byte>(m.Colors, n * 4), 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(m, IndexBuffer, new ReadOnlySpan<ushort>(m.Indices, mesh.Indices.Length), 0);
+    }
+
+    // raylib keeps the element buffer in this slot of a mesh's buffers.
+    private const int IndexBuffer = 6;
+
+    private static unsafe void Copy(ref RlMesh m, EngineMesh mesh)
+    {
         var pos = mesh.Positions;
         var nor = mesh.Normals;
         var col = mesh.Colors;
@@ -116,8 +149,6 @@ internal sealed class GpuMeshes : IDisposable
         }
         var idx = mesh.Indices;
         for (int i = 0; i < idx.Length; i++) m.Indices[i] = idx[i];
-        Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
-        return m;
     }
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -19,7 +19,7 @@ public class PhysicsStepBench
     public void Setup()
     {
         var log = new Log();
-        var runtime = new Runtime(SceneCatalog.Create(), new SavedStore(log), log, new NoAds());
+        var runtime = new Runtime(SceneCatalog.Create(), new SavedStore(log), log, new HeadlessAdService());
         runtime.LoadFirstScene(PhysicsStress.SceneName);
         var host = new HeadlessHost(runtime);
         host.RunFor(5f); // past the first contacts and the JIT
@@ -28,12 +28,4 @@ public class PhysicsStepBench
 
     [Benchmark]
     public void Step() => _physics.Step(PhysicsWorld.FixedStep);
-
-    internal sealed class NoAds : IAdService
-    {
-        public bool IsShowing => false;
-        public event Action<int>? RewardCompleted { add { } remove { } }
-        public void ShowInterstitial() { }
-        public void ShowRewardedVideo(int rewardId) { }
-    }
 }

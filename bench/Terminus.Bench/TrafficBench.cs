@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Terminus.Content.Cities;
 using Terminus.Content.Traffic;
+using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Storage;
@@ -25,7 +26,7 @@ public class TrafficBench
         var log = new Log();
         var scenes = new SceneRegistry();
         scenes.Register("Traffic", s => CityBuilder.Build(s, CityId.Downtown, Cars));
-        var runtime = new Runtime(scenes, new SavedStore(log), log, new PhysicsStepBench.NoAds());
+        var runtime = new Runtime(scenes, new SavedStore(log), log, new HeadlessAdService());
         runtime.LoadFirstScene("Traffic");
         var host = new HeadlessHost(runtime);
         host.RunFor(10f); // cars spread out and meet at junctions; the JIT warms up

@@ -1,3 +1,4 @@
+using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Scenes;
@@ -20,14 +21,14 @@ internal sealed class GameRuntime
 
     private double _mark;
 
-    private GameRuntime(HeadlessHost host, RecordingAds ads)
+    private GameRuntime(HeadlessHost host, HeadlessAdService ads)
     {
         Host = host;
         Ads = ads;
     }
 
     public HeadlessHost Host { get; }
-    public RecordingAds Ads { get; }
+    public HeadlessAdService Ads { get; }
     public Runtime Runtime => Host.Runtime;
     public Scene Scene => Runtime.Scene;
     public SavedStore Store => Runtime.Store;
@@ -38,7 +39,6 @@ internal sealed class GameRuntime
 
     public static GameRuntime Create(Action<Scene> build, Action<SavedStore>? presetStore = null)
     {
-        StaticState.Reset();
         var registry = new SceneRegistry();
         registry.Register("Test", build, 0);
         int index = 1;
@@ -46,8 +46,8 @@ internal sealed class GameRuntime
         var log = new Log();
         var store = new SavedStore(log);
         presetStore?.Invoke(store);
-        var ads = new RecordingAds();
-        var runtime = new Runtime(registry, store, log, ads);
+        var ads = new HeadlessAdService();
+        var runtime = TestRuntime.Create(registry, log, store, ads);
         runtime.LoadFirstScene("Test");
         return new GameRuntime(new HeadlessHost(runtime, FrameTime), ads);
     }
@@ -69,6 +69,8 @@ internal sealed class GameRuntime
         while (SinceMark < seconds - 1e-9)
         {
             Host.RunFrames(1);
+            // An interstitial holds game time until it is closed: closed at once, as a player does.
+            Ads.CloseAnyInterstitial();
             if (++guard > 1_000_000) throw new InvalidOperationException("Game time does not advance (paused?).");
         }
     }

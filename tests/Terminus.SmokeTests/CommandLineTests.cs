@@ -117,28 +117,18 @@ public sealed class CommandLineTests
     public async Task A_stop_signal_during_a_headless_run_ends_it_at_once_with_a_whole_save(string signal, int exitCode)
     {
         var dir = GameProcess.TempFolder("signal");
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { GameProcess.GameDll, "--city", "1", "--level", "3", "--headless", "--autoplay", "--data-dir", dir }) info.ArgumentList.Add(a);
-        using var game = System.Diagnostics.Process.Start(info)!;
-        var stdout = game.StandardOutput.ReadToEndAsync();
+        using var game = GameProcess.Start(["--city", "1", "--level", "3", "--headless", "--autoplay", "--data-dir", dir]);
         // Once the bus drives, the run is well under way (and has saved).
-        string? line;
-        do line = await game.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
-        while (line is not null && !line.Contains("leg 1", StringComparison.Ordinal));
+        var line = await game.LogLineAsync(l => l.Contains("leg 1", StringComparison.Ordinal)).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.NotNull(line);
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(2000), "the game did not stop within 2 s of the signal");
+        // It must stop within 2 s of the signal; past that this throws, naming the limit.
+        var ended = await game.EndAsync(TimeSpan.FromSeconds(2));
 
-        Assert.Equal(exitCode, game.ExitCode);
-        Assert.DoesNotContain("   at ", await errors);
-        Assert.Contains("\"saved\":true", await stdout);
+        Assert.Equal(exitCode, ended.ExitCode);
+        Assert.DoesNotContain("   at ", ended.Stderr);
+        Assert.Contains("\"saved\":true", ended.Stdout);
         var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "save.json")))!;
         Assert.Equal(3, (int)save["ints"]!["Levelno1"]!);
     }

@@ -1,7 +1,5 @@
 using Terminus.Engine.Ads;
-using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
-using Terminus.Engine.Storage;
 
 namespace Terminus.Engine.Tests.Ads;
 
@@ -13,9 +11,6 @@ internal static class AdRuntime
         var registry = new SceneRegistry();
         registry.Register("Level", _ => { }, 0);
         registry.Register("Menu", _ => { }, 1);
-        var log = new Log();
-        var runtime = new Runtime(registry, new SavedStore(log), log, ads);
-        runtime.LoadFirstScene("Level");
-        return new HeadlessHost(runtime);
+        return TestRuntime.Start(registry, "Level", ads: ads);
     }
 }

@@ -27,7 +27,7 @@ public class HeadlessOneShotTests
     public void Only_the_last_frames_one_shots_stay_pending(int frames, string[] expected)
     {
         Honker honker = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             var o = scene.CreateObject("bus");
             var source = o.AddComponent<AudioSource>();

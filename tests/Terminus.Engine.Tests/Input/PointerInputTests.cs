@@ -28,7 +28,7 @@ public class PointerInputTests
     [Fact]
     public void Scripted_presses_last_one_frame_and_holds_carry_their_value()
     {
-        var host = TestRuntime.Create(_ => { });
+        var host = TestRuntime.StartScene(_ => { });
         var script = new ScriptedInput();
         host.Runtime.AddInputSource(script);
         var input = host.Runtime.Input;

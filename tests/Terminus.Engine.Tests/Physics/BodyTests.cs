@@ -12,7 +12,7 @@ public class BodyTests
     {
         Body body = null!;
         SceneObject box = null!;
-        var host = TestRuntime.Create(scene => (box, body) = Box(scene, "Box", new Vector3(0, 50, 0)));
+        var host = TestRuntime.StartScene(scene => (box, body) = Box(scene, "Box", new Vector3(0, 50, 0)));
         host.RunFor(1f);
         Assert.True(body.Velocity.Y < -8f, $"falling at {body.Velocity.Y}");
 
@@ -33,7 +33,7 @@ public class BodyTests
     {
         Body body = null!;
         SceneObject box = null!;
-        var host = TestRuntime.Create(scene => (box, body) = Box(scene, "Box", new Vector3(0, 50, 0)));
+        var host = TestRuntime.StartScene(scene => (box, body) = Box(scene, "Box", new Vector3(0, 50, 0)));
         host.RunFor(0.5f);
         body.IsKinematic = true;
         host.RunFor(3f); // long enough for the world to put it to sleep
@@ -49,7 +49,7 @@ public class BodyTests
     public void A_force_held_each_frame_accelerates_by_force_over_mass(float mass, float force)
     {
         Body body = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             (_, body) = Box(scene, "Box", new Vector3(0, 10, 0), mass);
             body.UseGravity = false;
@@ -70,7 +70,7 @@ public class BodyTests
     public void A_single_added_force_is_spread_over_one_step_not_given_as_an_impulse()
     {
         Body body = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             (_, body) = Box(scene, "Box", new Vector3(0, 10, 0), 0.1f);
             body.UseGravity = false;
@@ -87,7 +87,7 @@ public class BodyTests
     public void No_physics_step_runs_while_the_time_scale_is_zero()
     {
         SceneObject box = null!;
-        var host = TestRuntime.Create(scene => (box, _) = Box(scene, "Box", new Vector3(0, 10, 0)));
+        var host = TestRuntime.StartScene(scene => (box, _) = Box(scene, "Box", new Vector3(0, 10, 0)));
         host.Runtime.Clock.TimeScale = 0f;
         long steps = host.Runtime.Scene.Physics.StepCount;
         host.RunFor(1f);
@@ -102,7 +102,7 @@ public class BodyTests
     public void A_body_added_at_run_time_takes_the_static_collider_on_its_object_with_it()
     {
         SceneObject cone = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             Ground(scene);
             cone = scene.CreateObject("cone");
@@ -125,7 +125,7 @@ public class BodyTests
     {
         SceneObject wall = null!;
         SceneObject box = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             wall = scene.CreateObject("wall");
             wall.LocalPosition = new Vector3(100, 0, 0);

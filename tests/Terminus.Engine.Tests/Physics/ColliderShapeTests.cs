@@ -33,7 +33,7 @@ public class ColliderShapeTests
     public void Each_shape_falls_and_comes_to_rest_on_the_ground_at_its_own_height(string name, Func<Collider> make, float restHeight)
     {
         SceneObject o = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             Ground(scene);
             o = scene.CreateObject(name);
@@ -49,7 +49,7 @@ public class ColliderShapeTests
     public void A_static_mesh_collider_keeps_its_triangles_and_a_scaled_box_scales_its_shape()
     {
         SceneObject box = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             var floor = scene.CreateObject("floor");
             floor.LocalPosition = new Vector3(0, -5, 0);
@@ -69,7 +69,7 @@ public class ColliderShapeTests
     public void Continuous_collision_stops_a_small_fast_body_passing_through_a_thin_wall()
     {
         SceneObject ball = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             var wall = scene.CreateObject("wall");
             wall.LocalPosition = new Vector3(5, 0, 0);
@@ -87,7 +87,7 @@ public class ColliderShapeTests
     public void A_kinematic_body_moved_by_code_is_where_its_object_is_for_rays_and_pushes()
     {
         SceneObject platform = null!, box = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             (platform, var p) = Box(scene, "Platform", new Vector3(0, 0, 0), 10f, new Vector3(4, 0.5f, 4));
             p.IsKinematic = true;

@@ -12,7 +12,7 @@ public class CollisionTests
     {
         ReportLog boxLog = null!, groundLog = null!;
         Body body = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             groundLog = Ground(scene).AddComponent<ReportLog>();
             (var box, body) = Box(scene, "Cone", new Vector3(0, 2, 0));
@@ -29,7 +29,7 @@ public class CollisionTests
     {
         ReportLog log = null!;
         Body body = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             var wall = scene.CreateObject("wall");
             wall.Tag = "Wall";
@@ -60,7 +60,7 @@ public class CollisionTests
     {
         ReportLog log = null!;
         SceneObject boxObject = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             var floor = scene.CreateObject("floor");
             floor.Tag = "Floor";
@@ -83,7 +83,7 @@ public class CollisionTests
     public void The_report_names_the_child_collider_that_was_hit_and_reaches_the_body_root()
     {
         ReportLog rootLog = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             Ground(scene);
             var bus = scene.CreateObject("bus");
@@ -104,7 +104,7 @@ public class CollisionTests
     {
         ReportLog vehicleLog = null!;
         Body trailerBody = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             var wall = scene.CreateObject("wall");
             wall.Tag = "Wall";

@@ -11,7 +11,7 @@ public class NearQueryTests
     public void Near_finds_what_overlaps_or_stands_within_the_margin_and_skips_the_own_body_and_triggers()
     {
         SceneObject bus = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             (bus, var body) = Box(scene, "Bus", new Vector3(0, 5, 0), size: new Vector3(2, 2, 10));
             body.UseGravity = false;

@@ -10,7 +10,7 @@ public class RaycastTests
     public void A_ray_finds_the_nearest_solid_and_can_skip_a_body_or_everything_that_moves()
     {
         Body box = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             Ground(scene);
             (_, box) = Box(scene, "Box", new Vector3(0, 0.5f, 0));

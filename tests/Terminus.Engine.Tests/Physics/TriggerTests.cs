@@ -12,7 +12,7 @@ public class TriggerTests
     {
         ReportLog zone = null!, boxLog = null!;
         Body body = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             zone = Trigger(scene, "Zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4)).AddComponent<ReportLog>();
             var (box, b) = Box(scene, "Player", new Vector3(-6, 0, 0));
@@ -41,7 +41,7 @@ public class TriggerTests
     {
         ReportLog zone = null!;
         Body body = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             Ground(scene);
             zone = Trigger(scene, "Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4)).AddComponent<ReportLog>();
@@ -61,7 +61,7 @@ public class TriggerTests
     {
         ReportLog zone = null!;
         SceneObject box = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             zone = Trigger(scene, "Zone", Vector3.Zero, new Vector3(4, 4, 4)).AddComponent<ReportLog>();
             (box, var b) = Box(scene, "Player", Vector3.Zero);
@@ -87,7 +87,7 @@ public class TriggerTests
     {
         ReportLog boxLog = null!;
         SceneObject zone = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             zone = Trigger(scene, "Zone", Vector3.Zero, new Vector3(4, 4, 4));
             (var box, var b) = Box(scene, "Player", Vector3.Zero);
@@ -105,7 +105,7 @@ public class TriggerTests
     public void Triggers_ignore_static_colliders_but_hear_a_marker_trigger_riding_on_a_body()
     {
         ReportLog zone = null!;
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             Ground(scene);
             zone = Trigger(scene, "Zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4)).AddComponent<ReportLog>();

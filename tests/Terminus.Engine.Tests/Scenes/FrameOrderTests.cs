@@ -32,7 +32,7 @@ public class FrameOrderTests
     public void One_frame_runs_start_update_sequences_then_late_update_in_creation_order()
     {
         var events = new List<string>();
-        var host = TestRuntime.Create(scene =>
+        var host = TestRuntime.StartScene(scene =>
         {
             foreach (var label in new[] { "a", "b" })
             {
@@ -55,7 +55,7 @@ public class FrameOrderTests
     public void Tween_advances_after_updates_and_before_late_updates_in_scaled_time()
     {
         SceneObject door = null!;
-        var host = TestRuntime.Create(scene => door = scene.CreateObject("door"));
+        var host = TestRuntime.StartScene(scene => door = scene.CreateObject("door"));
         Tween.RotateTo(door, TweenTable.Hash("y", 100, "easeType", "linear", "loopType", "none", "islocal", true, "delay", 0.4, "time", 3));
         host.RunFor(0.4f);
         Assert.Equal(0f, door.LocalEulerAngles.Y, 2);

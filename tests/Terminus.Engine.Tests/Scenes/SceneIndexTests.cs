@@ -14,7 +14,7 @@ public class SceneIndexTests
     public void A_component_index_follows_creation_order_late_additions_and_destroys()
     {
         SceneObject a = null!, b = null!;
-        var host = TestRuntime.Create(s =>
+        var host = TestRuntime.StartScene(s =>
         {
             a = s.CreateObject("a");
             b = s.CreateObject("b");
@@ -45,7 +45,7 @@ public class SceneIndexTests
     public void Tags_are_found_by_their_current_value_in_creation_order()
     {
         SceneObject a = null!, b = null!;
-        var host = TestRuntime.Create(s =>
+        var host = TestRuntime.StartScene(s =>
         {
             a = s.CreateObject("a"); a.Tag = "Cone";
             b = s.CreateObject("b"); b.Tag = "Player";
@@ -66,7 +66,7 @@ public class SceneIndexTests
     [Fact]
     public void One_shots_are_dropped_headless_also_for_sources_made_after_the_first_frame()
     {
-        var host = TestRuntime.Create(_ => { });
+        var host = TestRuntime.StartScene(_ => { });
         var scene = host.Runtime.Scene;
         host.RunFrames(1);
         var source = scene.CreateObject("horn").AddComponent<AudioSource>();
@@ -81,7 +81,7 @@ public class SceneIndexTests
     public void A_static_collider_moved_by_code_blocks_where_it_now_is(bool byParent)
     {
         SceneObject wall = null!, holder = null!;
-        var host = TestRuntime.Create(s =>
+        var host = TestRuntime.StartScene(s =>
         {
             holder = s.CreateObject("holder");
             wall = s.CreateObject("wall", holder);

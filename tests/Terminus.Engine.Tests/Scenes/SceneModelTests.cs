@@ -9,7 +9,7 @@ public class SceneModelTests
     public void Find_with_tag_returns_first_active_in_creation_order_and_is_case_sensitive()
     {
         SceneObject a = null!, b = null!, c = null!;
-        var host = TestRuntime.Create(s =>
+        var host = TestRuntime.StartScene(s =>
         {
             a = s.CreateObject("a"); a.Tag = "Player";
             b = s.CreateObject("b"); b.Tag = "Player";
@@ -40,7 +40,7 @@ public class SceneModelTests
             probe.Value = "set by the recipe";
             return root;
         });
-        var host = TestRuntime.Create(_ => { });
+        var host = TestRuntime.StartScene(_ => { });
         var scene = host.Runtime.Scene;
         var one = scene.Instantiate(template, new Vector3(10, 0, 0), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0));
         var two = scene.Instantiate(template);
@@ -62,7 +62,7 @@ public class SceneModelTests
     public void Destroy_happens_at_the_end_of_the_frame_with_children()
     {
         SceneObject root = null!, child = null!;
-        var host = TestRuntime.Create(s =>
+        var host = TestRuntime.StartScene(s =>
         {
             root = s.CreateObject("root");
             child = s.CreateObject("child", root);
@@ -84,7 +84,7 @@ public class SceneModelTests
     [InlineData(350, 10, 5)]
     public void Euler_angles_round_trip(float x, float y, float z)
     {
-        var host = TestRuntime.Create(_ => { });
+        var host = TestRuntime.StartScene(_ => { });
         var o = host.Runtime.Scene.CreateObject("o");
         o.LocalEulerAngles = new Vector3(x, y, z);
         var back = o.LocalEulerAngles;
@@ -96,7 +96,7 @@ public class SceneModelTests
     [Fact]
     public void Unknown_scene_name_is_logged_and_the_current_scene_stays()
     {
-        var host = TestRuntime.Create(_ => { }, ("Other", _ => { }));
+        var host = TestRuntime.StartScene(_ => { }, ("Other", _ => { }));
         var before = host.Runtime.Scene;
         host.Runtime.SceneLoader.LoadScene("Nowhere");
         host.RunFrames(1);

@@ -23,7 +23,7 @@ public class SchedulerTests
     private static (Engine.Hosting.HeadlessHost Host, Worker Worker) Make()
     {
         Worker w = null!;
-        var host = TestRuntime.Create(s => w = s.CreateObject("w").AddComponent<Worker>());
+        var host = TestRuntime.StartScene(s => w = s.CreateObject("w").AddComponent<Worker>());
         host.RunFrames(1);
         return (host, w);
     }

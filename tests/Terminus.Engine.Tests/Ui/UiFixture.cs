@@ -11,7 +11,7 @@ internal sealed class UiFixture
 {
     public UiFixture(Action<UiFixture, Scene> build, Vector2? window = null)
     {
-        Host = TestRuntime.Create(s => build(this, s));
+        Host = TestRuntime.StartScene(s => build(this, s));
         if (window is { } w) Host.Runtime.WindowSize = w;
         Host.Runtime.AddInputSource(Input);
     }

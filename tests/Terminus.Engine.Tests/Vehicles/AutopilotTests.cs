@@ -63,7 +63,7 @@ public class AutopilotTests(ITestOutputHelper output)
     [InlineData(-135f)]
     public void A_zone_object_gives_a_target_facing_the_way_the_object_faces(float yaw)
     {
-        var host = TestRuntime.Create(_ => { });
+        var host = TestRuntime.StartScene(_ => { });
         var zone = host.Runtime.Scene.CreateObject("zone");
         zone.LocalEulerAngles = new Vector3(0, yaw, 0);
         zone.LocalPosition = new Vector3(3, 0, 4);

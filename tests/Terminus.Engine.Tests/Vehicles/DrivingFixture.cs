@@ -32,7 +32,7 @@ internal sealed class DrivingFixture
 
     public DrivingFixture(VehicleTuning? tuning = null)
     {
-        Host = TestRuntime.Create(scene =>
+        Host = TestRuntime.StartScene(scene =>
         {
             var ground = scene.CreateObject("ground");
             ground.LocalPosition = new Vector3(0, -0.5f, 0);

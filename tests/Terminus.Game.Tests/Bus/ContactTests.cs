@@ -124,7 +124,7 @@ public class ContactTests
         Assert.True(r.BusBody.IsKinematic);
         Assert.True(r.FailedPanel.ActiveSelf);
         r.Game.RunFor(2); // the panel is read before an interstitial may cover it
-        Assert.Equal(1, r.Game.Ads.Interstitials);
+        Assert.Equal(1, r.Game.Ads.Interstitials());
 
         // More contacts at the limit keep the label at 3 and freeze the bus again.
         r.BusBody.IsKinematic = false;
@@ -158,12 +158,14 @@ public class ContactTests
         var place = r.Bus.Position;
 
         r.Level.Revive();
-        Assert.Equal([1], r.Game.Ads.RewardedRequests);
+        Assert.Equal([1], r.Game.Ads.RewardRequests());
         Assert.True(r.FailedPanel.ActiveSelf);
-        r.Game.Ads.WatchToEnd(0);
+        // A video closed before its end pays nothing; the player asks again and watches it.
+        r.Game.Ads.FinishVideoClosed();
         Assert.True(r.FailedPanel.ActiveSelf);
+        r.Level.Revive();
 
-        r.Game.Ads.WatchToEnd(1);
+        r.Game.Ads.FinishVideoWatched();
         Assert.False(r.FailedPanel.ActiveSelf);
         Assert.Equal(1f, r.Game.Runtime.Clock.TimeScale);
         Assert.False(r.BusBody.IsKinematic);
@@ -182,7 +184,7 @@ public class ContactTests
         r.Game.RunFor(1);
 
         r.Level.Revive();
-        r.Game.Ads.WatchToEnd(1);
+        r.Game.Ads.FinishVideoWatched();
         r.Game.RunFor(5);
 
         Assert.False(r.FailedPanel.ActiveSelf);
@@ -319,11 +321,11 @@ public class ContactTests
         r.Game.RunTo(8.0);
         Assert.True(r.FailedPanel.ActiveSelf);
         Assert.Equal(1, r.FailJingle.PlayCount);
-        Assert.Equal(1, r.Game.Ads.Interstitials);
+        Assert.Equal(1, r.Game.Ads.Interstitials());
 
         // After a revive a new third contact fails the route again, once.
         r.Level.Revive();
-        r.Game.Ads.WatchToEnd(1);
+        r.Game.Ads.FinishVideoWatched();
         r.Game.RunFor(DetectBusCollision.ReviveGraceLimit + 0.1);
         for (int c = 0; c < 3; c++)
         {
@@ -335,7 +337,7 @@ public class ContactTests
         r.Game.RunFor(Terminus.Game.Level.LevelManager.ResultAdDelaySeconds + 0.1);
         Assert.True(r.FailedPanel.ActiveSelf);
         Assert.Equal(2, r.FailJingle.PlayCount);
-        Assert.Equal(2, r.Game.Ads.Interstitials);
+        Assert.Equal(2, r.Game.Ads.Interstitials());
     }
 
     // Where the lamp post stands when the revive comes: against the bus's side, or taken away
@@ -362,7 +364,7 @@ public class ContactTests
         r.Game.Host.RunFrames(1);
 
         r.Level.Revive();
-        r.Game.Ads.WatchToEnd(1);
+        r.Game.Ads.FinishVideoWatched();
         r.Game.Mark();
         Assert.True(r.BusLogic.InReviveGrace);
         if (clearAt == 0.0) post.SetActive(false);
@@ -391,7 +393,7 @@ public class ContactTests
         Hit(r, "Wall");
         r.Game.RunFor(2.1);
         r.Level.Revive();
-        r.Game.Ads.WatchToEnd(1);
+        r.Game.Ads.FinishVideoWatched();
         Assert.True(r.Fade.ActiveInHierarchy);
         Assert.False(r.FadeImage.Enabled);
 

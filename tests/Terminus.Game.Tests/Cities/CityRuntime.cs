@@ -1,9 +1,6 @@
 using Terminus.Content.Cities;
-using Terminus.Engine.Ads;
-using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Scenes;
-using Terminus.Engine.Storage;
 
 namespace Terminus.Game.Tests.Cities;
 
@@ -12,12 +9,7 @@ internal static class CityRuntime
 {
     public static HeadlessHost Create(Action<Scene> build)
     {
-        var registry = new SceneRegistry();
-        registry.Register("Test", build, 0);
-        var log = new Log();
-        var runtime = new Runtime(registry, new SavedStore(log), log, new NoAds());
-        runtime.LoadFirstScene("Test");
-        return new HeadlessHost(runtime);
+        return TestRuntime.StartScene(build);
     }
 
     /// <summary>Each city is planned once per test run; plans are pure data.</summary>
@@ -27,12 +19,4 @@ internal static class CityRuntime
         [CityPlanner.Plan(CityStyles.Downtown), CityPlanner.Plan(CityStyles.Harbour), CityPlanner.Plan(CityStyles.Hillside)];
 
     public static IEnumerable<object[]> AllCities() => [[CityId.Downtown], [CityId.Harbour], [CityId.Hillside]];
-
-    private sealed class NoAds : IAdService
-    {
-        public bool IsShowing => false;
-        public event Action<int>? RewardCompleted { add { } remove { } }
-        public void ShowInterstitial() { }
-        public void ShowRewardedVideo(int rewardId) { }
-    }
 }

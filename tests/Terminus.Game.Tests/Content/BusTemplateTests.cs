@@ -114,7 +114,7 @@ public class BusTemplateTests
         Assert.Same(green, logic.greenParking);
         Assert.False(bus.GetComponent<BusParts>()!.DoorCamera.ActiveSelf);
         Assert.Null(scene.FindWithTag("secondcam"));
-        Terminus.Game.Bus.DetectBusCollision.instance = null; // process-wide: leave none behind
+        TestRuntime.ResetClassState(); // process-wide: leave none behind
     }
 
     [Fact]

@@ -41,7 +41,6 @@ public sealed class DrivingKeysTests
 
     private static Drive Start()
     {
-        MenuWorld.ResetStatics();
         LevelManager level = null!;
         GameplayHudParts parts = null!;
         var registry = new SceneRegistry();
@@ -51,9 +50,8 @@ public sealed class DrivingKeysTests
             scene.CreateObject("Controls").AddComponent<OnScreenControls>();
         }, 0);
         foreach (var name in MenuWorld.OtherScenes) registry.Register(name, static _ => { });
-        var log = new Log();
         var ads = new OverlayAdService();
-        var runtime = new Runtime(registry, new SavedStore(log), log, ads);
+        var runtime = TestRuntime.Create(registry, ads: ads);
         var keys = new KeyboardScript(runtime.Bindings);
         runtime.AddInputSource(keys);
         runtime.LoadFirstScene("Test");

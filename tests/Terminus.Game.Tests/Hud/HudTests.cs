@@ -105,7 +105,7 @@ public sealed class HudTests : IDisposable
         foreach (var (leave, mode) in ways)
         {
             hud.Back();
-            Assert.Equal(++asked, world.Ads.Interstitials);
+            Assert.Equal(++asked, world.Ads.Interstitials());
             Assert.Equal(0f, clock.TimeScale);
             Assert.True(hud.PausePanel!.ActiveSelf);
             leave();
@@ -134,7 +134,7 @@ public sealed class HudTests : IDisposable
         world.Touches.Hold(InputAction.Pause);
         world.Frames(3); // held: one press only
         Assert.True(hud.PausePanel!.ActiveSelf);
-        Assert.Equal(1, world.Ads.Interstitials);
+        Assert.Equal(1, world.Ads.Interstitials());
         world.Touches.Release(InputAction.Pause);
         world.Frames(1);
         world.Touches.Hold(InputAction.Pause);

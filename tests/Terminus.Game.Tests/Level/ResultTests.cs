@@ -34,9 +34,9 @@ public class ResultTests
         if (reviveAtOnce) r.Level.AfterWatchRewardVideo(); // the panel went before its time was up
 
         r.Game.RunFor(1.9);
-        Assert.Equal(0, r.Game.Ads.Interstitials);
+        Assert.Equal(0, r.Game.Ads.Interstitials());
         r.Game.RunFor(0.2);
-        Assert.Equal(asked, r.Game.Ads.Interstitials);
+        Assert.Equal(asked, r.Game.Ads.Interstitials());
     }
 
     [Theory]

@@ -19,15 +19,13 @@ public class FreeDriveTests
     [InlineData(0, 0, 0, 0)] // no city chosen yet: the first
     public void The_saved_bus_stands_in_a_terminal_bay_of_the_saved_city_and_stays_on_its_wheels(int city, int vehicle, int levelno, int bayIndex)
     {
-        StaticState.Reset();
         var log = new Log();
         var store = new SavedStore(log);
         store.SetInt("City", city);
         store.SetInt("vehicle", vehicle);
         store.SetInt("Levelno", levelno);
-        var runtime = new Runtime(SceneCatalog.Create(), store, log, new HeadlessAdService());
-        runtime.LoadFirstScene(FreeDriveScene.SceneName);
-        var host = new HeadlessHost(runtime);
+        var host = TestRuntime.Start(SceneCatalog.Create(), FreeDriveScene.SceneName, log, store);
+        var runtime = host.Runtime;
         host.RunFor(2f);
 
         Assert.NotNull(LevelHandler.instance);

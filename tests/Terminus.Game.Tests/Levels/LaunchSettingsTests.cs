@@ -48,11 +48,10 @@ public class LaunchSettingsTests
 
     private static Runtime Load(SceneRegistry scenes, string name)
     {
-        StaticState.Reset();
         var log = new Log();
         var store = new SavedStore(log);
         store.SetInt("Levelno1", 1);
-        var runtime = new Runtime(scenes, store, log, new HeadlessAdService());
+        var runtime = TestRuntime.Create(scenes, log, store);
         runtime.LoadFirstScene(name);
         return runtime;
     }

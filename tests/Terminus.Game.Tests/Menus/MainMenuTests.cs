@@ -165,12 +165,12 @@ public sealed class MainMenuTests : IDisposable
             open();
             Assert.True(panel.ActiveSelf);
             Assert.False(c.MainPagePanel.ActiveSelf);
-            Assert.Equal(0, world.Ads.Interstitials); // never over a dialogue it would hide
+            Assert.Equal(0, world.Ads.Interstitials()); // never over a dialogue it would hide
             close();
             Assert.False(panel.ActiveSelf);
             Assert.True(c.MainPagePanel.ActiveSelf);
         }
-        Assert.Equal(1, world.Ads.Interstitials); // once, back on the page after Stay
+        Assert.Equal(1, world.Ads.Interstitials()); // once, back on the page after Stay
         Assert.False(world.Runtime.QuitRequested);
         c.ExitYes();
         Assert.True(world.Runtime.QuitRequested);
@@ -249,18 +249,18 @@ public sealed class MainMenuTests : IDisposable
             {
                 world.Load("Showroom");
                 VehicleSelection.instance!.watchVideo();
-                Assert.Equal(new[] { 0 }, world.Ads.RewardRequests);
-                world.Ads.Complete(0); // watched in the showroom, paid there
+                Assert.Equal(new[] { 0 }, world.Ads.RewardRequests());
+                world.Ads.FinishVideoWatched(); // watched in the showroom, paid there
                 Assert.Equal(140, world.Store.GetInt("earning"));
-                world.Ads.RewardRequests.Clear();
                 world.Load("MainPage");
             }
+            int asked = world.Ads.Requests.Count;
             m.LinkNotice.Text = "";
             m.Canvas.watchVideo();
-            Assert.Empty(world.Ads.RewardRequests);
+            Assert.Equal(asked, world.Ads.Requests.Count);
             Assert.Equal("No video right now", m.LinkNotice.Text);
         }
-        world.Ads.Complete(0);
+        Assert.Null(world.Ads.Showing);
         Assert.Equal(140, world.Store.GetInt("earning"));
     }
 }

@@ -31,12 +31,10 @@ public sealed class MenuKeysTests
 
     private static Menus Launch(string first, Action<SavedStore>? seed = null)
     {
-        MenuWorld.ResetStatics();
         var registry = SceneCatalog.Create();
         foreach (var name in new[] { "gamePlay", "gamePlayCity2", "gamePlay 1" })
             if (!registry.TryGet(name, out _)) registry.Register(name, static _ => { });
-        var log = new Log();
-        var runtime = new Runtime(registry, new SavedStore(log), log, new MenuAds());
+        var runtime = TestRuntime.Create(registry);
         seed?.Invoke(runtime.Store);
         GameOptions.ApplyDisplay(runtime);
         GameOptions.FollowWindowKeys(runtime);

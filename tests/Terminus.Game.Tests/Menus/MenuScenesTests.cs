@@ -1,3 +1,4 @@
+using Terminus.Engine.Ads;
 using Terminus.Content;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
@@ -12,16 +13,14 @@ namespace Terminus.Game.Tests.Menus;
 [Collection(GameStatics.Name)]
 public sealed class MenuScenesTests
 {
-    private static (HeadlessHost Host, Runtime Runtime, MenuAds Ads) Launch(string first, Action<SavedStore>? seed = null, ScriptedInput? input = null)
+    private static (HeadlessHost Host, Runtime Runtime, HeadlessAdService Ads) Launch(string first, Action<SavedStore>? seed = null, ScriptedInput? input = null)
     {
-        MenuWorld.ResetStatics();
         var registry = SceneCatalog.Create();
         // The gameplay scenes belong to the cities; an empty stand-in where one is not in yet.
         foreach (var name in new[] { "gamePlay", "gamePlayCity2", "gamePlay 1" })
             if (!registry.TryGet(name, out _)) registry.Register(name, static _ => { });
-        var log = new Log();
-        var ads = new MenuAds();
-        var runtime = new Runtime(registry, new SavedStore(log), log, ads);
+        var ads = new HeadlessAdService();
+        var runtime = TestRuntime.Create(registry, ads: ads);
         seed?.Invoke(runtime.Store);
         if (input is not null) runtime.AddInputSource(input);
         runtime.LoadFirstScene(first);

@@ -26,7 +26,7 @@ internal sealed class MenuWorld
     public static readonly string[] OtherScenes =
         { "MainPage", "MainMenu", "Main Menu", "CitySelection", "gamePlay", "gamePlayCity2", "gamePlay 1" };
 
-    private MenuWorld(Runtime runtime, MenuAds ads)
+    private MenuWorld(Runtime runtime, HeadlessAdService ads)
     {
         Runtime = runtime;
         Ads = ads;
@@ -34,7 +34,7 @@ internal sealed class MenuWorld
     }
 
     public Runtime Runtime { get; }
-    public MenuAds Ads { get; }
+    public HeadlessAdService Ads { get; }
     public HeadlessHost Host { get; }
     public ScriptedTouches Touches { get; } = new();
     public SavedStore Store => Runtime.Store;
@@ -45,7 +45,6 @@ internal sealed class MenuWorld
     /// <summary>Seeds the store, then builds the test scene (nothing has started yet).</summary>
     public static MenuWorld Create(Action<Scene> build, Action<SavedStore>? seed = null, params (string Name, Action<Scene> Build)[] scenes)
     {
-        ResetStatics();
         var registry = new SceneRegistry();
         registry.Register("Test", build, 0);
         int index = 1;
@@ -56,23 +55,13 @@ internal sealed class MenuWorld
         }
         foreach (var (name, b) in scenes)
             if (Array.IndexOf(OtherScenes, name) < 0) registry.Register(name, b, index++);
-        var log = new Log();
-        var ads = new MenuAds();
-        var runtime = new Runtime(registry, new SavedStore(log), log, ads);
+        var ads = new HeadlessAdService();
+        var runtime = TestRuntime.Create(registry, ads: ads);
         seed?.Invoke(runtime.Store);
         var world = new MenuWorld(runtime, ads);
         runtime.AddInputSource(world.Touches);
         runtime.LoadFirstScene("Test");
         return world;
-    }
-
-    public static void ResetStatics()
-    {
-        SoundManager.instance = null;
-        VehicleSelection.instance = null;
-        UIManager.instance = null;
-        Terminus.Game.Level.LevelManager.instance = null;
-        Terminus.Game.Zones.SingleLevelManager.Signs = 0;
     }
 
     public void Frames(int n) => Host.RunFrames(n);
@@ -99,29 +88,6 @@ internal sealed class MenuWorld
 
     public static UiText Label(Scene scene, string name, SceneObject? parent = null) =>
         scene.CreateObject(name, parent).AddComponent<UiText>();
-}
-
-/// <summary>The ad service as tests need it: counts requests and finishes videos on demand.</summary>
-internal sealed class MenuAds : IAdService
-{
-    public int Interstitials { get; private set; }
-    public List<int> RewardRequests { get; } = new();
-    public bool IsShowing => false;
-    public event Action<int>? RewardCompleted;
-
-    public void ShowInterstitial() => Interstitials++;
-    public void ShowRewardedVideo(int rewardId) => RewardRequests.Add(rewardId);
-
-    // As the real service: a video is offered only while a screen that pays it is up.
-    private readonly List<(int, object)> _payers = new();
-    public void AddRewardPayer(int rewardId, object payer) => _payers.Add((rewardId, payer));
-    public void RemoveRewardPayer(int rewardId, object payer) => _payers.Remove((rewardId, payer));
-    public bool IsRewardAvailable(int rewardId) => _payers.Exists(p => p.Item1 == rewardId);
-
-    /// <summary>The player watched the video of this id to the end.</summary>
-    public void Complete(int rewardId) => RewardCompleted?.Invoke(rewardId);
-
-    public int Subscribers => RewardCompleted?.GetInvocationList().Length ?? 0;
 }
 
 /// <summary>Touches fed to the next frames, one list per frame, and actions held until let go.</summary>

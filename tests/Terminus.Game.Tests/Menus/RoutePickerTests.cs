@@ -46,10 +46,8 @@ public sealed class RoutePickerTests
 
     private static Screen Launch(Action<SavedStore>? seed = null)
     {
-        MenuWorld.ResetStatics();
         var registry = SceneCatalog.Create();
-        var log = new Log();
-        var runtime = new Runtime(registry, new SavedStore(log), log, new MenuAds());
+        var runtime = TestRuntime.Create(registry);
         seed?.Invoke(runtime.Store);
         var keys = new KeyboardScript(runtime.Bindings);
         var pointer = new ScriptedInput();

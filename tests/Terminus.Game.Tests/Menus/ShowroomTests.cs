@@ -242,8 +242,8 @@ public sealed class ShowroomTests
         var (world, v) = Start(store => store.SetInt("earning", 250));
         Assert.Equal("250", v.VehicleSelectionCash.Text);
         v.watchVideo();
-        Assert.Equal(new[] { 0 }, world.Ads.RewardRequests);
-        world.Ads.Complete(0);
+        Assert.Equal(new[] { 0 }, world.Ads.RewardRequests());
+        world.Ads.FinishVideoWatched();
         Assert.Equal(350, world.Store.GetInt("earning"));
         Assert.Equal("350", v.totalEarning.Text);
     }

@@ -27,7 +27,6 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Nineteen_levels_in_a_row_wrap_to_level_1_with_no_exception_and_no_growth_in_memory()
     {
-        ResetStatics();
         var log = new Log();
         var store = new SavedStore(log);
         store.SetInt("City", City);
@@ -35,7 +34,7 @@ public class SoakTests(ITestOutputHelper output)
         var ads = new HeadlessAdService();
         try
         {
-            var runtime = new Runtime(SceneCatalog.Create(new LaunchSettings { Autoplay = new AutoplaySettings { ButtonDelay = 0.25f } }), store, log, ads);
+            var runtime = TestRuntime.Create(SceneCatalog.Create(new LaunchSettings { Autoplay = new AutoplaySettings { ButtonDelay = 0.25f } }), log, store, ads);
             runtime.LoadFirstScene(GameplayScene.SceneName(City));
             var host = new HeadlessHost(runtime);
             long first = 0, last = 0;
@@ -60,7 +59,7 @@ public class SoakTests(ITestOutputHelper output)
         }
         finally
         {
-            ResetStatics();
+            TestRuntime.ResetClassState();
         }
     }
 
@@ -89,18 +88,5 @@ public class SoakTests(ITestOutputHelper output)
         GC.WaitForPendingFinalizers();
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true);
-    }
-
-    private static void ResetStatics()
-    {
-        LevelManager.instance = null;
-        LevelHandler.instance = null;
-        DetectBusCollision.instance = null;
-        PassengersManager.instance = null;
-        Find.instance = null;
-        UIManager.instance = null;
-        parkingImage.instancePI = null;
-        ParkingManager.BusStopOk = false;
-        SingleLevelManager.Signs = 0;
     }
 }

@@ -47,24 +47,8 @@ public class AutoplayProcessTests
 
     private static (int Code, string Stdout) RunGame(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameDll());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        var data = Path.Combine(Path.GetTempPath(), "terminus-play", Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(data);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(data);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not finish within 120 s.");
-        }
-        p.WaitForExit();
-        _ = stderr.GetAwaiter().GetResult();
-        return (p.ExitCode, stdout.GetAwaiter().GetResult());
+        var p = GameProcess.Run([.. args, "--data-dir", GameProcess.TempFolder("autoplay")], GameDll(), timeoutSeconds: 120);
+        return (p.ExitCode, p.Stdout);
     }
 
     private static string GameDll() => GameBuild.Dll;

@@ -18,10 +18,11 @@ internal sealed class RangeRun
         var log = new Log();
         Log = log;
         var launch = new LaunchSettings { Autoplay = autoplay ? new Content.Gameplay.AutoplaySettings() : null };
-        var runtime = new Runtime(SceneCatalog.Create(launch), new SavedStore(log), log, new NoAds());
-        runtime.LoadFirstScene(Content.Driving.DrivingRange.SceneName);
-        Host = new HeadlessHost(runtime);
+        Host = TestRuntime.Start(SceneCatalog.Create(launch), Content.Driving.DrivingRange.SceneName, log);
+        _steps = new StepRunner(Host);
     }
+
+    private readonly StepRunner _steps;
 
     public HeadlessHost Host { get; }
     public Log Log { get; }
@@ -30,25 +31,8 @@ internal sealed class RangeRun
     public T Find<T>() where T : Terminus.Engine.Scenes.Component =>
         Host.Runtime.Scene.FindComponent<T>() ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}.");
 
-    public void Step(string description, Action action)
-    {
-        try { action(); }
-        catch (Exception e) { throw new InvalidOperationException($"Step \"{description}\" failed at {GameTime:0.00} s: {e.Message}", e); }
-    }
+    public void Step(string description, Action action) => _steps.Step(description, action);
 
     /// <summary>Runs frames until the condition holds; fails naming the step if it takes longer than <paramref name="maxSeconds"/> of game time.</summary>
-    public void Until(string description, Func<bool> condition, float maxSeconds)
-    {
-        float start = GameTime;
-        if (!Host.RunUntil(condition, maxSeconds))
-            throw new InvalidOperationException($"Step \"{description}\" did not happen within {maxSeconds} s (started at {start:0.00} s, now {GameTime:0.00} s).");
-    }
-
-    private sealed class NoAds : IAdService
-    {
-        public bool IsShowing => false;
-        public event Action<int>? RewardCompleted { add { } remove { } }
-        public void ShowInterstitial() { }
-        public void ShowRewardedVideo(int rewardId) { }
-    }
+    public void Until(string description, Func<bool> condition, float maxSeconds) => _steps.Until(description, condition, maxSeconds);
 }

@@ -27,10 +27,7 @@ public class RealBusParkingTests(ITestOutputHelper output)
             ground.AddComponent(new Collider { Size = new Vector3(400, 1, 400) });
             bus = scene.Instantiate(BusCatalog.Template(vehicle), new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
         }, 0);
-        var log = new Log();
-        var runtime = new Runtime(scenes, new SavedStore(log), log, new NoAds());
-        runtime.LoadFirstScene("Bay");
-        var host = new HeadlessHost(runtime);
+        var host = TestRuntime.Start(scenes, "Bay");
         host.RunFor(1f);
 
         // A bay 3 m longer than the bus at each end; an articulated bus gets a longer straight.
@@ -44,13 +41,5 @@ public class RealBusParkingTests(ITestOutputHelper output)
         Assert.Equal(AutopilotState.Arrived, pilot.Status);
         Assert.True(pilot.IsInsideTarget());
         Assert.True(pilot.ElapsedSeconds < 40f);
-    }
-
-    private sealed class NoAds : IAdService
-    {
-        public bool IsShowing => false;
-        public event Action<int>? RewardCompleted { add { } remove { } }
-        public void ShowInterstitial() { }
-        public void ShowRewardedVideo(int rewardId) { }
     }
 }

@@ -43,25 +43,18 @@ internal static class EarnedSave
 
     private static async Task<string> PlayLevelOneAsync(string dir)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameDll, "--headless", "--autoplay", "--city", "1", "--level", "1", "--data-dir", dir })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+        GameProcess.Result p;
         try
         {
-            await p.WaitForExitAsync(limit.Token);
+            p = await GameProcess.RunAsync(["--headless", "--autoplay", "--city", "1", "--level", "1", "--data-dir", dir], GameDll);
         }
-        catch (OperationCanceledException)
+        catch (TimeoutException e)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The demo run of city 1 level 1 did not end within 3 minutes:\n{await stderr}");
+            throw new TimeoutException($"The demo run of city 1 level 1 did not end within 3 minutes: {e.Message}", e);
         }
-        string last = (await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+        string last = p.LastLine ?? "";
         if (p.ExitCode != 0)
-            throw new InvalidOperationException($"The demo run of city 1 level 1 did not complete (exit {p.ExitCode}): {last}\n{await stderr}");
+            throw new InvalidOperationException($"The demo run of city 1 level 1 did not complete (exit {p.ExitCode}): {last}\n{p.Stderr}");
         return last;
     }
 }

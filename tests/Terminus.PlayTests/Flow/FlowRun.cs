@@ -26,19 +26,19 @@ internal sealed class FlowRun : IDisposable
     private const int ClickFrames = 3;
 
     private readonly ScriptedInput _mouse = new();
-    private readonly List<string> _done = new();
-    private string _step = "launch";
+    private readonly StepRunner _steps;
 
     public FlowRun(string dataFolder, AutoplaySettings autoplay)
     {
-        ResetStatics();
         Log = new Log();
         Store = SavedStore.Open(dataFolder, Log);
         Ads = new HeadlessAdService();
         // Every gameplay scene of the run is driven by the demo, as with --autoplay.
-        var runtime = new Runtime(SceneCatalog.Create(new LaunchSettings { Autoplay = autoplay }), Store, Log, Ads);
+        var runtime = TestRuntime.Create(SceneCatalog.Create(new LaunchSettings { Autoplay = autoplay }), Log, Store, Ads);
         runtime.AddInputSource(_mouse);
         Host = new HeadlessHost(runtime);
+        // An interstitial that comes up while waiting is closed, as a player would.
+        _steps = new StepRunner(Host, eachFrame: CloseInterstitial);
     }
 
     public HeadlessHost Host { get; }
@@ -53,29 +53,12 @@ internal sealed class FlowRun : IDisposable
     public List<string> InterstitialsClosed { get; } = new();
 
     /// <summary>The steps done so far, in order, each with the game time it ended at.</summary>
-    public IReadOnlyList<string> Done => _done;
+    public IReadOnlyList<string> Done => _steps.Done;
 
-    public void Step(string description, Action action)
-    {
-        _step = description;
-        try { action(); }
-        catch (Exception e) { throw Failure($"failed: {e.Message}", e); }
-        _done.Add($"{GameTime,8:0.00} s  {description}");
-    }
+    public void Step(string description, Action action) => _steps.Step(description, action);
 
     /// <summary>Runs frames until the condition holds; an interstitial that comes up is closed, as a player would.</summary>
-    public void Until(string description, Func<bool> condition, float maxSeconds)
-    {
-        _step = description;
-        double start = GameTime;
-        bool ok = Host.RunUntil(() =>
-        {
-            CloseInterstitial();
-            return condition();
-        }, maxSeconds);
-        if (!ok) throw Failure($"did not happen within {maxSeconds} s (waited from {start:0.00} s)", null);
-        _done.Add($"{GameTime,8:0.00} s  {description}");
-    }
+    public void Until(string description, Func<bool> condition, float maxSeconds) => _steps.Until(description, condition, maxSeconds);
 
     /// <summary>A mouse click on the middle of the named control, which must be on screen.</summary>
     public void Click(string name)
@@ -105,37 +88,12 @@ internal sealed class FlowRun : IDisposable
     {
         if (Ads.Showing != AdKind.Interstitial) return;
         Ads.CloseInterstitial();
-        InterstitialsClosed.Add(_step);
+        InterstitialsClosed.Add(_steps.Current);
     }
-
-    private InvalidOperationException Failure(string what, Exception? inner)
-    {
-        string scene = Runtime.HasScene ? Runtime.Scene.Name : "(none)";
-        string steps = _done.Count == 0 ? "none" : string.Join("\n", _done);
-        return new InvalidOperationException(
-            $"Step \"{_step}\" {what}; at {GameTime:0.00} s of game time, frame {Runtime.Clock.FrameCount}, in scene '{scene}'.\n" +
-            $"Steps done:\n{steps}\nLast log lines:\n{string.Join("\n", Tail(12))}", inner);
-    }
-
-    private IEnumerable<string> Tail(int lines) => Log.Recent.TakeLast(lines).Select(l => $"{l.Level}: {l.Text}");
 
     public void Dispose()
     {
         Runtime.Clock.TimeScale = 1f;
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        LevelManager.instance = null;
-        DetectBusCollision.instance = null;
-        PassengersManager.instance = null;
-        Find.instance = null;
-        UIManager.instance = null;
-        parkingImage.instancePI = null;
-        ParkingManager.BusStopOk = false;
-        SingleLevelManager.Signs = 0;
-        SoundManager.instance = null;
-        VehicleSelection.instance = null;
+        TestRuntime.ResetClassState();
     }
 }

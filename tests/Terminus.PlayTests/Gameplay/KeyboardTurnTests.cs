@@ -92,14 +92,6 @@ public class KeyboardTurnTests(ITestOutputHelper output)
 
     private static HeadlessHost Start(int vehicle)
     {
-        LevelManager.instance = null;
-        DetectBusCollision.instance = null;
-        PassengersManager.instance = null;
-        Terminus.Game.Bus.Find.instance = null;
-        UIManager.instance = null;
-        parkingImage.instancePI = null;
-        ParkingManager.BusStopOk = false;
-        SingleLevelManager.Signs = 0;
         var log = new Log();
         var registry = new SceneRegistry();
         registry.Register("gamePlay", s => GameplayCity.Build(s, CityId.Downtown), 3);
@@ -108,9 +100,7 @@ public class KeyboardTurnTests(ITestOutputHelper output)
         store.SetInt("vehicle", vehicle);
         store.SetInt("City", 1);
         store.SetInt("Levelno1", 1);
-        var runtime = new Runtime(registry, store, log, new HeadlessAdService());
-        runtime.LoadFirstScene("gamePlay");
-        var host = new HeadlessHost(runtime);
+        var host = TestRuntime.Start(registry, "gamePlay", log, store);
         host.RunFrames(2);
         return host;
     }

@@ -20,7 +20,6 @@ internal sealed class SceneRun
 {
     public SceneRun(LevelData level, int vehicle = 0, AutoplaySettings? autoplay = null)
     {
-        ResetStatics();
         var log = new Log();
         Log = log;
         var registry = new SceneRegistry();
@@ -37,10 +36,11 @@ internal sealed class SceneRun
         store.SetInt("vehicle", vehicle);
         store.SetInt("City", 1);
         Ads = new HeadlessAdService();
-        var runtime = new Runtime(registry, store, log, Ads);
-        runtime.LoadFirstScene("gamePlay");
-        Host = new HeadlessHost(runtime);
+        Host = TestRuntime.Start(registry, "gamePlay", log, store, Ads);
+        _steps = new StepRunner(Host);
     }
+
+    private readonly StepRunner _steps;
 
     public HeadlessHost Host { get; }
     public Log Log { get; }
@@ -55,28 +55,7 @@ internal sealed class SceneRun
     public T Find<T>() where T : Component =>
         Scene.FindComponent<T>() ?? throw new InvalidOperationException($"The scene has no active {typeof(T).Name}.");
 
-    public void Step(string description, Action action)
-    {
-        try { action(); }
-        catch (Exception e) { throw new InvalidOperationException($"Step \"{description}\" failed at {GameTime:0.00} s: {e.Message}", e); }
-    }
+    public void Step(string description, Action action) => _steps.Step(description, action);
 
-    public void Until(string description, Func<bool> condition, float maxSeconds)
-    {
-        float start = GameTime;
-        if (!Host.RunUntil(condition, maxSeconds))
-            throw new InvalidOperationException($"Step \"{description}\" did not happen within {maxSeconds} s (started at {start:0.00} s, now {GameTime:0.00} s).");
-    }
-
-    private static void ResetStatics()
-    {
-        LevelManager.instance = null;
-        DetectBusCollision.instance = null;
-        PassengersManager.instance = null;
-        Terminus.Game.Bus.Find.instance = null;
-        UIManager.instance = null;
-        parkingImage.instancePI = null;
-        ParkingManager.BusStopOk = false;
-        SingleLevelManager.Signs = 0;
-    }
+    public void Until(string description, Func<bool> condition, float maxSeconds) => _steps.Until(description, condition, maxSeconds);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Terminus.PlayTests.Levels;
@@ -46,27 +45,18 @@ internal static class LevelProcess
         string dir = Path.Combine(Path.GetTempPath(), "terminus-play", $"c{city}l{level}v{vehicle}-{Guid.NewGuid():N}"[..26]);
         Directory.CreateDirectory(dir);
         if (vehicle != 0) File.WriteAllText(Path.Combine(dir, "save.json"), $"{{\"version\":1,\"ints\":{{\"vehicle\":{vehicle}}}}}");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameDll, "--headless" }) psi.ArgumentList.Add(a);
-        foreach (var a in autoplay) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { "--city", city.ToString(), "--level", level.ToString(), "--data-dir", dir })
-            psi.ArgumentList.Add(a);
-        foreach (var a in extra) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+        string[] args = ["--headless", .. autoplay, "--city", city.ToString(), "--level", level.ToString(), "--data-dir", dir, .. extra];
+        GameProcess.Result p;
         try
         {
-            await p.WaitForExitAsync(limit.Token);
+            p = await GameProcess.RunAsync(args, GameDll, timeoutSeconds: 240);
         }
-        catch (OperationCanceledException)
+        catch (TimeoutException e)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"City {city} level {level} did not end within 4 minutes:\n{await stderr}");
+            throw new TimeoutException($"City {city} level {level} did not end within 4 minutes: {e.Message}", e);
         }
-        string output = await stdout, log = await stderr;
-        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
+        string log = p.Stderr;
+        var last = p.LastLine
             ?? throw new InvalidOperationException($"City {city} level {level} printed nothing (exit {p.ExitCode}):\n{log}");
         using var json = JsonDocument.Parse(last);
         var r = json.RootElement;

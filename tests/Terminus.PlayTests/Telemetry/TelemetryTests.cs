@@ -77,14 +77,7 @@ public class TelemetryTests(ITestOutputHelper output)
     private static async Task<(string Stdout, int Exit, string Stderr)> RunGameRawAsync(params string[] args)
     {
         string dir = Path.Combine(Path.GetTempPath(), "terminus-play", $"telemetry-{Guid.NewGuid():N}"[..22]);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { GameBuild.Dll, "--headless", "--data-dir", dir }) psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("The game could not be started.");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-        await p.WaitForExitAsync(limit.Token);
-        return (await stdout, p.ExitCode, await stderr);
+        var p = await GameProcess.RunAsync(["--headless", "--data-dir", dir, .. args], GameBuild.Dll);
+        return (p.Stdout, p.ExitCode, p.Stderr);
     }
 }

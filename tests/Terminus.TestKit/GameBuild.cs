@@ -1,13 +1,13 @@
 using System.Diagnostics;
 
-namespace Terminus.PlayTests;
+namespace Terminus.TestKit;
 
 /// <summary>
 /// The game as the play tests start it: an optimised (Release) build, made once per test run
 /// beside the solution. Level runs are timed against real time, and a debug build plays them at
 /// half the speed a player's build does.
 /// </summary>
-internal static class GameBuild
+public static class GameBuild
 {
     private static readonly Lazy<string> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 

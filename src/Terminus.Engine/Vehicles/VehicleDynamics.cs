@@ -5,11 +5,12 @@ using Terminus.Engine.Scenes;
 namespace Terminus.Engine.Vehicles;
 
 /// <summary>
-/// The per-step physics of a <see cref="VehicleController"/>: wheel rays, springs, tyre
-/// forces, engine and brakes. All wheel forces are worked out first and applied together, so
-/// the order of the wheels does not matter.
+/// The per-step physics of a <see cref="VehicleController"/>: the pedals and the steering
+/// wheel, the drivetrain, then each wheel's suspension and tyre (in the other part of this
+/// class). All wheel forces are worked out first and applied together, so the order of the
+/// wheels does not matter.
 /// </summary>
-internal sealed class VehicleDynamics
+internal sealed partial class VehicleDynamics
 {
     private const float Gravity = 9.81f;
     // A held key turns the wheel to full lock in 0.6 s: a fifth of the lock at once, so a short
@@ -24,6 +25,8 @@ internal sealed class VehicleDynamics
     private const float RollingResistance = 0.012f;
     private const float Drag = 3.4f;               // N per (m/s)^2 for a bus front
     private const float LaunchAcceleration = 1.5f; // traction and gearing cap at low speed
+    // The engine's pull fades to nothing over the last 6 % below the top speed.
+    private const float TopSpeedFade = 0.06f;
     private const float StoppedSpeed = 0.6f;
 
     private readonly VehicleController _owner;
@@ -69,7 +72,6 @@ internal sealed class VehicleDynamics
         bool hold = drive < 0.02f && speed < StoppedSpeed;
         if (hold) brake = 1f;
 
-        float maxSteer = SteerLimit(t.SteeringLockDegrees, speed);
         // The player's sensitivity sets how fast keys and sticks turn the wheel; the autopilot keeps the tuned rate.
         float chosen = _owner.SteeringSensitivity;
         float sensitivity = _owner.UseExternalInput || !float.IsFinite(chosen) ? 1f : Math.Clamp(chosen, 0.1f, 10f);
@@ -80,89 +82,22 @@ internal sealed class VehicleDynamics
         _steer = MoveTowards(_steer, input.Steer, rate * sensitivity * dt);
         Applied = new VehicleInput(input.Throttle, input.Brake, _steer, input.Handbrake);
 
-        // Engine: limited by traction at low speed, by power above, faded out at the top speed.
-        float top = (_reverse ? t.ReverseTopSpeedKmh : t.TopSpeedKmh) / 3.6f;
-        float engine = MathF.Min((t.Mass + (_owner.Trailer?.Mass ?? 0f)) * LaunchAcceleration, t.PowerKw * 1000f / MathF.Max(speed, 1f));
-        engine *= Math.Clamp((top - speed) / (0.06f * top), 0f, 1f) * drive;
-        if (_reverse) engine = -engine;
+        float engine = EngineForce(t, speed, drive);
 
-        int driven = 0, total = wheels.Count;
-        for (int i = 0; i < total; i++) if (wheels[i].Driven) driven++;
+        int total = wheels.Count;
         if (_forces.Length < total * 3) _forces = new Force[total * 3];
+        var shares = new WheelShares(this, t, wheels, engine, brake, input.Handbrake, SteerLimit(t.SteeringLockDegrees, speed), dt);
+        var physics = _owner.Scene.Physics;
         int n = 0;
         int grounded = 0;
-        float wheelShare = (t.Mass + (_owner.Trailer?.Mass ?? 0f)) / MathF.Max(1, total);
-        float springScale = t.Mass / 12000f * 4f / MathF.Max(1, total - TrailerWheels(wheels));
-        var physics = _owner.Scene.Physics;
-
         for (int i = 0; i < total; i++)
         {
             var w = wheels[i];
             var wb = w.OnTrailer ? _owner.Trailer : body;
             if (wb is null) continue;
-            var wo = wb.Owner;
-            var up = wo.Up;
-            var hub = wo.TransformPoint(w.LocalPosition);
-            float rest = t.SuspensionRestLength;
-            var mount = hub + up * rest;
-            float reach = rest + t.WheelRadius;
-            if (!physics.Raycast(mount, -up, reach, out var hit, body, _owner.Trailer))
-            {
-                w.Grounded = false;
-                w.SuspensionLength = rest;
-                w.Load = 0f;
-                continue;
-            }
+            if (!Suspension(w, wb, physics, in shares, ref n, out var hit, out var pv, out float spring)) continue;
             grounded++;
-            w.Grounded = true;
-            float length = MathF.Max(0f, hit.Distance - t.WheelRadius);
-            float compression = rest - length;
-            w.SuspensionLength = length;
-            var contact = hit.Point;
-            var pv = wb.GetPointVelocity(contact);
-            float k = (w.OnTrailer ? t.SuspensionStiffness * t.TrailerMass / 12000f * 2f : t.SuspensionStiffness * springScale);
-            float c = (w.OnTrailer ? t.SuspensionDamping * t.TrailerMass / 12000f * 2f : t.SuspensionDamping * springScale);
-            float spring = MathF.Max(0f, k * compression - c * Vector3.Dot(pv, up));
-            w.Load = spring;
-            // Along the ground's normal: a bus pitched on its springs is not pushed along the road.
-            n = Add(n, wb, hit.Normal * (spring * dt), contact);
-
-            // Tyre axes: the wheel's heading projected on the ground.
-            float steerDeg = w.Steered ? _steer * maxSteer : 0f;
-            w.SteerAngle = steerDeg;
-            var heading = wo.Forward;
-            if (steerDeg != 0f) heading = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(up, steerDeg * MathF.PI / 180f));
-            var normal = hit.Normal;
-            var wf = Vector3.Normalize(heading - normal * Vector3.Dot(heading, normal));
-            var wr = Vector3.Cross(normal, wf);
-            float vLong = Vector3.Dot(pv, wf);
-            float vLat = Vector3.Dot(pv, wr);
-            w.SpinAngle = (w.SpinAngle + vLong / t.WheelRadius * dt * 180f / MathF.PI) % 360f;
-
-            float mass = wheelShare;
-            float cancelLong = -vLong * mass / dt;
-            float longForce = 0f;
-            if (w.Driven && driven > 0) longForce += engine / driven;
-            float brakeForce = brake * t.Mass * t.BrakeDeceleration / MathF.Max(1, total - TrailerWheels(wheels));
-            if (w.OnTrailer) brakeForce = brake * t.TrailerMass * t.BrakeDeceleration / MathF.Max(1, TrailerWheels(wheels));
-            brakeForce += RollingResistance * spring;
-            bool locked = input.Handbrake && !w.Steered && !w.OnTrailer;
-            if (locked) brakeForce = float.MaxValue;
-            // Brakes and rolling resistance oppose the rolling speed and never reverse it.
-            longForce += Math.Clamp(cancelLong, -brakeForce, brakeForce);
-            float latForce = -vLat * mass / dt * (locked ? 0.35f : 0.85f);
-
-            float limit = t.Grip * spring;
-            float sq = longForce * longForce + latForce * latForce;
-            if (sq > limit * limit && sq > 0f)
-            {
-                float s = limit / MathF.Sqrt(sq);
-                longForce *= s;
-                latForce *= s;
-            }
-            // Tyre forces act at the hub height: the chassis does not lean on its springs as much.
-            var at = contact + up * (t.WheelRadius * 0.5f);
-            n = Add(n, wb, (wf * longForce + wr * latForce) * dt, at);
+            n = Tyre(w, wb, hit, pv, spring, in shares, n);
         }
         GroundedWheels = grounded;
 
@@ -185,6 +120,15 @@ internal sealed class VehicleDynamics
         if (n >= _forces.Length) Array.Resize(ref _forces, _forces.Length * 2);
         _forces[n] = new Force { Body = body, Impulse = impulse, Point = point };
         return n + 1;
+    }
+
+    /// <summary>The drivetrain's pull: limited by traction at low speed, by power above, faded out at the top speed.</summary>
+    private float EngineForce(VehicleTuning t, float speed, float drive)
+    {
+        float top = (_reverse ? t.ReverseTopSpeedKmh : t.TopSpeedKmh) / 3.6f;
+        float engine = MathF.Min((t.Mass + (_owner.Trailer?.Mass ?? 0f)) * LaunchAcceleration, t.PowerKw * 1000f / MathF.Max(speed, 1f));
+        engine *= Math.Clamp((top - speed) / (TopSpeedFade * top), 0f, 1f) * drive;
+        return _reverse ? -engine : engine;
     }
 
     private static int TrailerWheels(List<VehicleWheel> wheels)

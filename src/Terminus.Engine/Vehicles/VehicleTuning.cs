@@ -9,8 +9,11 @@ namespace Terminus.Engine.Vehicles;
 /// </summary>
 public sealed record VehicleTuning
 {
+    /// <summary>The mass of a standard 12 m bus, in kg: the springs and dampers are tuned for it and scale with the real mass.</summary>
+    public const float ReferenceMass = 12000f;
+
     /// <summary>Total mass in kg (without a trailer; the trailer has its own).</summary>
-    public float Mass { get; init; } = 12000f;
+    public float Mass { get; init; } = ReferenceMass;
 
     /// <summary>Full extents of the chassis box: width, height, length.</summary>
     public Vector3 ChassisSize { get; init; } = new(2.5f, 3f, 12f);

@@ -1,4 +1,5 @@
 using Terminus.Content;
+using Terminus.Content.Ads;
 using Terminus.Content.Gameplay;
 using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
@@ -53,7 +54,7 @@ internal static class Launcher
         if (logFile is not null) log.AddSink(logFile);
         // An unwritable folder is reported by the save file itself (once, on screen too).
         var store = new SavedStore(log, new JsonSaveFile(dataFolder));
-        IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService();
+        IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService(DepotAdCard.Look);
         var runtime = new Runtime(scenes, store, log, ads);
         // The saved keys and dead zone, also when --city or --scene skips the main menu.
         GameOptions.ApplyToRuntime(runtime);

@@ -37,6 +37,9 @@ public static class TestRuntime
     public static HeadlessHost StartScene(Action<Scene> build, params (string Name, Action<Scene> Build)[] more) =>
         Start(Scenes(build, more), "Test");
 
+    /// <summary>The test's own scene "Test" started in the headless host, serving the given ads.</summary>
+    public static HeadlessHost StartScene(Action<Scene> build, IAdService ads) => Start(Scenes(build), "Test", ads: ads);
+
     /// <summary>A registry with the test's scene "Test" at index 0, then the others in the order given.</summary>
     public static SceneRegistry Scenes(Action<Scene> build, params (string Name, Action<Scene> Build)[] more)
     {

@@ -17,7 +17,7 @@ internal static class BoxBus
 
     public static VehicleController Build(Scene scene, Vector3 position, float headingDegrees, VehicleTuning? tuning = null, string tag = Tags.Player, Color? livery = null)
     {
-        var t = tuning ?? VehicleTuning.CityBus;
+        var t = tuning ?? CityBusTuning.Standard;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
         var bus = SimpleVehicle.Build(scene, "Box bus", t, position, rotation, tag);
         var root = bus.Owner;

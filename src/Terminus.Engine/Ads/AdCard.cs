@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 
@@ -7,15 +6,12 @@ namespace Terminus.Engine.Ads;
 
 /// <summary>
 /// The card of the visible stand-in while it shows: it runs on real time (the game is paused),
-/// plays the little street clip, fills the progress bar of a video and tells the service when
+/// fills the progress bar of a video and tells the service when
 /// the video is done, the interstitial has had its time, the player closed it, or its scene
 /// went away.
 /// </summary>
 internal sealed class AdCard : Behaviour
 {
-    private const float DashSpeed = 170f;
-    private const float SkylineSpeed = 35f;
-
     private float _elapsed;
     private int _secondsShown = -1;
     private bool _finished;
@@ -28,12 +24,6 @@ internal sealed class AdCard : Behaviour
     public UiImage? ProgressFill;
     public UiText? Countdown;
     public UiButton CloseButton = null!;
-    public UiRect Bus = null!;
-    public Vector2 BusHome;
-    public UiRect[] Dashes = [];
-    public float DashSpan;
-    public UiRect[] Skyline = [];
-    public float SkylineSpan;
 
     /// <summary>Real seconds the card has been up.</summary>
     public float Elapsed => _elapsed;
@@ -74,13 +64,6 @@ internal sealed class AdCard : Behaviour
     private void Animate()
     {
         float t = _elapsed;
-        for (int i = 0; i < Dashes.Length; i++)
-            Dashes[i].Offset = Dashes[i].Offset with { X = Wrap(i * DashSpan / Dashes.Length - t * DashSpeed, DashSpan) };
-        for (int i = 0; i < Skyline.Length; i++)
-            Skyline[i].Offset = Skyline[i].Offset with { X = Wrap(i * SkylineSpan / Skyline.Length - t * SkylineSpeed, SkylineSpan) };
-        // A slight bounce, as a bus on a real street has.
-        Bus.Offset = BusHome + new Vector2(0f, MathF.Sin(t * 9f) * 1.5f);
-
         if (ProgressFill is not null) ProgressFill.FillAmount = Math.Clamp(t / Duration, 0f, 1f);
         if (Countdown is not null)
         {
@@ -91,11 +74,5 @@ internal sealed class AdCard : Behaviour
                 ? "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s"
                 : "Reward earned";
         }
-    }
-
-    private static float Wrap(float x, float span)
-    {
-        float r = x % span;
-        return r < 0 ? r + span : r;
     }
 }

@@ -2,9 +2,10 @@ namespace Terminus.Engine.Ads;
 
 /// <summary>
 /// The visible stand-in for the window: a card on a canvas of its own above the game, added to
-/// the current scene when asked for. A rewarded video is a short street clip with a driving tip
-/// and a bar that fills over <see cref="VideoSeconds"/>; when it is full the reward is paid and
-/// the card goes; closing it early pays nothing. An interstitial is a tip card the player can
+/// the current scene when asked for. A rewarded video is a short clip with a tip and a bar that
+/// fills over <see cref="VideoSeconds"/>; when it is full the reward is paid and the card goes;
+/// closing it early pays nothing (the game gives the words and the clip: <see cref="AdCardLook"/>).
+/// An interstitial is a tip card the player can
 /// close at once, and it goes by itself after <see cref="InterstitialSeconds"/>. The game is
 /// paused while a card shows; a scene load takes the card with it and resumes the game.
 /// </summary>
@@ -19,19 +20,22 @@ public sealed class OverlayAdService : AdServiceBase
     private AdCard? _card;
     private int _nextTip;
 
-    public OverlayAdService(InterstitialThrottle? throttle = null) : base(throttle) { }
+    public OverlayAdService(AdCardLook? look = null, InterstitialThrottle? throttle = null) : base(throttle)
+    {
+        Look = look ?? new AdCardLook();
+    }
 
-    /// <summary>The tips the cards show in turn; content may give its own.</summary>
-    public IReadOnlyList<string> Tips { get; set; } = DrivingTips.All;
+    public AdCardLook Look { get; }
 
     /// <summary>Real seconds the card on screen has been up; 0 when none shows.</summary>
     public float CardSeconds => _card?.Elapsed ?? 0f;
 
     protected override void Present(AdKind kind, int rewardId)
     {
-        string tip = Tips.Count == 0 ? "" : Tips[_nextTip++ % Tips.Count];
+        var tips = Look.Tips;
+        string tip = tips.Count == 0 ? "" : tips[_nextTip++ % tips.Count];
         float duration = kind == AdKind.RewardedVideo ? VideoSeconds : InterstitialSeconds;
-        _card = AdCardBuilder.Build(Runtime.Scene, this, kind, tip, duration);
+        _card = AdCardBuilder.Build(Runtime.Scene, this, Look, kind, tip, duration);
     }
 
     protected override void Hide()

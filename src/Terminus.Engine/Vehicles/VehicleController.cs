@@ -15,7 +15,7 @@ namespace Terminus.Engine.Vehicles;
 public sealed class VehicleController : Behaviour, IPhysicsStepListener
 {
     /// <summary>The bus's numbers; set by content before the bus is built.</summary>
-    public VehicleTuning Tuning = VehicleTuning.CityBus;
+    public VehicleTuning Tuning = new();
 
     /// <summary>The chassis body; the body on this object when left unset.</summary>
     public Body? Body;

@@ -64,7 +64,4 @@ public sealed record VehicleTuning
 
     /// <summary>Tyre grip as a friction coefficient (the friction circle's radius over the load).</summary>
     public float Grip { get; init; } = 0.9f;
-
-    /// <summary>A standard 12 m city bus.</summary>
-    public static VehicleTuning CityBus { get; } = new();
 }

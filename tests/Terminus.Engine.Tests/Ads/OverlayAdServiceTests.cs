@@ -7,7 +7,8 @@ namespace Terminus.Engine.Tests.Ads;
 
 public sealed class OverlayAdServiceTests
 {
-    private readonly OverlayAdService _ads = new();
+    // The game gives the words; the engine lays them out.
+    private readonly OverlayAdService _ads = new(new AdCardLook { TipTitle = "A word from us", Tips = ["Look left.", "Look right.", "Mind the gap."] });
     private readonly HeadlessHost _host;
     private readonly List<int> _rewards = new();
 
@@ -78,7 +79,7 @@ public sealed class OverlayAdServiceTests
     {
         _ads.ShowInterstitial();
         Assert.Equal(AdKind.Interstitial, _ads.Showing);
-        Assert.Equal("Driver's tip", Part<UiText>("Title").Text);
+        Assert.Equal("A word from us", Part<UiText>("Title").Text);
         Part<UiButton>("CloseButton").Press();
         _host.RunFrames(1);
         Assert.Null(Card);

@@ -50,7 +50,7 @@ public class AutopilotTests(ITestOutputHelper output)
         var ends = new List<Vector3>();
         for (int run = 0; run < 2; run++)
         {
-            var (f, pilot) = Start(VehicleTuning.CityBus);
+            var (f, pilot) = Start(new VehicleTuning());
             f.Host.RunUntil(() => pilot.Status != AutopilotState.Driving, 60f);
             ends.Add(f.Bus.Owner.Position);
         }
@@ -77,7 +77,7 @@ public class AutopilotTests(ITestOutputHelper output)
     [Fact]
     public void A_wall_across_the_road_leaves_it_stuck_and_it_says_so()
     {
-        var (f, pilot) = Start(VehicleTuning.CityBus);
+        var (f, pilot) = Start(new VehicleTuning());
         var wall = f.Host.Runtime.Scene.CreateObject("wall");
         wall.LocalPosition = new Vector3(0, 1.5f, 25);
         wall.AddComponent(new Collider { Size = new Vector3(20, 3, 1) });
@@ -92,7 +92,7 @@ public class AutopilotTests(ITestOutputHelper output)
     [InlineData(true)]
     public void Stops_short_of_something_standing_on_its_path_and_drives_on_when_it_goes_or_after_a_long_wait(bool staysForGood)
     {
-        var (f, pilot) = Start(VehicleTuning.CityBus);
+        var (f, pilot) = Start(new VehicleTuning());
         // A car-sized thing standing in the lane 25 m ahead.
         bool standing = true;
         pilot.IsBlocked = (p, r) => standing && MathF.Abs(p.X) < 1f + r && MathF.Abs(p.Z - 25f) < 2.2f + r;

@@ -37,7 +37,7 @@ internal sealed class DrivingFixture
             var ground = scene.CreateObject("ground");
             ground.LocalPosition = new Vector3(0, -0.5f, 0);
             ground.AddComponent(new Collider { Size = new Vector3(4000, 1, 4000) });
-            Bus = SimpleVehicle.Build(scene, "bus", tuning ?? VehicleTuning.CityBus, new Vector3(0, 0.2f, -1500), Quaternion.Identity, "Player");
+            Bus = SimpleVehicle.Build(scene, "bus", tuning ?? new VehicleTuning(), new Vector3(0, 0.2f, -1500), Quaternion.Identity, "Player");
         });
         Host.Runtime.AddInputSource(Pedals);
         Host.RunFor(1.5f); // settle on the springs

@@ -58,7 +58,7 @@ public class HumanDriverTests(ITestOutputHelper output)
         {
             Vehicle = f.Bus, Keys = keys, Bindings = () => runtime.Bindings, Random = seed is null ? null : runtime.Random,
         });
-        driver.Drive(Corner, BoxFor(tuning ?? VehicleTuning.CityBus));
+        driver.Drive(Corner, BoxFor(tuning ?? new VehicleTuning()));
         return new Run { F = f, Driver = driver, Keys = keys };
     }
 
@@ -107,7 +107,7 @@ public class HumanDriverTests(ITestOutputHelper output)
             b.RebindKey(InputAction.Steer, Key.D, Key.L);
         });
         rebound.Frames_(60 * 90);
-        Assert.True(rebound.Driver.Status == AutopilotState.Arrived, $"{rebound.Driver.Status} {rebound.Driver.FailureReason} at {rebound.F.Position}, heading error {BoxFor(VehicleTuning.CityBus).HeadingError(rebound.F.Bus.Owner.Forward):0.0}, speed {rebound.F.Bus.ForwardSpeed:0.00}, inside {rebound.Driver.IsInsideTarget()}, time {rebound.F.Time:0.0}");
+        Assert.True(rebound.Driver.Status == AutopilotState.Arrived, $"{rebound.Driver.Status} {rebound.Driver.FailureReason} at {rebound.F.Position}, heading error {BoxFor(new VehicleTuning()).HeadingError(rebound.F.Bus.Owner.Forward):0.0}, speed {rebound.F.Bus.ForwardSpeed:0.00}, inside {rebound.Driver.IsInsideTarget()}, time {rebound.F.Time:0.0}");
         int w = Array.IndexOf(Watched, Key.W), t = Array.IndexOf(Watched, Key.T), l = Array.IndexOf(Watched, Key.L);
         Assert.DoesNotContain(rebound.Frames, f => f[w]);
         Assert.Contains(rebound.Frames, f => f[t]);

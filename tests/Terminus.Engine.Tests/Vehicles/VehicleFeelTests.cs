@@ -9,8 +9,8 @@ public class VehicleFeelTests(ITestOutputHelper output)
 {
     public static TheoryData<string, VehicleTuning> Buses => new()
     {
-        { "city bus", VehicleTuning.CityBus },
-        { "articulated", VehicleTuning.CityBus with { Articulated = true, PowerKw = 220f } },
+        { "city bus", new VehicleTuning() },
+        { "articulated", new VehicleTuning() with { Articulated = true, PowerKw = 220f } },
     };
 
     [Theory]
@@ -124,7 +124,7 @@ public class VehicleFeelTests(ITestOutputHelper output)
         f.Host.RunFor(4f);
         Assert.Equal(-1, f.Bus.Gear);
         Assert.True(f.Bus.ForwardSpeed < -2f, $"reversing at {f.Bus.ForwardSpeed:0.0} m/s");
-        Assert.True(f.Bus.SpeedKmh <= VehicleTuning.CityBus.ReverseTopSpeedKmh + 1f);
+        Assert.True(f.Bus.SpeedKmh <= new VehicleTuning().ReverseTopSpeedKmh + 1f);
 
         float slow = VehicleDynamics.SteerLimit(38f, 2f), fast = VehicleDynamics.SteerLimit(38f, 20f);
         Assert.True(slow > 30f && fast < 8f, $"{slow:0.0} / {fast:0.0}");

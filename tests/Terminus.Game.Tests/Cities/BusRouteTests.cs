@@ -1,3 +1,4 @@
+using Terminus.Content.Driving;
 using System.Numerics;
 using Terminus.Content.Cities;
 using Terminus.Content.Traffic;
@@ -24,7 +25,7 @@ public class BusRouteTests
     {
         CityMap? map = null;
         VehicleController? bus = null;
-        var tuning = VehicleTuning.CityBus with { Articulated = articulated };
+        var tuning = CityBusTuning.Standard with { Articulated = articulated };
         var host = CityRuntime.Create(s =>
         {
             map = CityBuilder.Build(s, id, trafficCars: 14);

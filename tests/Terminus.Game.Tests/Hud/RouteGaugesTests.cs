@@ -1,3 +1,4 @@
+using Terminus.Content.Driving;
 using System.Numerics;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
@@ -31,7 +32,7 @@ public sealed class RouteGaugesTests
             var box = ground.AddComponent<Collider>();
             box.Shape = ColliderShape.Box;
             box.Size = new Vector3(400, 1, 400);
-            SimpleVehicle.Build(scene, "Bus", VehicleTuning.CityBus, Vector3.Zero, Quaternion.Identity, Tags.Player);
+            SimpleVehicle.Build(scene, "Bus", CityBusTuning.Standard, Vector3.Zero, Quaternion.Identity, Tags.Player);
 
             var level = scene.CreateObject("Signs");
             rig.Signs = level.AddComponent<SingleLevelManager>();

@@ -1,7 +1,7 @@
-namespace Terminus.Engine.Ads;
+namespace Terminus.Content.Ads;
 
-/// <summary>Short driving tips for the stand-in cards; each card shows the next one.</summary>
-internal static class DrivingTips
+/// <summary>Short driving tips for the ad cards; each card shows the next one.</summary>
+public static class DrivingTips
 {
     public static readonly string[] All =
     [

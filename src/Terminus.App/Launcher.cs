@@ -115,16 +115,8 @@ internal static class Launcher
     {
         if (o.Screenshot is not null) runtime.Log.Warn("--screenshot needs the window; a headless run draws nothing.");
         if (o.Autoplay && bench is null) return AutoplayRun.Run(runtime, Console.Out);
-        var host = new HeadlessHost(runtime);
-        int frames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames);
-        for (int i = 0; i < frames && !runtime.QuitRequested; i++)
-        {
-            bench?.FrameStarted();
-            host.RunFrames(1);
-            bench?.SimulationDone();
-            bench?.FrameDone();
-        }
-        return 0;
+        IHost host = new HeadlessHost(runtime) { Probe = bench };
+        return host.Run(runtime, new HostOptions { MaxFrames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames) });
     }
 
     private static int ClockSeed() => (int)(TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds() % 1_000_000);
@@ -140,7 +132,7 @@ internal static class Launcher
     private static int RunWindow(Runtime runtime, LaunchOptions o, BenchRecorder? bench, Action waitForScene)
     {
         // The window follows the runtime's display settings (set above from the options).
-        var host = new RaylibHost
+        var window = new RaylibHost
         {
             // The runtime's own instance: rebinding keys in the options reaches the window at once.
             Bindings = runtime.Bindings,
@@ -148,8 +140,9 @@ internal static class Launcher
             VSync = bench is null,
             Prepare = waitForScene,
         };
-        if (bench is not null) bench.DrawCalls = () => host.DrawCalls;
-        if (bench is not null) bench.Triangles = () => host.TrianglesDrawn;
+        if (bench is not null) bench.DrawCalls = () => window.DrawCalls;
+        if (bench is not null) bench.Triangles = () => window.TrianglesDrawn;
+        IHost host = window;
         var options = new HostOptions
         {
             Width = o.Width,

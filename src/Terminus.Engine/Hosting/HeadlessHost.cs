@@ -6,7 +6,7 @@ namespace Terminus.Engine.Hosting;
 /// The engine's own frame loop without drawing: a fixed frame time, as fast as the machine
 /// goes. Tests, the autopilot and scripted runs use it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IHost
 {
     public HeadlessHost(Runtime runtime, float frameTime = 1f / 60f)
     {
@@ -17,6 +17,27 @@ public sealed class HeadlessHost
 
     public Runtime Runtime { get; }
     public float FrameTime { get; }
+
+    /// <summary>Told the moments of each frame in <see cref="Run"/> (the benchmark).</summary>
+    public IFrameProbe? Probe { get; init; }
+
+    /// <summary>
+    /// Runs frames as the window host would, without drawing: up to the options' frame count (0
+    /// for no limit) or until the game or the options ask to stop. The window's size, its
+    /// screenshot and fullscreen do not apply.
+    /// </summary>
+    public int Run(Runtime runtime, HostOptions options)
+    {
+        if (runtime != Runtime) throw new ArgumentException("A headless host runs the runtime it was made with.", nameof(runtime));
+        for (int i = 0; (options.MaxFrames <= 0 || i < options.MaxFrames) && !runtime.QuitRequested && !(options.ShouldQuit?.Invoke() ?? false); i++)
+        {
+            Probe?.FrameStarted();
+            Frame();
+            Probe?.SimulationDone();
+            Probe?.FrameDone();
+        }
+        return 0;
+    }
 
     public void RunFrames(int count)
     {

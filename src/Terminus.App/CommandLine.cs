@@ -11,7 +11,7 @@ internal static class CommandLine
     {
         var dataDir = OptionKit.Text("--data-dir", "Folder for the save file and the log (default: the system's place for application data, as the README says).", "a folder");
         var levelsDir = OptionKit.Text("--levels-dir", "Read the level files from this folder (city1/level01.json and so on) instead of the built-in ones; the same checks apply.", "a folder");
-        var scene = OptionKit.Text("--scene", "Open this scene first (default: MainPage, or Sandbox while there are no menus).", "a scene name");
+        var scene = OptionKit.Text("--scene", "Open this scene first (default: MainPage).", "a scene name");
         var frames = OptionKit.Int("--frames", 0, int.MaxValue, "Exit after this many frames.");
         var screenshot = OptionKit.Text("--screenshot", "Save the last frame drawn as a PNG file here.", "a file name");
         var size = OptionKit.Text("--size", "Window size as WIDTHxHEIGHT (default 1280x720).", "WIDTHxHEIGHT from 320x240 to 16384x16384, like 1280x720", t => ParseSize(t) is not null);

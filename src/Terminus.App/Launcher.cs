@@ -37,7 +37,7 @@ internal static class Launcher
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create(GameplayLaunch.Settings(o));
-        string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? (scenes.TryGet(Terminus.Game.Core.SceneNames.MainPage, out _) ? Terminus.Game.Core.SceneNames.MainPage : SceneCatalog.SandboxName);
+        string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? Terminus.Game.Core.SceneNames.MainPage;
         if (!scenes.TryGet(first, out _))
         {
             Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");

@@ -55,7 +55,7 @@ internal static class BlockShaper
         normal.Y < -0.5f ? 0 : normal.X > 0.5f ? 1 : normal.Y > 0.5f ? 2 : 3;
 
     /// <summary>Pavement top, kerb band and kerb face, and the slab colliders (harmless to touch).</summary>
-    public static void Build(CityBlock b, CityPalette palette, CityMaterials mats, StaticGeometry geo, Color? surface = null)
+    public static void Build(CityBlock b, CityPalette palette, CityMaterials mats, CityGeometryCells geo, Color? surface = null)
     {
         var outline = Outline(b);
         var inner = Polygon2.Inset(outline, 0.3f);
@@ -93,7 +93,7 @@ internal static class BlockShaper
         if (r > 0f) Slab(geo, new Vector2(min.X, min.Y + r), new Vector2(max.X, max.Y - r));
     }
 
-    private static void Slab(StaticGeometry geo, Vector2 min, Vector2 max)
+    private static void Slab(CityGeometryCells geo, Vector2 min, Vector2 max)
     {
         var size = max - min;
         if (size.X <= 0.5f || size.Y <= 0.5f) return;

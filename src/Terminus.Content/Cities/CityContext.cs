@@ -16,7 +16,7 @@ internal sealed class CityContext
     public CityMap Map { get; }
     public CityPalette Palette => Style.Palette;
     public CityMaterials Materials { get; } = new();
-    public StaticGeometry Geometry { get; } = new();
+    public CityGeometryCells Geometry { get; } = new();
 
     public static Color Pick(Random rng, Color[] colors) => colors[rng.Next(colors.Length)];
 

@@ -81,7 +81,7 @@ internal static class Landscape
         ctx.Geometry.For(ctx.Materials.Asphalt, c.X, c.Y).AddFlatRect(min, max, 0f, ctx.Palette.Asphalt);
     }
 
-    private static void Flat(StaticGeometry geo, Material m, Vector2 a, Vector2 b, float y, Color c)
+    private static void Flat(CityGeometryCells geo, Material m, Vector2 a, Vector2 b, float y, Color c)
     {
         // Big flats are split so no single quad spans the whole map.
         const float step = 600f;

@@ -10,7 +10,7 @@ internal static class RoadPainter
     private const float Y = 0.02f;
     private static readonly Color BayYellow = Color.FromHex("#f0c419");
 
-    public static void Paint(CityMap map, CityPalette palette, CityMaterials mats, StaticGeometry geo)
+    public static void Paint(CityMap map, CityPalette palette, CityMaterials mats, CityGeometryCells geo)
     {
         var white = palette.Marking;
         foreach (var road in map.Roads)
@@ -45,7 +45,7 @@ internal static class RoadPainter
         foreach (var terminal in map.Terminals) PaintTerminal(terminal, palette, mats, geo);
     }
 
-    private static void PaintBusStop(CityPlace stop, CityMaterials mats, StaticGeometry geo)
+    private static void PaintBusStop(CityPlace stop, CityMaterials mats, CityGeometryCells geo)
     {
         var mb = geo.For(mats.Marking, stop.Position);
         Outline(mb, stop.Position, stop.Forward, stop.BaySize.Y, stop.BaySize.X - 0.3f, 0.2f, BayYellow);
@@ -59,7 +59,7 @@ internal static class RoadPainter
         for (int k = 0; k < count; k++) Segment(mb, Zig(k), Zig(k + 1), 0.15f, BayYellow);
     }
 
-    private static void PaintTerminal(CityTerminal terminal, CityPalette palette, CityMaterials mats, StaticGeometry geo)
+    private static void PaintTerminal(CityTerminal terminal, CityPalette palette, CityMaterials mats, CityGeometryCells geo)
     {
         var mb = geo.For(mats.Marking, terminal.Position);
         foreach (var bay in terminal.Bays)

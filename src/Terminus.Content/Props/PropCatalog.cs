@@ -22,18 +22,18 @@ public static class PropCatalog
     public static readonly Material Glow = new("PropGlow", Color.White) { Unlit = true };
     public static readonly Material MarkerGlow = new("MarkerGlow", new Color(1f, 1f, 1f, 0.45f)) { Unlit = true, Transparent = true };
 
-    private static readonly Lazy<Mesh> ConeMesh = new(PropMeshes.Cone);
-    private static readonly Lazy<Mesh> JerseyMesh = new(PropMeshes.Jersey);
-    private static readonly Lazy<Mesh> StripedMesh = new(PropMeshes.Striped);
-    private static readonly Lazy<Mesh> PostMesh = new(PropMeshes.BoomPost);
-    private static readonly Lazy<Mesh> ArmMesh = new(() => PropMeshes.BoomArm(5f));
-    private static readonly Lazy<Mesh> SlidePanelMesh = new(() => PropMeshes.GatePanel(4f, 1.4f, alongZ: false));
-    private static readonly Lazy<Mesh> StopGateMesh = new(() => PropMeshes.GatePanel(8f, 1.5f, alongZ: true));
-    private static readonly Lazy<Mesh> BenchMesh = new(PropMeshes.Bench);
-    private static readonly Lazy<Mesh> BinMesh = new(PropMeshes.Bin);
-    private static readonly Lazy<Mesh> CoinMesh = new(PropMeshes.Coin);
-    private static readonly Lazy<Mesh> ArrowMesh = new(() => PropMeshes.Arrow(PropMeshes.Green));
-    private static readonly Lazy<Mesh> MarkerMesh = new(() => PropMeshes.MarkerColumn(PropMeshes.Yellow));
+    private static readonly Lazy<Mesh> ConeMesh = new(RoutePropMeshes.Cone);
+    private static readonly Lazy<Mesh> JerseyMesh = new(RoutePropMeshes.Jersey);
+    private static readonly Lazy<Mesh> StripedMesh = new(RoutePropMeshes.Striped);
+    private static readonly Lazy<Mesh> PostMesh = new(RoutePropMeshes.BoomPost);
+    private static readonly Lazy<Mesh> ArmMesh = new(() => RoutePropMeshes.BoomArm(5f));
+    private static readonly Lazy<Mesh> SlidePanelMesh = new(() => RoutePropMeshes.GatePanel(4f, 1.4f, alongZ: false));
+    private static readonly Lazy<Mesh> StopGateMesh = new(() => RoutePropMeshes.GatePanel(8f, 1.5f, alongZ: true));
+    private static readonly Lazy<Mesh> BenchMesh = new(RoutePropMeshes.Bench);
+    private static readonly Lazy<Mesh> BinMesh = new(RoutePropMeshes.Bin);
+    private static readonly Lazy<Mesh> CoinMesh = new(RoutePropMeshes.Coin);
+    private static readonly Lazy<Mesh> ArrowMesh = new(() => RoutePropMeshes.Arrow(RoutePropMeshes.Green));
+    private static readonly Lazy<Mesh> MarkerMesh = new(() => RoutePropMeshes.MarkerColumn(RoutePropMeshes.Yellow));
     private static readonly Lazy<Mesh> ShelterMesh = new(StreetMeshes.Shelter);
     private static readonly Lazy<Mesh> CartMesh = new(StreetMeshes.Cart);
 
@@ -99,7 +99,7 @@ public static class PropCatalog
     public static readonly ObjectTemplate Bench = new("Bench", s => Harmless(s, "Bench", BenchMesh.Value, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.9f, 0.5f)));
 
     public static ObjectTemplate Planter(int seed) => new($"Planter{seed}", s =>
-        Harmless(s, $"Planter{seed}", PropMeshes.Planter(seed), new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1f, 1.2f)));
+        Harmless(s, $"Planter{seed}", RoutePropMeshes.Planter(seed), new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1f, 1.2f)));
 
     public static readonly ObjectTemplate Bin = new("Bin", s => Harmless(s, "Bin", BinMesh.Value, new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 0.6f)));
 

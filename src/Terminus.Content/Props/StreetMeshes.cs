@@ -21,14 +21,14 @@ internal static class StreetMeshes
         var frame = C("#3a4047");
         // Roof, four posts, glass back and sides, bench, timetable board, the stop sign pole.
         b.AddBox(new Vector3(0, 2.45f, 0), new Vector3(4.2f, 0.1f, 1.7f), frame);
-        b.AddBox(new Vector3(0, 2.52f, 0.55f), new Vector3(4.2f, 0.06f, 0.5f), PropMeshes.Yellow);
+        b.AddBox(new Vector3(0, 2.52f, 0.55f), new Vector3(4.2f, 0.06f, 0.5f), RoutePropMeshes.Yellow);
         foreach (float x in new[] { -2f, 2f })
             foreach (float z in new[] { -0.75f, 0.7f })
                 b.AddBox(new Vector3(x, 1.2f, z), new Vector3(0.08f, 2.4f, 0.08f), frame);
-        b.AddBox(new Vector3(0, 1.25f, -0.75f), new Vector3(3.9f, 2.0f, 0.03f), PropMeshes.Glass);
-        b.AddBox(new Vector3(-2f, 1.3f, 0f), new Vector3(0.03f, 1.9f, 1.3f), PropMeshes.Glass);
+        b.AddBox(new Vector3(0, 1.25f, -0.75f), new Vector3(3.9f, 2.0f, 0.03f), RoutePropMeshes.Glass);
+        b.AddBox(new Vector3(-2f, 1.3f, 0f), new Vector3(0.03f, 1.9f, 1.3f), RoutePropMeshes.Glass);
         b.AddBox(new Vector3(0, 0.2f, -0.75f), new Vector3(3.9f, 0.12f, 0.05f), frame);
-        b.AddBox(new Vector3(0.3f, 0.46f, -0.5f), new Vector3(2.6f, 0.05f, 0.38f), PropMeshes.Wood);
+        b.AddBox(new Vector3(0.3f, 0.46f, -0.5f), new Vector3(2.6f, 0.05f, 0.38f), RoutePropMeshes.Wood);
         foreach (float x in new[] { -0.8f, 1.4f })
             b.AddBox(new Vector3(x, 0.22f, -0.5f), new Vector3(0.06f, 0.44f, 0.3f), frame);
         b.AddBox(new Vector3(1.6f, 1.4f, -0.72f), new Vector3(0.9f, 1.2f, 0.04f), C("#f1f1ea"));
@@ -78,7 +78,7 @@ internal static class StreetMeshes
     public static Mesh TerminalBay(float length, float width)
     {
         var b = new MeshBuilder();
-        var paint = PropMeshes.Yellow;
+        var paint = RoutePropMeshes.Yellow;
         float y = 0.015f;
         float hl = length / 2, hw = width / 2;
         b.AddBox(new Vector3(-hw, y, 0), new Vector3(0.15f, 0.02f, length), paint);
@@ -96,7 +96,7 @@ internal static class StreetMeshes
         }
         // "BUS" as block letters, read from the entry end.
         float lz = -hl + 2.2f;
-        void Bar(float x, float z, float w, float l) => b.AddBox(new Vector3(x, y, lz + z), new Vector3(w, 0.02f, l), PropMeshes.White);
+        void Bar(float x, float z, float w, float l) => b.AddBox(new Vector3(x, y, lz + z), new Vector3(w, 0.02f, l), RoutePropMeshes.White);
         Bar(-0.9f, 0, 0.12f, 1.2f);
         Bar(-0.7f, 0.55f, 0.5f, 0.12f); Bar(-0.7f, 0f, 0.5f, 0.12f); Bar(-0.7f, -0.55f, 0.5f, 0.12f); Bar(-0.45f, 0.27f, 0.12f, 0.5f); Bar(-0.45f, -0.27f, 0.12f, 0.5f);
         Bar(0f, 0, 0.12f, 1.2f); Bar(0.22f, -0.55f, 0.5f, 0.12f); Bar(0.45f, 0, 0.12f, 1.2f);
@@ -111,10 +111,10 @@ internal static class StreetMeshes
         b.AddBox(new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.12f, 1.0f), C("#2b5fb3"));
         b.AddBox(new Vector3(0, 0.75f, -0.1f), new Vector3(1.2f, 0.6f, 0.7f), C("#c77d2e"));
         b.AddBox(new Vector3(0.1f, 1.15f, 0f), new Vector3(0.8f, 0.2f, 0.5f), C("#7a3f98"));
-        b.AddBox(new Vector3(0.85f, 0.75f, 0), new Vector3(0.05f, 0.9f, 0.9f), PropMeshes.Steel);
+        b.AddBox(new Vector3(0.85f, 0.75f, 0), new Vector3(0.05f, 0.9f, 0.9f), RoutePropMeshes.Steel);
         foreach (float x in new[] { -0.6f, 0.6f })
             foreach (float z in new[] { -0.4f, 0.4f })
-                b.AddCylinder(new Vector3(x, 0.15f, z), 0.15f, 0.1f, 8, PropMeshes.Dark);
+                b.AddCylinder(new Vector3(x, 0.15f, z), 0.15f, 0.1f, 8, RoutePropMeshes.Dark);
         return b.Build("Cart");
     }
 }

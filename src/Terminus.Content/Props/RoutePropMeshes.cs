@@ -5,7 +5,7 @@ using Terminus.Engine.Rendering;
 namespace Terminus.Content.Props;
 
 /// <summary>The low-poly meshes of the route props. Each stands on y = 0 at its origin.</summary>
-internal static class PropMeshes
+internal static class RoutePropMeshes
 {
     private static Color C(string hex) => Color.FromHex(hex);
 

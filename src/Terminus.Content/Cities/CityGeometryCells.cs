@@ -11,7 +11,7 @@ namespace Terminus.Content.Cities;
 /// Gathers a city's still geometry into one mesh per material and grid cell, and its
 /// colliders into one object per cell and tag, so a whole city is a few hundred objects.
 /// </summary>
-internal sealed class StaticGeometry
+internal sealed class CityGeometryCells
 {
     public const float CellSize = 120f;
     private const int RollOverVertices = 56_000;

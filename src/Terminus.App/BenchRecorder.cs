@@ -27,6 +27,9 @@ internal sealed class BenchRecorder : IFrameProbe
     private int _frame; // frames finished so far
     private long _allocStart, _allocEnd;
 
+    /// <param name="scene">The scene measured, named in the report.</param>
+    /// <param name="warmupFrames">Frames run before the measure starts.</param>
+    /// <param name="measuredFrames">Frames measured.</param>
     /// <param name="minWarmupSeconds">The warm-up also lasts at least this long, so the settling
     /// after a load (bodies falling asleep, first texts) stays out of the measure however fast the frames.</param>
     public BenchRecorder(string scene, int warmupFrames, int measuredFrames, double minWarmupSeconds = 0)

@@ -115,8 +115,7 @@ internal static class Launcher
     {
         if (o.Screenshot is not null) runtime.Log.Warn("--screenshot needs the window; a headless run draws nothing.");
         if (o.Autoplay && bench is null) return AutoplayRun.Run(runtime, Console.Out);
-        IHost host = new HeadlessHost(runtime) { Probe = bench };
-        return host.Run(runtime, new HostOptions { MaxFrames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames) });
+        return RunOn(new HeadlessHost(runtime) { Probe = bench }, runtime, new HostOptions { MaxFrames = bench?.TotalFrames ?? (o.Frames > 0 ? o.Frames : HeadlessDefaultFrames) });
     }
 
     private static int ClockSeed() => (int)(TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds() % 1_000_000);
@@ -142,7 +141,6 @@ internal static class Launcher
         };
         if (bench is not null) bench.DrawCalls = () => window.DrawCalls;
         if (bench is not null) bench.Triangles = () => window.TrianglesDrawn;
-        IHost host = window;
         var options = new HostOptions
         {
             Width = o.Width,
@@ -152,6 +150,9 @@ internal static class Launcher
             ShouldQuit = bench is null ? null : () => bench.Finished,
             ScreenshotPath = o.Screenshot,
         };
-        return host.Run(runtime, options);
+        return RunOn(window, runtime, options);
     }
+
+    // The window and the headless run go the same way from here: the launcher knows them only as hosts.
+    private static int RunOn(IHost host, Runtime runtime, HostOptions options) => host.Run(runtime, options);
 }

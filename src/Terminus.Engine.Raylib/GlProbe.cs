@@ -80,7 +80,7 @@ internal static unsafe partial class GlProbe
             try
             {
                 context = create(display, Marshal.ReadIntPtr(configs), IntPtr.Zero, 1, attributes);
-                XSync(display, 0);
+                _ = XSync(display, 0);
             }
             finally
             {
@@ -89,12 +89,12 @@ internal static unsafe partial class GlProbe
             if (context == IntPtr.Zero || _xError)
                 return "the OpenGL driver does not offer version 3.3";
             glXDestroyContext(display, context);
-            XSync(display, 0);
+            _ = XSync(display, 0);
             return null;
         }
         finally
         {
-            XFree(configs);
+            _ = XFree(configs);
         }
     }
 

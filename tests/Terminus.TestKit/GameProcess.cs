@@ -18,8 +18,11 @@ public static class GameProcess
     public static string BesideTests => Path.Combine(AppContext.BaseDirectory, "terminus.dll");
 
     /// <summary>Starts the game (terminus.dll beside the tests unless <paramref name="dll"/> names one); the caller owns it.</summary>
+    /// <param name="args">The game's command line.</param>
+    /// <param name="dll">terminus.dll to run.</param>
     /// <param name="underXvfb">Inside xvfb-run, on a server number of its own.</param>
     /// <param name="noDisplay">Without DISPLAY and WAYLAND_DISPLAY, as on a machine without a desktop.</param>
+    /// <param name="xvfbServerArgs">The screen xvfb-run makes.</param>
     public static Running Start(IEnumerable<string> args, string? dll = null, bool underXvfb = false, bool noDisplay = false,
         string xvfbServerArgs = "-screen 0 1280x720x24")
     {

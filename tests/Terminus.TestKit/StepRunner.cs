@@ -13,6 +13,7 @@ public sealed class StepRunner
     private readonly Action? _eachFrame;
     private string _step = "start";
 
+    /// <param name="host">The host whose frames the steps run.</param>
     /// <param name="eachFrame">Runs after every frame of an <see cref="Until"/> (a player closing what comes up, say).</param>
     public StepRunner(HeadlessHost host, Action? eachFrame = null)
     {

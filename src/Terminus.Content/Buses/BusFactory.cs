@@ -196,7 +196,6 @@ internal static class BusFactory
         var dual = BusMeshCache.Wheel(d, dual: true);
         void Axle(SceneObject under, float z, bool twin, string name)
         {
-            float w = twin ? 0.46f : 0.3f;
             foreach (int side in new[] { -1, 1 })
             {
                 var wheel = scene.CreateObject($"Wheel{name}{(side < 0 ? "L" : "R")}", under);

@@ -76,7 +76,6 @@ internal static class HarbourBlocks
         geo.For(ctx.Materials.Pavement, at).AddFlatRect(lot.Min, lot.Max, y + 0.05f, Color.FromHex("#d2c2a2"));
         var plain = geo.For(ctx.Materials.Plain, at);
         var red = ctx.Palette.Roofs[0];
-        var frame = ctx.Palette.LampPost;
 
         // The market hall: an open roof on columns.
         var hmin = c + new Vector2(-14f, -30f);

@@ -24,7 +24,6 @@ internal static class HillsideBlocks
         var gmin = min + new Vector2(PlotDepth);
         var gmax = max - new Vector2(PlotDepth);
         if (gmax.X - gmin.X < 8f || gmax.Y - gmin.Y < 8f) return;
-        var c = (gmin + gmax) * 0.5f;
         float y = RoadMetrics.KerbHeight + 0.05f;
         for (float x = gmin.X + 5f; x < gmax.X - 3f; x += 9f)
         for (float z = gmin.Y + 5f; z < gmax.Y - 3f; z += 9f)

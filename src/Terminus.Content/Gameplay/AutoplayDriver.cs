@@ -321,7 +321,7 @@ public sealed class AutoplayDriver : Behaviour
             Stars = result == "complete" ? stars : 0,
             Revived = _revived,
             ReviveShift = MathF.Max(0f, _reviveShift),
-            RedLights = RedLightWatch.instance?.Count ?? 0,
+            RedLights = RedLightWatch.Instance?.Count ?? 0,
         };
         _pilot?.Stop();
         Runtime.Log.Info($"Autoplay: level {result}{(reason is null ? "" : $" ({reason})")}, {contacts} contacts, pay {pay}.");

@@ -46,7 +46,7 @@ public static partial class LevelComposer
         return PointPattern().Replace(json, m => $"[{m.Groups[1].Value}, {m.Groups[2].Value}]") + "\n";
     }
 
-    private static ZoneData Zone(LevelPlan plan, CityPlace place, IReadOnlyList<Vector3> path)
+    private static ZoneData Zone(LevelPlan plan, CityPlace place, List<Vector3> path)
     {
         var points = new List<float[]>(path.Count);
         foreach (var p in path) points.Add([Round(p.X), Round(p.Z)]);

@@ -35,7 +35,7 @@ public sealed class RedLightWatch : Behaviour
     private bool _hasLast;
     private float _shownFor = -1f;
 
-    public static RedLightWatch? instance { get; private set; }
+    public static RedLightWatch? Instance { get; private set; }
 
     /// <summary>Red lights run in this level run.</summary>
     public int Count { get; private set; }
@@ -54,7 +54,7 @@ public sealed class RedLightWatch : Behaviour
 
     protected override void OnStart()
     {
-        instance = this;
+        Instance = this;
         _signals = Scene.FindComponent<TrafficSignals>();
         var complete = Scene.FindComponent<Game.Level.LevelManager>()?.LevelCompletePanel;
         _result = complete is null ? null : Find(complete, ResultLabelName)?.GetComponent<UiText>();
@@ -62,7 +62,7 @@ public sealed class RedLightWatch : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     protected override void OnUpdate()

@@ -39,7 +39,7 @@ internal sealed class PersonAnimation
         _lastTime = time;
         bool jump = animator.GetBool(PeopleFactory.JumpParameter);
         bool walk = animator.GetBool(PeopleFactory.WalkParameter);
-        float lift = 0f, arm, leg, lean = 0f;
+        float lift, arm, leg, lean = 0f;
         float moveSpeed = 0f;
         if (jump)
         {

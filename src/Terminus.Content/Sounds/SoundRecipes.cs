@@ -59,8 +59,8 @@ internal static class SoundRecipes
             float env = MathF.Min(1f, t / 0.03f) * MathF.Exp(-t * 2.6f);
             hiss[i] *= env;
         }
-        AddTone(hiss, 1.05f, 0.05f, 70f, 0.9f, new[] { 1f, 0.5f, 0.2f }, 0.004f, 0.25f, decay: 14f);
-        AddTone(hiss, 1.05f, 0.02f, 900f, 0.2f, new[] { 1f }, 0.001f, 0.04f, decay: 60f);
+        AddTone(hiss, 1.05f, 0.05f, 70f, 0.9f, [1f, 0.5f, 0.2f], 0.004f, 0.25f, decay: 14f);
+        AddTone(hiss, 1.05f, 0.02f, 900f, 0.2f, [1f], 0.001f, 0.04f, decay: 60f);
         return Edges(Normalize(hiss, 0.7f));
     }
 
@@ -68,8 +68,8 @@ internal static class SoundRecipes
     public static float[] Click()
     {
         var b = new float[Samples(0.05f)];
-        AddTone(b, 0f, 0.004f, 2100f, 0.8f, new[] { 1f, 0.3f }, 0.0005f, 0.03f, decay: 120f);
-        AddTone(b, 0f, 0.004f, 540f, 0.5f, new[] { 1f }, 0.0005f, 0.04f, decay: 70f);
+        AddTone(b, 0f, 0.004f, 2100f, 0.8f, [1f, 0.3f], 0.0005f, 0.03f, decay: 120f);
+        AddTone(b, 0f, 0.004f, 540f, 0.5f, [1f], 0.0005f, 0.04f, decay: 70f);
         return Edges(Normalize(b, 0.6f), 0.001f);
     }
 
@@ -77,8 +77,8 @@ internal static class SoundRecipes
     public static float[] Knock()
     {
         var b = new float[Samples(0.35f)];
-        AddTone(b, 0f, 0.02f, 95f, 0.9f, new[] { 1f, 0.4f, 0.15f }, 0.001f, 0.25f, decay: 14f);
-        AddTone(b, 0f, 0.01f, 210f, 0.45f, new[] { 1f, 0.3f }, 0.001f, 0.12f, decay: 30f);
+        AddTone(b, 0f, 0.02f, 95f, 0.9f, [1f, 0.4f, 0.15f], 0.001f, 0.25f, decay: 14f);
+        AddTone(b, 0f, 0.01f, 210f, 0.45f, [1f, 0.3f], 0.001f, 0.12f, decay: 30f);
         var noise = Noise(Samples(0.08f), 17);
         LowPass(noise, 1800f);
         for (int i = 0; i < noise.Length; i++) b[i] += noise[i] * 0.5f * (1f - i / (float)noise.Length);
@@ -92,8 +92,8 @@ internal static class SoundRecipes
         var snap = Noise(Samples(0.006f), 29);
         HighPass(snap, 2500f);
         for (int i = 0; i < snap.Length; i++) b[i] += snap[i] * 0.7f * (1f - i / (float)snap.Length);
-        AddTone(b, 0f, 0.004f, 1400f, 0.5f, new[] { 1f, 0.4f }, 0.0003f, 0.02f, decay: 160f);
-        AddTone(b, 0f, 0.006f, 320f, 0.35f, new[] { 1f }, 0.0005f, 0.04f, decay: 80f);
+        AddTone(b, 0f, 0.004f, 1400f, 0.5f, [1f, 0.4f], 0.0003f, 0.02f, decay: 160f);
+        AddTone(b, 0f, 0.006f, 320f, 0.35f, [1f], 0.0005f, 0.04f, decay: 80f);
         return Edges(Normalize(b, 0.6f), 0.001f);
     }
 
@@ -117,7 +117,7 @@ internal static class SoundRecipes
             AddTone(b, i * 0.13f, 0.12f, Midi(notes[i]), 0.5f, Bell, 0.005f, 0.25f, decay: 3f);
         foreach (int note in new[] { 72, 76, 79, 84 })
             AddTone(b, 0.55f, 1.0f, Midi(note), 0.3f, Bell, 0.01f, 0.5f, decay: 1.6f);
-        AddTone(b, 0.55f, 1.0f, Midi(48), 0.35f, new[] { 1f, 0.3f }, 0.01f, 0.5f, decay: 1.4f);
+        AddTone(b, 0.55f, 1.0f, Midi(48), 0.35f, [1f, 0.3f], 0.01f, 0.5f, decay: 1.4f);
         return Edges(Normalize(b, 0.8f));
     }
 
@@ -143,7 +143,7 @@ internal static class SoundRecipes
         const float beat = 0.6f;
         int n = Samples(32 * beat);
         var b = new float[n + Samples(2f)];
-        int[][] chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 59, 62 } };
+        int[][] chords = { [60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62] };
         int[] roots = { 36, 33, 41, 43 };
         float[] pad = { 1f, 0.35f, 0.15f };
         float[] bass = { 1f, 0.45f, 0.2f, 0.1f };
@@ -174,7 +174,7 @@ internal static class SoundRecipes
             int at = Samples(step * beat / 2);
             for (int i = 0; i < tick.Length && at + i < b.Length; i++)
                 b[at + i] += tick[i] * 0.12f * MathF.Exp(-i / (float)Rate * 90f);
-            if (step % 4 == 0) AddTone(b, step * beat / 2, 0.02f, 55f, 0.5f, new[] { 1f }, 0.002f, 0.18f, decay: 14f);
+            if (step % 4 == 0) AddTone(b, step * beat / 2, 0.02f, 55f, 0.5f, [1f], 0.002f, 0.18f, decay: 14f);
         }
         return Normalize(FoldTail(b, n), 0.7f);
     }
@@ -197,14 +197,14 @@ internal static class SoundRecipes
         }
         var loop = CrossfadeLoop(Normalize(wash, 1f), n, fade);
         var events = new float[n + Samples(1f)];
-        AddTone(events, 5.1f, 0.3f, 415f, 0.06f, new[] { 1f, 0.5f, 0.3f }, 0.02f, 0.1f);
+        AddTone(events, 5.1f, 0.3f, 415f, 0.06f, [1f, 0.5f, 0.3f], 0.02f, 0.1f);
         var r = new Random(43);
         for (int k = 0; k < 7; k++)
         {
             float at = (float)r.NextDouble() * 7.6f;
             float f = 2600f + (float)r.NextDouble() * 1400f;
             for (int j = 0; j < 3; j++)
-                AddTone(events, at + j * 0.09f, 0.05f, f * (1f + 0.06f * j), 0.05f, new[] { 1f }, 0.005f, 0.03f);
+                AddTone(events, at + j * 0.09f, 0.05f, f * (1f + 0.06f * j), 0.05f, [1f], 0.005f, 0.03f);
         }
         var folded = FoldTail(events, n);
         for (int i = 0; i < n; i++) loop[i] = 0.5f * loop[i] + folded[i];

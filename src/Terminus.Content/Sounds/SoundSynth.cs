@@ -8,7 +8,7 @@ internal static class SoundSynth
     public static int Samples(float seconds) => (int)MathF.Round(seconds * Rate);
 
     /// <summary>Adds a tone with harmonics (amplitudes per harmonic, 1 = fundamental) under an envelope.</summary>
-    public static void AddTone(float[] buf, float start, float duration, float freq, float gain, float[] harmonics, float attack, float release, float decay = 0f)
+    public static void AddTone(float[] buf, float start, float duration, float freq, float gain, ReadOnlySpan<float> harmonics, float attack, float release, float decay = 0f)
     {
         int i0 = Samples(start), n = Samples(duration);
         int rel = Math.Max(1, Samples(release));

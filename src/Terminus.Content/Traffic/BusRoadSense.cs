@@ -18,6 +18,8 @@ public sealed class BusRoadSense
     private readonly Func<Vector3, float, bool>? _cars;
     private readonly float _noseZ;
 
+    /// <param name="traffic">The city's cars, and its signals; null where there are none.</param>
+    /// <param name="vehicle">The bus that looks ahead.</param>
     /// <param name="cars">The cars a person brakes for; null for the autopilot's own rule (standing cars).</param>
     public BusRoadSense(TrafficManager? traffic, VehicleController vehicle, Func<Vector3, float, bool>? cars = null)
     {

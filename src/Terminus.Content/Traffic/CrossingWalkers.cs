@@ -119,7 +119,7 @@ public sealed class CrossingWalkers : Behaviour
                     if (look && SafeToStart(w.Crossing)) Start(w);
                     break;
                 default:
-                    Walk(w, dt);
+                    Walk(w);
                     break;
             }
         }
@@ -132,7 +132,7 @@ public sealed class CrossingWalkers : Behaviour
         w.Animator.SetBool(PeopleFactory.WalkParameter, true);
     }
 
-    private void Walk(CrossingWalker w, float dt)
+    private void Walk(CrossingWalker w)
     {
         var dir = w.To - w.From;
         float length = dir.Length();

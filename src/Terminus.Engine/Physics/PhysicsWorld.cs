@@ -18,7 +18,6 @@ namespace Terminus.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     public const float FixedStep = 1f / 60f;
-    private readonly Scene _scene;
     private readonly World _world;
     private float _accumulator;
     private bool _disposed;
@@ -32,9 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool _structureDirty;
     private int _colliderIds;
 
-    internal PhysicsWorld(Scene scene)
+    internal PhysicsWorld()
     {
-        _scene = scene;
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.SubstepCount = 1;

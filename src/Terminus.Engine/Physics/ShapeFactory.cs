@@ -10,6 +10,7 @@ internal static class ShapeFactory
     private const float MinExtent = 0.01f;
     private const int MaxHullPoints = 64;
 
+    /// <param name="c">The collider whose shape is built.</param>
     /// <param name="toHolder">From the collider object's local space (scale included) to the holder's frame.</param>
     /// <param name="allowConcave">Static holders may take a triangle mesh; bodies always get a hull.</param>
     public static RigidBodyShape[] Build(Collider c, Matrix4x4 toHolder, bool allowConcave)

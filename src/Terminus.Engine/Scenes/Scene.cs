@@ -24,7 +24,7 @@ public sealed partial class Scene
         Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
     }
 
     public Runtime Runtime { get; }
@@ -280,7 +280,7 @@ public sealed partial class Scene
         Physics.Dispose();
     }
 
-    internal void NotifyActiveChanged(SceneObject root, bool active)
+    internal static void NotifyActiveChanged(SceneObject root, bool active)
     {
         // Children that are inactive themselves did not change.
         if (!root.ActiveSelf && active) return;

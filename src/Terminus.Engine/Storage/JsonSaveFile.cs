@@ -78,7 +78,7 @@ public sealed class JsonSaveFile : ISaveFile
         return ReadValues(log, setAside: true);
     }
 
-    private IEnumerable<KeyValuePair<string, StoredValue>> ReadValues(Log log, bool setAside)
+    private List<KeyValuePair<string, StoredValue>> ReadValues(Log log, bool setAside)
     {
         var target = SaveTarget.Inspect(FilePath);
         if (target.LinkTarget is { } linked) WritePath = linked;

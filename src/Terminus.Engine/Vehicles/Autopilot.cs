@@ -221,7 +221,7 @@ public sealed class Autopilot : Behaviour, IRouteDriver
         return true;
     }
 
-    private float LookAhead(float speed) => Math.Clamp(MathF.Abs(speed) * 1.1f, 5.5f, 12f);
+    private static float LookAhead(float speed) => Math.Clamp(MathF.Abs(speed) * 1.1f, 5.5f, 12f);
 
     private float RearAxleZ() => _rearAxleZ;
 

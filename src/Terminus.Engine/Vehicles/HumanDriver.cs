@@ -225,7 +225,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         }
 
         int steer = SteerKeys(seen, track, speed);
-        float want = WantedSpeed(track, remaining, speed);
+        float want = WantedSpeed(remaining);
         if (holdingBack) want = MathF.Min(want, MathF.Sqrt(2f * 1.2f * MathF.Max(0f, blocked - 3f)));
         _heldBack = holdingBack;
         bool atStop = remaining < 0.25f;
@@ -262,7 +262,7 @@ public sealed class HumanDriver : Behaviour, IRouteDriver
         return dir * wheel < MathF.Abs(goal) ? (int)dir : 0;
     }
 
-    private float WantedSpeed(in AutopilotPath.Tracking track, float remaining, float speed)
+    private float WantedSpeed(float remaining)
     {
         float want = _cruise / 3.6f;
         // Slow for a bend before it, not in it.

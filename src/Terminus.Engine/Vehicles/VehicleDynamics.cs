@@ -12,7 +12,6 @@ namespace Terminus.Engine.Vehicles;
 /// </summary>
 internal sealed partial class VehicleDynamics
 {
-    private const float Gravity = 9.81f;
     // A held key turns the wheel to full lock in 0.6 s: a fifth of the lock at once, so a short
     // tap gives a small steer that counts, then the rest at a rate slow enough to meter. Letting
     // go centres it faster. The autopilot keeps the quicker rate its paths were made with.

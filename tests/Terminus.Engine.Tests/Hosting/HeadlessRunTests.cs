@@ -27,8 +27,8 @@ public sealed class HeadlessRunTests
         runtime.Scene.Build(() => runtime.Scene.CreateObject("Quitter").AddComponent(new QuitOn { Frame = quitOnFrame }));
         var options = new HostOptions { MaxFrames = maxFrames, ShouldQuit = optionsStop ? () => runtime.Clock.FrameCount >= 4 : null };
 
-        IHost asHost = host;
-        Assert.Equal(0, asHost.Run(runtime, options));
+        // Through the interface, as the launcher runs it.
+        Assert.Equal(0, ((IHost)host).Run(runtime, options));
 
         Assert.Equal(expected, runtime.Clock.FrameCount);
         Assert.Equal(expected * 3, probe.Moments.Count);

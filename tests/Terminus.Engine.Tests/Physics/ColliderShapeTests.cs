@@ -103,7 +103,7 @@ public class ColliderShapeTests
         Assert.True(box.Position.Y > rest + 0.8f, $"box from {rest} to {box.Position.Y}");
         // Carried at the lift's speed, not knocked up by a jump into it.
         Assert.InRange(box.GetComponent<Body>()!.Velocity.Y, 0.8f, 1.2f);
-        Assert.True(host.Runtime.Scene.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f, out _) is false);
+        Assert.False(host.Runtime.Scene.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f, out _));
         Assert.True(host.Runtime.Scene.Physics.Raycast(new Vector3(1.5f, 5, 0), -Vector3.UnitY, 10f, out var hit));
         Assert.Equal(platform.Position.Y + 0.25f, hit.Point.Y, 2);
     }

@@ -15,7 +15,7 @@ public class AutopilotTests(ITestOutputHelper output)
         : new(new Vector3(35, 0, 45), new Vector2(4f, 18f), 90f);
     private static readonly Vector3[] Corner = [new Vector3(0, 0, 45)];
 
-    private (DrivingFixture F, Autopilot Pilot) Start(VehicleTuning tuning)
+    private static (DrivingFixture F, Autopilot Pilot) Start(VehicleTuning tuning)
     {
         var f = new DrivingFixture(tuning);
         f.Bus.Owner.Position = new Vector3(0, 0.05f, 0);

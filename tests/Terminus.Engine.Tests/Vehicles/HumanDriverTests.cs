@@ -169,7 +169,7 @@ public class HumanDriverTests(ITestOutputHelper output)
     [Fact]
     public void A_seed_repeats_a_run_exactly_and_another_seed_wanders_elsewhere()
     {
-        Vector3 End(int seed)
+        static Vector3 End(int seed)
         {
             var run = Start(seed);
             run.Frames_(60 * 20);

@@ -118,7 +118,7 @@ public sealed class RoutePickerTests
         var m = Launch(s => s.SetInt("Levelno1", 12));
         m.Click("Routes3");
         Assert.Equal("Hillside: routes", m.Picker.Title.Text);
-        Assert.Equal((true, false), (m.Cell(12).Lock.ActiveSelf == false, m.Cell(11).Details.ActiveSelf));
+        Assert.Equal((false, false), (m.Cell(12).Lock.ActiveSelf, m.Cell(11).Details.ActiveSelf));
 
         m.Click("Route11");
         Assert.False(m.Loading);

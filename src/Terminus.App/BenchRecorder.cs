@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Terminus.Engine.Hosting;
-using Terminus.Engine.Raylib;
 
 namespace Terminus.App;
 

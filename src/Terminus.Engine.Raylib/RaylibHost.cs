@@ -2,11 +2,11 @@ using System.Numerics;
 using Raylib_cs;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
-using Terminus.Engine.Raylib.Input;
-using Terminus.Engine.Raylib.Ui;
 using Terminus.Engine.Raylib.Audio;
+using Terminus.Engine.Raylib.Input;
 using Terminus.Engine.Raylib.Overlay;
 using Terminus.Engine.Raylib.Rendering;
+using Terminus.Engine.Raylib.Ui;
 using static Raylib_cs.Raylib;
 
 namespace Terminus.Engine.Raylib;

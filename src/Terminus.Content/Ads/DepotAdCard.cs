@@ -1,5 +1,4 @@
 using Terminus.Engine.Ads;
-using Terminus.Engine.Rendering;
 
 namespace Terminus.Content.Ads;
 

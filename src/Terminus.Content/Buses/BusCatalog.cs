@@ -1,7 +1,7 @@
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
-using Terminus.Game.Bus;
 using Terminus.Engine.Vehicles;
+using Terminus.Game.Bus;
 
 namespace Terminus.Content.Buses;
 

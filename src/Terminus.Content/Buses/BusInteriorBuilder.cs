@@ -1,6 +1,5 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
-using Terminus.Engine.Rendering;
 
 namespace Terminus.Content.Buses;
 

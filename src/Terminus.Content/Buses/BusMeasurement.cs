@@ -3,7 +3,6 @@ using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Physics;
-using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Vehicles;
 

@@ -1,15 +1,15 @@
 using System.Numerics;
+using Terminus.Content.Traffic;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
-using Terminus.Content.Traffic;
 using Terminus.Game.Bus;
+using Terminus.Game.Core;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
-using Terminus.Game.Core;
 
 namespace Terminus.Content.Gameplay;
 

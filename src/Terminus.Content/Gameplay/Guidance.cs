@@ -1,7 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Menus;
-using Terminus.Engine.Ui;
 using Terminus.Engine.Scenes;
+using Terminus.Engine.Ui;
 
 namespace Terminus.Content.Gameplay;
 

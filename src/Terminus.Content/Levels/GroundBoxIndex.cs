@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Terminus.Content.Levels;
 
 /// <summary>Ground boxes in a coarse grid, each with a label, for "what does this box touch" queries.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Game.Hud;
 using Terminus.Game.Level;
 using Terminus.Game.Menus;
-using Terminus.Engine.Input;
 
 namespace Terminus.Content.Menus;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Game.Menus;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
-using Terminus.Engine.Hosting;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;

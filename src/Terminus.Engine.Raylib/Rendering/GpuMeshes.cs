@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using EngineMesh = Terminus.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 

@@ -4,7 +4,6 @@ using Terminus.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Terminus.Engine.Raylib.Rendering;
 

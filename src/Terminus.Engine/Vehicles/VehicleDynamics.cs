@@ -1,6 +1,5 @@
 using System.Numerics;
 using Terminus.Engine.Physics;
-using Terminus.Engine.Scenes;
 
 namespace Terminus.Engine.Vehicles;
 

@@ -4,9 +4,9 @@ using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
-using Terminus.Game.Menus;
 using Terminus.Game.Core;
 using Terminus.Game.Level;
+using Terminus.Game.Menus;
 
 namespace Terminus.Game.Hud;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Vehicles;

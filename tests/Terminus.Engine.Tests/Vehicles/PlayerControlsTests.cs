@@ -1,6 +1,5 @@
 using System.Numerics;
 using Terminus.Engine.Input;
-using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Xunit.Abstractions;
 

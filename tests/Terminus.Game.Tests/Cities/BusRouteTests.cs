@@ -1,6 +1,6 @@
-using Terminus.Content.Driving;
 using System.Numerics;
 using Terminus.Content.Cities;
+using Terminus.Content.Driving;
 using Terminus.Content.Traffic;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;

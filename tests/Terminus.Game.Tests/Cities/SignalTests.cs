@@ -2,7 +2,6 @@ using System.Numerics;
 using Terminus.Content.Cities;
 using Terminus.Content.Gameplay;
 using Terminus.Content.Traffic;
-using Terminus.Engine.Hosting;
 
 namespace Terminus.Game.Tests.Cities;
 

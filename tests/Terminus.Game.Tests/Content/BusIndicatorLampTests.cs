@@ -1,6 +1,5 @@
 using System.Numerics;
 using Terminus.Content.Buses;
-using Terminus.Engine.Rendering;
 using Terminus.Engine.Vehicles;
 
 namespace Terminus.Game.Tests.Content;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Terminus.Content.Gameplay;
 using Terminus.Engine.Rendering;
-using Terminus.Engine.Vehicles;
 using Terminus.Game.Tests.Content;
 
 namespace Terminus.Game.Tests.Guidance;

@@ -4,7 +4,6 @@ using Terminus.Content.Cities;
 using Terminus.Content.Gameplay;
 using Terminus.Content.Levels;
 using Terminus.Engine.Rendering;
-using Terminus.Engine.Scenes;
 using Terminus.Game.Tests.Content;
 
 namespace Terminus.Game.Tests.Guidance;

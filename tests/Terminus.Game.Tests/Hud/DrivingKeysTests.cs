@@ -1,11 +1,8 @@
 using Terminus.Content.Menus;
 using Terminus.Engine.Ads;
-using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
-using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
-using Terminus.Engine.Storage;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Core;
 using Terminus.Game.Level;

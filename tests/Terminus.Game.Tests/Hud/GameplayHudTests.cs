@@ -1,7 +1,5 @@
 using Terminus.Content.Menus;
 using Terminus.Engine.Input;
-using Terminus.Engine.Rendering;
-using Terminus.Engine.Scenes;
 using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Core;

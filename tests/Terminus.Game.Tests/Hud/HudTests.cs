@@ -1,8 +1,6 @@
 using Terminus.Engine.Audio;
 using Terminus.Engine.Input;
-using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
-using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Hud;
 using Terminus.Game.Menus;

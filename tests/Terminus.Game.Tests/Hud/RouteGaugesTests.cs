@@ -1,8 +1,7 @@
-using Terminus.Content.Driving;
 using System.Numerics;
+using Terminus.Content.Driving;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Scenes;
-using Terminus.Engine.Ui;
 using Terminus.Engine.Vehicles;
 using Terminus.Game.Core;
 using Terminus.Game.Hud;

@@ -1,7 +1,6 @@
 using Terminus.Content;
 using Terminus.Content.Driving;
 using Terminus.Content.Gameplay;
-using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Storage;

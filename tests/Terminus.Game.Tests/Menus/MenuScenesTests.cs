@@ -1,6 +1,5 @@
-using Terminus.Engine.Ads;
 using Terminus.Content;
-using Terminus.Engine.Diagnostics;
+using Terminus.Engine.Ads;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
 using Terminus.Engine.Storage;

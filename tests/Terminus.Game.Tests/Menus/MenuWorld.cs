@@ -5,8 +5,6 @@ using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Ui;
-using Terminus.Game.Hud;
-using Terminus.Game.Menus;
 
 namespace Terminus.Game.Tests.Menus;
 

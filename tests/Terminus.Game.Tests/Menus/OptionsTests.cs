@@ -1,6 +1,5 @@
 using Terminus.Engine.Input;
 using Terminus.Engine.Storage;
-using Terminus.Engine.Ui;
 using Terminus.Game.Menus;
 
 namespace Terminus.Game.Tests.Menus;

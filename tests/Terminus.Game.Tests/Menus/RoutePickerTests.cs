@@ -1,5 +1,4 @@
 using Terminus.Content;
-using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
 using Terminus.Engine.Storage;

@@ -4,10 +4,7 @@ using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Storage;
-using Terminus.Game.Bus;
-using Terminus.Game.Hud;
 using Terminus.Game.Level;
-using Terminus.Game.Zones;
 using Xunit.Abstractions;
 
 namespace Terminus.PlayTests.AllLevels;

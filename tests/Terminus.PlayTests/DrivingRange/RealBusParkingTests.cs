@@ -1,10 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Buses;
-using Terminus.Engine.Ads;
-using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Physics;
-using Terminus.Engine.Storage;
 using Terminus.Engine.Vehicles;
 using Xunit.Abstractions;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Storage;
 

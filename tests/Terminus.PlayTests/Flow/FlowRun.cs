@@ -7,11 +7,6 @@ using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Ui;
-using Terminus.Game.Bus;
-using Terminus.Game.Hud;
-using Terminus.Game.Level;
-using Terminus.Game.Menus;
-using Terminus.Game.Zones;
 
 namespace Terminus.PlayTests.Flow;
 

@@ -2,17 +2,13 @@ using System.Numerics;
 using Terminus.Content.Cities;
 using Terminus.Content.Gameplay;
 using Terminus.Content.Levels;
-using Terminus.Engine.Ads;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
 using Terminus.Engine.Vehicles;
-using Terminus.Game.Bus;
 using Terminus.Game.Hud;
-using Terminus.Game.Level;
-using Terminus.Game.Zones;
 using Xunit.Abstractions;
 
 namespace Terminus.PlayTests.Gameplay;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Terminus.Content.Buses;
 using Terminus.Content.Gameplay;
 using Terminus.Content.Levels;
-using Terminus.Engine.Scenes;
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
+using Terminus.Engine.Scenes;
 using Terminus.Game.Bus;
 using Terminus.Game.Zones;
 

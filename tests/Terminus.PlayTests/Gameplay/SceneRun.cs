@@ -5,10 +5,7 @@ using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Storage;
-using Terminus.Game.Bus;
-using Terminus.Game.Hud;
 using Terminus.Game.Level;
-using Terminus.Game.Zones;
 
 namespace Terminus.PlayTests.Gameplay;
 

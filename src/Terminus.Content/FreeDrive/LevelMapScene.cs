@@ -24,8 +24,9 @@ public static class LevelMapScene
         CitySkies.Apply(scene.Environment, SkyMaterial.ClearDay);
         scene.Environment.FogStart = 2000f;
         scene.Environment.FogEnd = 4000f;
-        CityBuilder.Build(scene, (CityId)city, trafficCars: 0);
-        var data = LevelLibrary.ForCity(city)[level - 1];
+        var definition = CityDefinitions.For((CityId)city);
+        CityBuilder.Build(scene, definition.Style, trafficCars: 0);
+        var data = LevelLibrary.ForCity(definition.LevelSet)[level - 1];
         if (data is null) return;
 
         var mb = new MeshBuilder();

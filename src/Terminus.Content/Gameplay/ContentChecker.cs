@@ -35,11 +35,12 @@ public static class ContentChecker
         registry.Register(CheckScene, BuildScratch);
         var runtime = new Runtime(registry, new SavedStore(log), log, new HeadlessAdService());
 
-        for (int city = 1; city <= LevelLibrary.CityCount; city++)
+        foreach (var definition in Cities.CityDefinitions.All)
         {
+            int city = definition.Number;
             faults.AddRange(LevelLibrary.FaultsOf(city));
             faults.AddRange(CityChecks.Check(city));
-            faults.AddRange(SignalChecks.Check(Cities.CityPlanner.Plan(Cities.CityStyles.For((Cities.CityId)city))));
+            faults.AddRange(SignalChecks.Check(Cities.CityPlanner.Plan(definition.Style)));
             var levels = LevelLibrary.ForCity(city);
             foreach (int vehicle in new[] { 0, LongestBus() })
             {

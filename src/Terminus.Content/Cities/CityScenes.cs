@@ -9,9 +9,8 @@ public static partial class SceneCatalog
 {
     static partial void RegisterCityScenes(SceneRegistry registry, LaunchSettings launch)
     {
-        foreach (var city in CityDefinitions.All)
+        foreach (var c in CityDefinitions.All)
         {
-            var c = city;
             registry.Register(c.SceneName, s => Gameplay.GameplayCity.Build(s, c, launch.Autoplay), c.BuildIndex);
             string n = c.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             // The city seen from above, for looking at the layout.

@@ -37,10 +37,12 @@ public static class ContentChecker
 
         foreach (var definition in Cities.CityDefinitions.All)
         {
+            faults.AddRange(SignalChecks.Check(Cities.CityPlanner.Plan(definition.Style)));
+            // A city that plays another's routes has no files of its own to check.
             int city = definition.Number;
+            if (definition.LevelSet != city) continue;
             faults.AddRange(LevelLibrary.FaultsOf(city));
             faults.AddRange(CityChecks.Check(city));
-            faults.AddRange(SignalChecks.Check(Cities.CityPlanner.Plan(definition.Style)));
             var levels = LevelLibrary.ForCity(city);
             foreach (int vehicle in new[] { 0, LongestBus() })
             {

@@ -41,10 +41,12 @@ internal static class CitySelectionScene
         MenuUi.Label(scene, "Title", page, "Choose a city", 56f, Anchor.Top, new Vector2(0, 30), new Vector2(700, 70), MenuPalette.Accent).Outline = true;
         manager.Cash = MenuUi.EarningsChip(scene, "Earnings", page, Anchor.TopRight, new Vector2(-40, 36));
 
+        // The first three cards call the screen's own City1 to City3, as the city buttons always have.
+        Action[] named = [manager.City1, manager.City2, manager.City3];
         for (int i = 0; i < cities.Count; i++)
         {
             int number = cities[i].Number;
-            Card(scene, page, i, cities, () => manager.ChooseCity(number), click);
+            Card(scene, page, i, cities, number <= named.Length ? named[number - 1] : () => manager.ChooseCity(number), click);
         }
         RouteButtons(scene, page, manager, cities, click);
 
@@ -59,7 +61,7 @@ internal static class CitySelectionScene
         manager.GamePlaySceneLoad = MenuUi.LoadingScreen(scene, "GamePlaySceneLoad", canvas, "Driving to the terminal", out var playBar);
         var play = manager.GamePlaySceneLoad.AddComponent<Splash>();
         play.bar = playBar;
-        play.SceneLoad = SceneNames.GamePlay;
+        play.SceneLoad = CityDefinitions.Downtown.SceneName;
         play.CitySelection = true;
         play.Cities = manager.Cities;
         // Hidden by the screen when it starts; hidden here too so nothing flashes on the first frame.

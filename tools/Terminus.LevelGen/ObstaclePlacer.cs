@@ -57,16 +57,17 @@ internal static class ObstaclePlacer
             Add(ObstacleKinds.ParkedBus, bay.Position + bay.Forward * ((float)rng.NextDouble() * 4f - 2f), bay.Heading, inBay: true);
             if (level.Obstacles.Count > before) buses--;
         }
-        Beside(ObstacleKinds.ParkedBus, buses, 1);
-        Beside(ObstacleKinds.Cone, d.Cones, 3);
-        Beside(ObstacleKinds.Barrier, d.Barriers, 1);
-        Beside(ObstacleKinds.Decoration, d.Decorations, 1);
-        Beside(ObstacleKinds.MovingBarrier, d.MovingBarriers, 1);
+        Beside(ObstacleKinds.ParkedBus, buses);
+        Beside(ObstacleKinds.Cone, d.Cones);
+        Beside(ObstacleKinds.Barrier, d.Barriers);
+        Beside(ObstacleKinds.Decoration, d.Decorations);
+        Beside(ObstacleKinds.MovingBarrier, d.MovingBarriers);
         Shuttles(d.Shuttles);
 
-        // Puts count obstacles in the strip, in rows of up to rowLength along the road.
-        void Beside(ObstacleKind kind, int count, int rowLength)
+        // Puts count obstacles in the strip, in rows of up to the kind's row length along the road.
+        void Beside(ObstacleKind kind, int count)
         {
+            int rowLength = kind.RowLength;
             float half = kind.HalfAcrossRoad;
             float offset = kind.OffsetX;
             for (int attempt = 0; attempt < Attempts && count > 0; attempt++)

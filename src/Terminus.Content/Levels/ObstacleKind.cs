@@ -40,6 +40,9 @@ public sealed record ObstacleKind
     /// </summary>
     public bool FacesAlongRoad { get; init; }
 
+    /// <summary>The generator lays up to this many in a row along the road (cones in threes).</summary>
+    public int RowLength { get; init; } = 1;
+
     /// <summary>How far the prop reaches across the road from its point, as the generator lays it.</summary>
     public float HalfAcrossRoad => FacesAlongRoad ? Size.X / 2f : Size.Y / 2f;
 }

@@ -16,6 +16,7 @@ public static class ObstacleKinds
         Size = new Vector2(0.5f, 0.5f),
         MapColor = Color.FromHex("#ff6a00"),
         FacesAlongRoad = true,
+        RowLength = 3,
     };
 
     public static readonly ObstacleKind Barrier = new()

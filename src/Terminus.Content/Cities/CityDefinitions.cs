@@ -36,8 +36,9 @@ public static class CityDefinitions
         CardColor = Color.FromHex("#f08a24"),
     };
 
-    // Replaced whole on a change, so a reader never sees a list being written.
+    // Replaced whole on a change, so a reader never sees a list being written; changes take the lock.
     private static volatile CityDefinition[] _all = [Downtown, Harbour, Hillside];
+    private static readonly Lock Changing = new();
 
     /// <summary>The cities in the order of their numbers, 1 first.</summary>
     public static IReadOnlyList<CityDefinition> All => _all;
@@ -67,6 +68,11 @@ public static class CityDefinitions
     /// </summary>
     public static IDisposable Register(CityDefinition city)
     {
+        lock (Changing) return Add(city);
+    }
+
+    private static Registration Add(CityDefinition city)
+    {
         var all = _all;
         var faults = new List<string>(city.Style.MissingBuilders());
         if (city.Number != all.Length + 1) faults.Add($"{city.Name} is numbered {city.Number}; the next city is {all.Length + 1}");
@@ -84,12 +90,11 @@ public static class CityDefinitions
     {
         public void Dispose()
         {
-            var all = _all;
-            int at = Array.IndexOf(all, city);
-            if (at < 0) return;
-            var rest = new List<CityDefinition>(all);
-            rest.RemoveAt(at);
-            _all = [.. rest];
+            lock (Changing)
+            {
+                var rest = new List<CityDefinition>(_all);
+                if (rest.Remove(city)) _all = [.. rest];
+            }
         }
     }
 }

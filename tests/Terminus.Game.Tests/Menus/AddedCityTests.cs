@@ -1,10 +1,8 @@
 using Terminus.Content;
 using Terminus.Content.Cities;
-using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Hosting;
 using Terminus.Engine.Input;
 using Terminus.Engine.Rendering;
-using Terminus.Engine.Storage;
 using Terminus.Engine.Ui;
 using Terminus.Game.Level;
 
@@ -31,9 +29,7 @@ public sealed class AddedCityTests
     public void An_added_city_has_a_card_on_the_city_screen_that_the_keys_reach_and_its_scene_plays()
     {
         using var added = CityDefinitions.Register(TestQuarter());
-        MenuWorld.ResetStatics();
-        var log = new Log();
-        var runtime = new Runtime(SceneCatalog.Create(), new SavedStore(log), log, new MenuAds());
+        var runtime = TestRuntime.Create(SceneCatalog.Create());
         var keys = new KeyboardScript(runtime.Bindings);
         runtime.AddInputSource(keys);
         runtime.LoadFirstScene("CitySelection");
@@ -72,9 +68,7 @@ public sealed class AddedCityTests
     public void The_city_screen_plays_a_route_of_a_city_only_when_it_lists_the_city(bool added)
     {
         using var registration = added ? CityDefinitions.Register(TestQuarter()) : null;
-        MenuWorld.ResetStatics();
-        var log = new Log();
-        var runtime = new Runtime(SceneCatalog.Create(), new SavedStore(log), log, new MenuAds());
+        var runtime = TestRuntime.Create(SceneCatalog.Create());
         runtime.LoadFirstScene("CitySelection");
         new HeadlessHost(runtime).RunFrames(2);
         var manager = runtime.Scene.FindComponent<Terminus.Game.Menus.CitySelectionManager>()!;

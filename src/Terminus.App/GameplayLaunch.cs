@@ -1,5 +1,6 @@
 using Terminus.Content;
 using Terminus.Content.Gameplay;
+using Terminus.Content.Levels;
 using Terminus.Engine.Storage;
 using Terminus.Game.Core;
 
@@ -15,11 +16,12 @@ internal static class GameplayLaunch
         if (level is int l) store.SetInt(SavedKeys.Levelno1, l);
     }
 
-    /// <summary>What the command line asks of the scenes: the demo's settings with --autoplay, the bench's load.</summary>
+    /// <summary>What the command line asks of the scenes: the demo's settings with --autoplay, the bench's load, the levels' folder.</summary>
     public static LaunchSettings Settings(LaunchOptions o) => new()
     {
         Autoplay = o.Autoplay ? Autoplay(o) : null,
         BenchLoad = o.Bench,
+        Levels = o.LevelsDir is { } folder ? new LevelLibrary(folder) : LevelLibrary.BuiltIn,
     };
 
     private static AutoplaySettings Autoplay(LaunchOptions o) => new()

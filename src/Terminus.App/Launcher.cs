@@ -18,16 +18,13 @@ internal static class Launcher
 
     public static int Run(LaunchOptions o)
     {
-        if (o.LevelsDir is { } levelsDir)
+        if (o.LevelsDir is { } levelsDir && !Directory.Exists(levelsDir))
         {
-            if (!Directory.Exists(levelsDir))
-            {
-                Console.Error.WriteLine($"terminus: --levels-dir takes a folder of level files (city1/level01.json and so on); '{levelsDir}' is not a folder.");
-                return 1;
-            }
-            Terminus.Content.Levels.LevelLibrary.UseFolder(levelsDir);
+            Console.Error.WriteLine($"terminus: --levels-dir takes a folder of level files (city1/level01.json and so on); '{levelsDir}' is not a folder.");
+            return 1;
         }
-        if (o.CheckContent) return ContentCheck.Run(Console.Out);
+        var launch = GameplayLaunch.Settings(o);
+        if (o.CheckContent) return ContentCheck.Run(Console.Out, launch.Levels);
         if (o.VehicleReport) return VehicleReport.Run(Console.Out);
         if (!o.Headless && o.Screenshot is { } shot && ScreenshotTarget.Problem(shot) is { } why)
         {
@@ -36,7 +33,7 @@ internal static class Launcher
         }
         var log = new Log();
         log.AddSink(new StandardErrorSink());
-        var scenes = SceneCatalog.Create(GameplayLaunch.Settings(o));
+        var scenes = SceneCatalog.Create(launch);
         string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? Terminus.Game.Core.SceneNames.MainPage;
         if (!scenes.TryGet(first, out _))
         {

@@ -1,4 +1,5 @@
 using Terminus.Content.Gameplay;
+using Terminus.Content.Levels;
 
 namespace Terminus.Content;
 
@@ -16,4 +17,7 @@ public sealed record LaunchSettings
 
     /// <summary>The sandbox carries the benchmark's load of updating objects, sequences and tweens (--bench).</summary>
     public bool BenchLoad { get; init; }
+
+    /// <summary>Where the route levels come from: the built-in ones, or a folder's (--levels-dir).</summary>
+    public LevelLibrary Levels { get; init; } = LevelLibrary.BuiltIn;
 }

@@ -26,7 +26,7 @@ public static partial class SceneCatalog
         RegisterDeveloperScenes(registry, launch);
         RegisterDrivingScenes(registry, launch);
         RegisterCityScenes(registry, launch);
-        RegisterFreeDriveScene(registry);
+        RegisterFreeDriveScene(registry, launch);
         RegisterMenuScenes(registry);
         RegisterPreviewScenes(registry);
         return registry;
@@ -42,7 +42,7 @@ public static partial class SceneCatalog
     static partial void RegisterCityScenes(SceneRegistry registry, LaunchSettings launch);
 
     /// <summary>FreeDrive: a city without a route.</summary>
-    static partial void RegisterFreeDriveScene(SceneRegistry registry);
+    static partial void RegisterFreeDriveScene(SceneRegistry registry, LaunchSettings launch);
 
     /// <summary>MainPage (and its two other names), the showroom, CitySelection.</summary>
     static partial void RegisterMenuScenes(SceneRegistry registry);

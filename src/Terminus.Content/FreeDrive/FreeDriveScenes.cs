@@ -5,7 +5,7 @@ namespace Terminus.Content;
 
 public static partial class SceneCatalog
 {
-    static partial void RegisterFreeDriveScene(SceneRegistry registry)
+    static partial void RegisterFreeDriveScene(SceneRegistry registry, LaunchSettings launch)
     {
         registry.Register(FreeDriveScene.SceneName, FreeDriveScene.Build, FreeDriveIndex);
         // Each level from above with its route drawn, for looking at the levels.
@@ -13,7 +13,7 @@ public static partial class SceneCatalog
             for (int level = 1; level <= Levels.LevelLibrary.LevelsPerCity; level++)
             {
                 int c = city.Number, l = level;
-                registry.Register(LevelMapScene.SceneName(c, l), s => LevelMapScene.Build(s, c, l));
+                registry.Register(LevelMapScene.SceneName(c, l), s => LevelMapScene.Build(s, c, l, launch.Levels));
             }
     }
 }

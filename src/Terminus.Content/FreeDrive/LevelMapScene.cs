@@ -19,14 +19,14 @@ public static class LevelMapScene
     private static readonly Color[] LegColors =
         [Color.FromHex("#ffffff"), Color.FromHex("#2f8cff"), Color.FromHex("#ff9b1f"), Color.FromHex("#e0306a")];
 
-    public static void Build(Scene scene, int city, int level)
+    public static void Build(Scene scene, int city, int level, LevelLibrary levels)
     {
         CitySkies.Apply(scene.Environment, SkyMaterial.ClearDay);
         scene.Environment.FogStart = 2000f;
         scene.Environment.FogEnd = 4000f;
         var definition = CityDefinitions.For((CityId)city);
         CityBuilder.Build(scene, definition.Style, trafficCars: 0);
-        var data = LevelLibrary.ForCity(definition.LevelSet)[level - 1];
+        var data = levels.ForCity(definition.LevelSet)[level - 1];
         if (data is null) return;
 
         var mb = new MeshBuilder();

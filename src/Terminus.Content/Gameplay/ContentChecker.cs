@@ -27,7 +27,8 @@ public static class ContentChecker
         Tags.Front, Tags.Back, Tags.Secondcam, Tags.Enterence1, Tags.Enterence2, Tags.Enterence3, Tags.EnterInBus,
     ];
 
-    public static List<ContentFault> CheckAll()
+    /// <summary>Every fault of the content, the route levels read from <paramref name="levels"/>.</summary>
+    public static List<ContentFault> CheckAll(LevelLibrary levels)
     {
         var faults = new List<ContentFault>();
         var log = new Log();
@@ -41,13 +42,12 @@ public static class ContentChecker
             // A city that plays another's routes has no files of its own to check.
             int city = definition.Number;
             if (definition.LevelSet != city) continue;
-            faults.AddRange(LevelLibrary.FaultsOf(city));
-            faults.AddRange(CityChecks.Check(city));
-            var levels = LevelLibrary.ForCity(city);
+            faults.AddRange(levels.FaultsOf(city));
+            faults.AddRange(CityChecks.Check(levels, city));
             foreach (int vehicle in new[] { 0, LongestBus() })
             {
                 runtime.Store.SetInt(SavedKeys.Vehicle, vehicle);
-                foreach (var level in levels)
+                foreach (var level in levels.ForCity(city))
                 {
                     if (level is null) continue;
                     runtime.LoadFirstScene(CheckScene);

@@ -11,14 +11,18 @@ public static class GameplayCity
     /// <summary>The gameplay scene of a city; with <paramref name="autoplay"/> the demo drives it.</summary>
     public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null) => Build(scene, CityDefinitions.For(id), autoplay);
 
-    public static void Build(Scene scene, CityDefinition city, AutoplaySettings? autoplay = null) =>
-        GameplayScene.Build(scene, city.LevelSet, s => World(s, city), autoplay);
+    /// <summary>The gameplay scene of a city, its route levels read from <paramref name="levels"/> (the built-in ones when null).</summary>
+    public static void Build(Scene scene, CityDefinition city, AutoplaySettings? autoplay = null, LevelLibrary? levels = null)
+    {
+        var library = levels ?? LevelLibrary.BuiltIn;
+        GameplayScene.Build(scene, LevelTemplateFactory.ForCity(library, city.LevelSet, scene.Runtime.Log), s => World(s, city, library), autoplay);
+    }
 
-    private static void World(Scene scene, CityDefinition city)
+    private static void World(Scene scene, CityDefinition city, LevelLibrary library)
     {
         CitySkies.Apply(scene.Environment, CitySkies.All[scene.Runtime.Random.Range(0, CitySkies.All.Count)]);
         int number = scene.Runtime.Store.GetInt(SavedKeys.Levelno1);
-        var levels = LevelLibrary.ForCity(city.LevelSet);
+        var levels = library.ForCity(city.LevelSet);
         var level = number >= 1 && number <= levels.Count ? levels[number - 1] : null;
         CityBuilder.Build(scene, city.Style, level?.Traffic ?? 0);
     }

@@ -25,13 +25,10 @@ public static class GameplayScene
     public static string SceneName(int city) => Cities.CityDefinitions.For((Cities.CityId)city).SceneName;
 
     /// <summary>
-    /// Builds the scene with the levels of city <paramref name="city"/> on top of <paramref name="buildWorld"/>
-    /// (the city's ground and streets); with <paramref name="autoplay"/> the demo drives.
+    /// Builds the scene with the given level templates on top of <paramref name="buildWorld"/>
+    /// (the city's ground and streets); with <paramref name="autoplay"/> the demo drives. A city's
+    /// own templates come from <see cref="LevelTemplateFactory.ForCity"/>; tests bring their own.
     /// </summary>
-    public static void Build(Scene scene, int city, Action<Scene> buildWorld, AutoplaySettings? autoplay = null) =>
-        Build(scene, LevelTemplateFactory.ForCity(city, scene.Runtime.Log), buildWorld, autoplay);
-
-    /// <summary>The same scene with the given level templates (tests and developer scenes bring their own).</summary>
     public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld, AutoplaySettings? autoplay = null)
     {
         buildWorld(scene);

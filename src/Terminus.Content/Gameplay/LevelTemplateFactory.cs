@@ -25,7 +25,7 @@ public static class LevelTemplateFactory
     /// city's first playable level (said in the log, and on screen when it is played), so a
     /// bad file never takes the scene down.
     /// </summary>
-    public static ObjectTemplate[] ForCity(int city, Log log) => ForLevels(LevelLibrary.ForCity(city), city, log, LevelLibrary.FaultsOf(city));
+    public static ObjectTemplate[] ForCity(LevelLibrary library, int city, Log log) => ForLevels(library.ForCity(city), city, log, library.FaultsOf(city));
 
     /// <summary>The templates of a city's levels as read (null where a file is missing or broken).</summary>
     public static ObjectTemplate[] ForLevels(IReadOnlyList<LevelData?> levels, int city, Log log, IReadOnlyList<ContentFault>? faults = null)

@@ -58,11 +58,11 @@ public static class LevelCityChecks
             LevelValidator.WidestBus + Slack(zone, 0), LevelValidator.LongestBus + Slack(zone, 1));
 
     /// <summary>Every city fault of the shipped levels of a city (levels that failed their own checks are skipped).</summary>
-    public static List<ContentFault> Check(int city)
+    public static List<ContentFault> Check(LevelLibrary levels, int city)
     {
         var solids = CitySolids.For((CityId)city);
         var faults = new List<ContentFault>();
-        foreach (var level in LevelLibrary.ForCity(city))
+        foreach (var level in levels.ForCity(city))
             if (level is not null) faults.AddRange(Check(solids, level, level.SourceName));
         return faults;
     }

@@ -4,36 +4,39 @@ using System.Text.Json;
 namespace Terminus.Content.Levels;
 
 /// <summary>
-/// The route levels: JSON files under Data/Levels/cityN/levelNN.json, embedded in the assembly,
-/// or read from a folder of the same layout (<see cref="UseFolder"/>), read and checked once.
+/// The route levels: JSON files under Data/Levels/cityN/levelNN.json, embedded in the assembly
+/// (<see cref="BuiltIn"/>), or read from a folder of the same layout (a library made for that
+/// folder, handed to the scenes in the launch settings), read and checked once per library.
 /// Reading never throws: every fault is named with its file, level and field.
 /// </summary>
-public static class LevelLibrary
+public sealed class LevelLibrary
 {
     public const int LevelsPerCity = 19;
     private const string Prefix = "Terminus.Data.Levels/";
 
-    private static readonly ConcurrentDictionary<int, (LevelData?[] Levels, List<ContentFault> Faults)> Cache = new();
+    private readonly ConcurrentDictionary<int, (LevelData?[] Levels, List<ContentFault> Faults)> _cache = new();
 
-    /// <summary>The folder the levels are read from; null for the built-in ones.</summary>
-    public static string? Folder { get; private set; }
+    /// <summary>The levels built into the game.</summary>
+    public static LevelLibrary BuiltIn { get; } = new(null);
 
     /// <summary>
-    /// Reads the levels from a folder (cityN/levelNN.json) instead of the built-in ones, for
-    /// trying levels without a rebuild; a file the folder lacks is taken from the built-in set.
-    /// Null goes back to the built-in levels.
+    /// The levels of a folder (cityN/levelNN.json) in place of the built-in ones, for trying
+    /// levels without a rebuild; a file the folder lacks is taken from the built-in set. Null
+    /// for the built-in levels alone.
     /// </summary>
-    public static void UseFolder(string? folder)
+    public LevelLibrary(string? folder)
     {
         Folder = folder is null ? null : Path.GetFullPath(folder);
-        Cache.Clear();
     }
 
+    /// <summary>The folder the levels are read from; null for the built-in ones.</summary>
+    public string? Folder { get; }
+
     /// <summary>The levels of a city, index n−1 for level n; null where a file is missing or broken.</summary>
-    public static IReadOnlyList<LevelData?> ForCity(int city) => Load(city).Levels;
+    public IReadOnlyList<LevelData?> ForCity(int city) => Load(city).Levels;
 
     /// <summary>Every fault found in the city's level files.</summary>
-    public static IReadOnlyList<ContentFault> FaultsOf(int city) => Load(city).Faults;
+    public IReadOnlyList<ContentFault> FaultsOf(int city) => Load(city).Faults;
 
     public static string ResourceName(int city, int level) => $"{Prefix}{RelativePath(city, level)}";
 
@@ -61,10 +64,10 @@ public static class LevelLibrary
         return (faults.Count == 0 ? data : null, faults);
     }
 
-    private static (LevelData?[] Levels, List<ContentFault> Faults) Load(int city)
+    private (LevelData?[] Levels, List<ContentFault> Faults) Load(int city)
     {
         if (Cities.CityDefinitions.Find(city) is null) throw new ArgumentOutOfRangeException(nameof(city), city, $"There is no city {city}; the cities are 1 to {Cities.CityDefinitions.All.Count}.");
-        return Cache.GetOrAdd(city, static c =>
+        return _cache.GetOrAdd(city, c =>
         {
             var levels = new LevelData?[LevelsPerCity];
             var faults = new List<ContentFault>();
@@ -83,7 +86,7 @@ public static class LevelLibrary
         });
     }
 
-    private static bool TryRead(int city, int level, out string json, out string file, out ContentFault? fault)
+    private bool TryRead(int city, int level, out string json, out string file, out ContentFault? fault)
     {
         string relative = RelativePath(city, level);
         fault = null;

@@ -24,7 +24,7 @@ public class TerminalDoorViewTests
     [MemberData(nameof(Terminals))]
     public void At_level_ones_terminals_nothing_drawn_stands_between_the_door_camera_and_the_doorways(int city, string which)
     {
-        var level = LevelLibrary.ForCity(city)[0]!;
+        var level = LevelLibrary.BuiltIn.ForCity(city)[0]!;
         var zone = which == "start" ? level.WaitingZone : level.EndZone;
         var host = ContentScene.Create();
         var scene = host.Runtime.Scene;

@@ -42,7 +42,7 @@ public class LevelCityChecksTests
 
     private static LevelData Fresh()
     {
-        var shipped = LevelLibrary.ForCity(1)[4]!;
+        var shipped = LevelLibrary.BuiltIn.ForCity(1)[4]!;
         // A copy through the file format, so a test's spoiling never reaches the shared library.
         return LevelLibrary.Parse(Terminus.Content.Gameplay.LevelComposer.ToJson(shipped), "test.json", 1, 5).Level!;
     }

@@ -72,23 +72,25 @@ public class LevelFileFaultsTests
         File.WriteAllText(Path.Combine(dir, "city1", "level06.json"), "{");
         try
         {
-            LevelLibrary.UseFolder(dir);
-            var levels = LevelLibrary.ForCity(1);
+            var library = new LevelLibrary(dir);
+            var levels = library.ForCity(1);
 
             Assert.Equal("Tried without a rebuild", levels[4]!.Name);
             Assert.Null(levels[5]);
             Assert.NotNull(levels[6]); // not in the folder: the built-in file
-            var fault = Assert.Single(LevelLibrary.FaultsOf(1));
+            var fault = Assert.Single(library.FaultsOf(1));
             Assert.Equal(Path.Combine(dir, "city1", "level06.json"), fault.File);
+            // The folder is that library's alone: the built-in levels stay as shipped.
+            Assert.NotEqual("Tried without a rebuild", LevelLibrary.BuiltIn.ForCity(1)[4]!.Name);
+            Assert.Empty(LevelLibrary.BuiltIn.FaultsOf(1));
         }
         finally
         {
-            LevelLibrary.UseFolder(null);
             Directory.Delete(dir, recursive: true);
         }
     }
 
-    private static string GoodLevelJson() => LevelComposer.ToJson(LevelLibrary.ForCity(1)[4]!);
+    private static string GoodLevelJson() => LevelComposer.ToJson(LevelLibrary.BuiltIn.ForCity(1)[4]!);
 
     private static void Set(JsonNode root, string path, JsonNode? value)
     {

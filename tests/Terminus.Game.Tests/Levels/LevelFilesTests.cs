@@ -33,17 +33,17 @@ public class LevelFilesTests
     [MemberData(nameof(Cities))]
     public void Every_level_of_the_city_passes_every_check(int city)
     {
-        var faults = new List<ContentFault>(LevelLibrary.FaultsOf(city));
-        faults.AddRange(LevelCityChecks.Check(city));
+        var faults = new List<ContentFault>(LevelLibrary.BuiltIn.FaultsOf(city));
+        faults.AddRange(LevelCityChecks.Check(LevelLibrary.BuiltIn, city));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        Assert.All(LevelLibrary.ForCity(city), Assert.NotNull);
+        Assert.All(LevelLibrary.BuiltIn.ForCity(city), Assert.NotNull);
     }
 
     [Theory]
     [MemberData(nameof(Cities))]
     public void Levels_differ_and_grow_harder(int city)
     {
-        var levels = LevelLibrary.ForCity(city);
+        var levels = LevelLibrary.BuiltIn.ForCity(city);
         var pairs = new HashSet<string>();
         foreach (var level in levels)
         {

@@ -175,7 +175,7 @@ public sealed class WholeGameFlowTests(ITestOutputHelper output)
     // A city without a file for a level plays its level 1 there (and says so in the log).
     private static int PlayedInSlot(int city, int level)
     {
-        var levels = LevelLibrary.ForCity(city);
+        var levels = LevelLibrary.BuiltIn.ForCity(city);
         return level <= levels.Count && levels[level - 1] is not null ? level : 1;
     }
 

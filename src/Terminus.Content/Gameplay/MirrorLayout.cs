@@ -12,26 +12,26 @@ namespace Terminus.Content.Gameplay;
 /// Puts the two mirror views in the top corners of the gameplay HUD and says where the
 /// read-outs there go while the mirrors are in use: the pause button beside the left mirror,
 /// the contacts, the speed and the hints below it; the earnings beside the right mirror, the
-/// camera button and the small map below it. All in the HUD's reference pixels (1280 x 720).
+/// small map below it and the camera button beside the map. All in the HUD's reference pixels (1280 x 720).
 /// </summary>
 public static class MirrorLayout
 {
-    public static readonly Vector2 MirrorSize = new(208f, 130f);
+    public static readonly Vector2 MirrorSize = new(200f, 125f);
     public static readonly Vector2 LeftOffset = new(16f, 16f);
     public static readonly Vector2 RightOffset = new(-16f, 16f);
 
     // Name, offset and size with the mirrors in use (what is not named keeps its place).
     private static readonly (string Name, Vector2 Offset, Vector2? Size)[] Moves =
     {
-        ("PauseButton", new Vector2(236f, 24f), null),
-        ("Contacts", new Vector2(30f, 158f), null),
-        ("Speedometer", new Vector2(30f, 232f), null),
+        ("PauseButton", new Vector2(228f, 24f), null),
+        ("Contacts", new Vector2(30f, 154f), null),
+        ("Speedometer", new Vector2(30f, 228f), null),
         // Clear of the steering wheel below and the banners in the middle.
         ("HintsPanel", new Vector2(300f, 250f), null),
         ("Earnings", new Vector2(-236f, 30f), new Vector2(200f, 60f)),
-        ("CameraButton", new Vector2(-40f, 158f), null),
-        // Left of the horn button, which stands under it at the right edge.
-        ("MiniMap", new Vector2(-152f, 158f), null),
+        // Under the right mirror, above the horn; the camera button beside it, clear of the stop banner.
+        ("MiniMap", new Vector2(-16f, 150f), null),
+        ("CameraButton", new Vector2(-238f, 150f), null),
     };
 
     /// <summary>Builds the mirrors on the HUD (after the guidance, whose map it moves).</summary>

@@ -22,7 +22,7 @@ public sealed class MirrorView : Component
     public float Near { get; set; } = 0.3f;
 
     /// <summary>How far the view reaches, in metres: nothing farther is drawn, and the fog closes in before it.</summary>
-    public float DrawDistance { get; set; } = 110f;
+    public float DrawDistance { get; set; } = 60f;
 
     /// <summary>The texture's size in pixels, whatever the size on screen.</summary>
     public int TextureWidth { get; set; } = 256;

@@ -81,7 +81,11 @@ public sealed class BusMirrors : Behaviour
         if (Hud?.PausePanel is { ActiveInHierarchy: true }) return true;
         if (Level is not null && (Level.LevelCompletePanel is { ActiveInHierarchy: true } || Level.LevelFailedPanel is { ActiveInHierarchy: true })) return true;
         if (DoorSceneHud.DoorScenePlaying) return true;
-        return Chase is not null && (!Chase.Owner.ActiveInHierarchy || (Chase.View == ChaseCameraView.Hood && Chase.AllowHoodView));
+        if (Chase is null) return false;
+        // Only over the view behind the bus: any other camera that takes over (a door camera, a
+        // look round the bus) is not the driver's.
+        if (!ReferenceEquals(Camera.FindActive(Scene), Chase.Owner.GetComponent<Camera>())) return true;
+        return Chase.View == ChaseCameraView.Hood && Chase.AllowHoodView;
     }
 
     private void Show(bool on)

@@ -64,6 +64,16 @@ public sealed class MirrorTests
             for (int i = 0; i < 2 && chase.View != ChaseCameraView.ThirdPerson; i++) Press(r, input, InputAction.Camera);
             Assert.True(mirrors.Shown);
         });
+        r.Step("another camera taking over the view (a look round the bus) hides them", () =>
+        {
+            var other = r.Scene.CreateObject("Orbit camera");
+            var camera = other.AddComponent(new Terminus.Engine.Rendering.Camera { Depth = 5 });
+            r.Host.RunFrames(2);
+            Assert.False(mirrors.Shown);
+            camera.Enabled = false;
+            r.Host.RunFrames(2);
+            Assert.True(mirrors.Shown);
+        });
         r.Step("the pause key: the pause panel and its card hide them", () =>
         {
             Press(r, input, InputAction.Pause);

@@ -13,9 +13,9 @@ public static partial class SceneCatalog
 
     static partial void RegisterCityScenes(SceneRegistry registry, LaunchSettings launch)
     {
-        registry.Register(CitySceneName(CityId.Downtown), s => Gameplay.GameplayCity.Build(s, CityId.Downtown, launch.Autoplay), City1Index);
-        registry.Register(CitySceneName(CityId.Harbour), s => Gameplay.GameplayCity.Build(s, CityId.Harbour, launch.Autoplay), City2Index);
-        registry.Register(CitySceneName(CityId.Hillside), s => Gameplay.GameplayCity.Build(s, CityId.Hillside, launch.Autoplay), City3Index);
+        registry.Register(CitySceneName(CityId.Downtown), s => Gameplay.GameplayCity.Build(s, CityId.Downtown, launch.Autoplay, launch), City1Index);
+        registry.Register(CitySceneName(CityId.Harbour), s => Gameplay.GameplayCity.Build(s, CityId.Harbour, launch.Autoplay, launch), City2Index);
+        registry.Register(CitySceneName(CityId.Hillside), s => Gameplay.GameplayCity.Build(s, CityId.Hillside, launch.Autoplay, launch), City3Index);
         // Each city seen from above, for looking at the layout.
         registry.Register("CityOverview1", s => BuildOverview(s, CityId.Downtown));
         registry.Register("CityOverview2", s => BuildOverview(s, CityId.Harbour));

@@ -9,15 +9,20 @@ namespace Terminus.Content.Gameplay;
 public static class GameplayCity
 {
     /// <summary>The gameplay scene of a city; with <paramref name="autoplay"/> the demo drives it.</summary>
-    public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null) =>
-        GameplayScene.Build(scene, (int)id, s => World(s, id), autoplay);
+    public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null, LaunchSettings? launch = null) =>
+        GameplayScene.Build(scene, (int)id, s => World(s, id, launch), autoplay);
 
-    private static void World(Scene scene, CityId id)
+    private static void World(Scene scene, CityId id, LaunchSettings? launch)
     {
-        CitySkies.Apply(scene.Environment, CitySkies.All[scene.Runtime.Random.Range(0, CitySkies.All.Count)]);
         int number = scene.Runtime.Store.GetInt(SavedKeys.Levelno1);
         var levels = LevelLibrary.ForCity((int)id);
         var level = number >= 1 && number <= levels.Count ? levels[number - 1] : null;
-        CityBuilder.Build(scene, id, level?.Traffic ?? 0);
+        // The level's hour and sky, the setting and the command line over it. The one draw the
+        // random sky used to take picks the lit windows, so the run's later draws stay as they were.
+        var look = Weather.LevelLook.For(level?.Look ?? Weather.LevelLook.Default, launch?.Time, launch?.Weather, Game.Menus.GameOptions.AlwaysDay(scene.Runtime.Store));
+        Weather.CityLook.Paint(scene, look, scene.Runtime.Random.Range(0, 1 << 20));
+        scene.Runtime.Log.Info($"Level {number}: {look}.");
+        var map = CityBuilder.Build(scene, id, level?.Traffic ?? 0);
+        Weather.CityLook.Build(scene, map, look);
     }
 }

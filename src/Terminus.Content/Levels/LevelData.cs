@@ -35,6 +35,24 @@ public sealed class LevelData
     public List<ObstacleData> Obstacles { get; set; } = new();
     public List<ShuttleData> Shuttles { get; set; } = new();
 
+    /// <summary>"morning", "noon", "late-afternoon", "dusk" or "night"; noon when the file says nothing.</summary>
+    public string Time { get; set; } = "noon";
+
+    /// <summary>"clear", "overcast", "rain" or "fog"; clear when the file says nothing.</summary>
+    public string Weather { get; set; } = "clear";
+
+    /// <summary>The time and weather as read (noon and clear for a word the checks refuse).</summary>
+    [JsonIgnore]
+    public Terminus.Content.Weather.LevelLook Look
+    {
+        get
+        {
+            Terminus.Content.Weather.LevelLook.TryParseTime(Time, out var time);
+            Terminus.Content.Weather.LevelLook.TryParseWeather(Weather, out var weather);
+            return new(time, weather);
+        }
+    }
+
     [JsonIgnore]
     public string SourceName { get; set; } = "";
 

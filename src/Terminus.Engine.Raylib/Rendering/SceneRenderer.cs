@@ -112,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
         if (scaled) BeginTextureMode(_target);
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
         Begin3D(view, projection);
-        _surface.SetFrame(eye, env, fog);
+        _surface.SetFrame(eye, env, fog, LowDetail);
         int calls = 2;
         _triangles = SkyPainter.Triangles + _blobs.Triangles;
         // Near to far, so nearer surfaces hide farther ones before those are shaded.

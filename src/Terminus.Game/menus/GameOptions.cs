@@ -28,6 +28,7 @@ public static class GameOptions
     public const string ProjectPageKey = "opt.projectPage";
     public const string RouteHintsKey = "opt.routeHints";
     public const string TelemetryRateKey = "opt.telemetryRate";
+    public const string AlwaysDayKey = "opt.alwaysDay";
 
     /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
     public const string DefaultProjectPage = "https://terminus-bus.example.org/";
@@ -48,6 +49,8 @@ public static class GameOptions
         new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
         // Opt-in: dashboard packets to this machine only, at this many a second.
         new("Telemetry", TelemetryRateKey, 0f, 60f, 10f, 0f, OptionFormat.Rate),
+        // Dusk and night levels played by day, for those who find the dark hard to drive in.
+        new("Always day", AlwaysDayKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
     };
 
     /// <summary>The stepped option stored under this key.</summary>
@@ -73,6 +76,9 @@ public static class GameOptions
 
     /// <summary>Telemetry packets a second to the loopback, 0 when off (the default).</summary>
     public static int TelemetryRate(SavedStore store) => (int)MathF.Round(Read(store, Stepped[11]));
+
+    /// <summary>Dusk and night levels are played at noon (the weather stays).</summary>
+    public static bool AlwaysDay(SavedStore store) => Read(store, Option(AlwaysDayKey)) >= 0.5f;
 
     /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
     public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);

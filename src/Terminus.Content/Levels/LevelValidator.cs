@@ -23,8 +23,9 @@ public static class LevelValidator
         bool weather = Weather.LevelLook.TryParseWeather(level.Weather, out _);
         if (!time) fault("time", $"'{level.Time}' is not one of {string.Join(", ", Weather.LevelLook.TimeNames)}");
         if (!weather) fault("weather", $"'{level.Weather}' is not one of {string.Join(", ", Weather.LevelLook.WeatherNames)}");
-        if (level.Level == 1 && time && weather && (level.Look.IsDark || level.Look.Weather != Weather.WeatherKind.Clear))
-            fault(level.Look.IsDark ? "time" : "weather", $"is {level.Look}; the first route of a city is played on a clear day");
+        if (level.Level != 1) return;
+        if (time && level.Look.IsDark) fault("time", $"is {level.Time}; the first route of a city is played on a clear day");
+        if (weather && level.Look.Weather != Weather.WeatherKind.Clear) fault("weather", $"is {level.Weather}; the first route of a city is played on a clear day");
     }
 
     public static List<ContentFault> Check(LevelData level, string file, int expectedCity, int expectedLevel)

@@ -14,13 +14,16 @@ public sealed class ScreenRain : Behaviour
 {
     public const int Sectors = 4;
     public const float SweepDegrees = 58f;
-    public const float SweepSeconds = 1.7f;
+    public const float SweepSeconds = 2.2f;
 
     /// <summary>Seconds after the wiper passed before a sector's drops are back.</summary>
-    public const float Regather = 0.7f;
+    public const float Regather = 0.3f;
 
-    private const float GlassDistance = 0.6f;
-    private static readonly Vector3 Pivot = new(0f, -0.5f, GlassDistance);
+    // Just inside the windscreen, a little over a metre ahead of the driver's eye; what is on
+    // the glass is sized by that distance (k), so it looks the same if the eye moves.
+    private const float GlassDistance = 1.05f;
+    private const float K = GlassDistance / 0.6f;
+    private static readonly Vector3 Pivot = new(0f, -0.5f * K, GlassDistance);
 
     private static readonly Material DropMaterial = new("screen-drop", Color.White) { Unlit = true, Transparent = true };
     private static readonly Material WiperMaterial = new("wiper", new Color(0.06f, 0.06f, 0.07f)) { Unlit = true };
@@ -43,9 +46,9 @@ public sealed class ScreenRain : Behaviour
         var r = new Random(131);
         var places = new List<Vector3>[Sectors];
         for (int s = 0; s < Sectors; s++) places[s] = new();
-        for (int i = 0; i < 48; i++)
+        for (int i = 0; i < 90; i++)
         {
-            var p = new Vector3(Range(r, -0.62f, 0.62f), Range(r, -0.33f, 0.33f), GlassDistance);
+            var p = new Vector3(Range(r, -0.62f, 0.62f) * K, Range(r, -0.33f, 0.33f) * K, GlassDistance);
             float angle = MathF.Atan2(p.X - Pivot.X, p.Y - Pivot.Y) * 180f / MathF.PI;
             places[SectorOf(angle)].Add(p);
         }
@@ -54,7 +57,7 @@ public sealed class ScreenRain : Behaviour
             var o = Scene.CreateObject($"Screen Drops {s}", Owner);
             _drops[s] = o.AddComponent(new MeshRenderer
             {
-                Mesh = WeatherMeshes.Drops($"ScreenDrops{s}", places[s].ToArray(), 0.012f, new Color(0.85f, 0.9f, 1f, 0.55f)),
+                Mesh = WeatherMeshes.Drops($"ScreenDrops{s}", places[s].ToArray(), 0.011f * K, new Color(0.88f, 0.92f, 1f, 0.5f)),
                 Material = DropMaterial,
                 Enabled = false,
             });
@@ -63,7 +66,7 @@ public sealed class ScreenRain : Behaviour
         _wiper = Scene.CreateObject("Wiper", Owner);
         _wiper.LocalPosition = Pivot - new Vector3(0f, 0f, 0.02f);
         var blade = new Terminus.Content.Meshes.MeshBuilder();
-        blade.AddBox(new Vector3(0f, 0.5f, 0f), new Vector3(0.012f, 1f, 0.006f), Color.White);
+        blade.AddBox(new Vector3(0f, 0.5f * K, 0f), new Vector3(0.012f * K, K, 0.006f), Color.White);
         _wiperBlade = _wiper.AddComponent(new MeshRenderer { Mesh = blade.Build("WiperBlade"), Material = WiperMaterial, Enabled = false });
     }
 

@@ -29,7 +29,7 @@ for ((i = 1; i <= runs; i++)); do
   for which in a b; do
     data="$(mktemp -d)"
     if [[ $which == a ]]; then args=("${look_a[@]}"); else args=("${look_b[@]}"); fi
-    line="$(xvfb-run -a -s "-screen 0 1280x720x24" "$game" --data-dir "$data" --bench "$@" "${args[@]}" | tail -1)"
+    line="$(xvfb-run -a -s "-screen 0 1280x720x24" "$game" --data-dir "$data" --bench "$@" "${args[@]}" 2>/dev/null | tail -1)"
     rm -rf "$data"
     p50="$(field frame_ms_p50 "$line")"; alloc="$(field alloc_bytes_per_frame "$line")"
     echo "run $i ${args[*]}: p50 $p50 ms, alloc $alloc B/frame"

@@ -15,7 +15,7 @@ namespace Terminus.Content.Weather;
 public sealed class BusLights : Behaviour
 {
     public static readonly Color BeamLight = new(1f, 0.95f, 0.8f, 0.5f);
-    public static readonly Color TailLight = new(1f, 0.12f, 0.08f, 0.16f);
+    public static readonly Color TailLight = new(1f, 0.12f, 0.08f, 0.11f);
 
     private static readonly Material GlowMaterial = new("bus-light-glow", Color.White) { Unlit = true, Transparent = true };
 
@@ -46,7 +46,7 @@ public sealed class BusLights : Behaviour
         var tail = parts?.Trailer ?? Owner;
         float rear = parts?.BackMarker is { } back ? back.LocalPosition.Z - 0.3f : -front;
         var glow = new MeshParts();
-        WeatherMeshes.AddBeam(glow, 0.07f, 0f, 3f, halfWidth * 1.7f, halfWidth * 2.4f, TailLight);
+        WeatherMeshes.AddBeam(glow, 0.07f, 0f, 2.2f, halfWidth * 1.6f, halfWidth * 2.2f, TailLight);
         // The glow's +z points back, behind the bus.
         TailGlow = Piece("Tail Glow", tail, new Vector3(0f, 0f, rear), glow.Build("TailGlow"));
         TailGlow.Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

@@ -70,15 +70,18 @@ public static class WeatherMeshes
     public static Mesh Drops(string name, ReadOnlySpan<Vector3> at, float radius, Color color)
     {
         var parts = new MeshParts();
+        int k = 0;
         foreach (var p in at)
         {
+            // Drops of a few sizes, so the glass does not look stamped.
+            float size = radius * (0.55f + 0.15f * (k++ % 5));
             int c = parts.Vertex(p, -Vector3.UnitZ, color);
             int first = parts.Count;
             const int n = 6;
             for (int i = 0; i < n; i++)
             {
                 float a = i * MathF.Tau / n;
-                parts.Vertex(p + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius * 1.2f, 0f), -Vector3.UnitZ, color.WithAlpha(color.A * 0.35f));
+                parts.Vertex(p + new Vector3(MathF.Cos(a) * size, MathF.Sin(a) * size * 1.2f, 0f), -Vector3.UnitZ, color.WithAlpha(color.A * 0.35f));
             }
             for (int i = 0; i < n; i++)
             {

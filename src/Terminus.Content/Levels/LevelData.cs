@@ -35,11 +35,13 @@ public sealed class LevelData
     public List<ObstacleData> Obstacles { get; set; } = new();
     public List<ShuttleData> Shuttles { get; set; } = new();
 
-    /// <summary>"morning", "noon", "late-afternoon", "dusk" or "night"; noon when the file says nothing.</summary>
-    public string Time { get; set; } = "noon";
+    /// <summary>"morning", "noon", "late-afternoon", "dusk" or "night"; left out (null), noon.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Time { get; set; }
 
-    /// <summary>"clear", "overcast", "rain" or "fog"; clear when the file says nothing.</summary>
-    public string Weather { get; set; } = "clear";
+    /// <summary>"clear", "overcast", "rain" or "fog"; left out (null), clear.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Weather { get; set; }
 
     /// <summary>The time and weather as read (noon and clear for a word the checks refuse).</summary>
     [JsonIgnore]
@@ -47,8 +49,8 @@ public sealed class LevelData
     {
         get
         {
-            Terminus.Content.Weather.LevelLook.TryParseTime(Time, out var time);
-            Terminus.Content.Weather.LevelLook.TryParseWeather(Weather, out var weather);
+            Terminus.Content.Weather.LevelLook.TryParseTime(Time ?? "noon", out var time);
+            Terminus.Content.Weather.LevelLook.TryParseWeather(Weather ?? "clear", out var weather);
             return new(time, weather);
         }
     }

@@ -19,8 +19,8 @@ public static class LevelValidator
     // A word the game knows for each; the first route of a city is a clear day, so a newcomer starts easy.
     private static void CheckLook(LevelData level, Action<string, string> fault)
     {
-        bool time = Weather.LevelLook.TryParseTime(level.Time, out _);
-        bool weather = Weather.LevelLook.TryParseWeather(level.Weather, out _);
+        bool time = Weather.LevelLook.TryParseTime(level.Time ?? "noon", out _);
+        bool weather = Weather.LevelLook.TryParseWeather(level.Weather ?? "clear", out _);
         if (!time) fault("time", $"'{level.Time}' is not one of {string.Join(", ", Weather.LevelLook.TimeNames)}");
         if (!weather) fault("weather", $"'{level.Weather}' is not one of {string.Join(", ", Weather.LevelLook.WeatherNames)}");
         if (level.Level != 1) return;

@@ -20,6 +20,8 @@ internal static class GameplayLaunch
     {
         Autoplay = o.Autoplay ? Autoplay(o) : null,
         BenchLoad = o.Bench,
+        Time = o.Time,
+        Weather = o.Weather,
     };
 
     private static AutoplaySettings Autoplay(LaunchOptions o) => new()

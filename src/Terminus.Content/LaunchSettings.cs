@@ -16,4 +16,8 @@ public sealed record LaunchSettings
 
     /// <summary>The sandbox carries the benchmark's load of updating objects, sequences and tweens (--bench).</summary>
     public bool BenchLoad { get; init; }
+
+    /// <summary>--time and --weather: the hour and the sky of every level of the run, over the level's own.</summary>
+    public Weather.TimeOfDay? Time { get; init; }
+    public Weather.WeatherKind? Weather { get; init; }
 }

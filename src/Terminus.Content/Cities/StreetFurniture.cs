@@ -41,6 +41,7 @@ internal static class StreetFurniture
                 {
                     PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
                     geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f), Tags.LampPost);
+                    ctx.Map.Lamps.Add(new StreetLamp(p, new Vector3(n.X, 0f, n.Y)));
                 }
 
                 if (rng.NextDouble() >= treeShare) continue;

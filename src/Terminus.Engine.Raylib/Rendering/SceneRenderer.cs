@@ -137,7 +137,7 @@ public sealed class SceneRenderer : IDisposable
 
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
         Begin3D(view, projection);
-        _surface.SetFrame(eye, env, fog);
+        _surface.SetFrame(eye, env, fog, LowDetail || cheap);
         int calls = cheap ? 1 : 2;
         _triangles += SkyPainter.Triangles + (cheap ? 0 : _blobs.Triangles);
         // Near to far, so nearer surfaces hide farther ones before those are shaded.

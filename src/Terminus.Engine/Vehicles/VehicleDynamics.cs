@@ -152,7 +152,7 @@ internal sealed class VehicleDynamics
             longForce += Math.Clamp(cancelLong, -brakeForce, brakeForce);
             float latForce = -vLat * mass / dt * (locked ? 0.35f : 0.85f);
 
-            float limit = t.Grip * spring;
+            float limit = t.Grip * _owner.GripFactor * spring;
             float sq = longForce * longForce + latForce * latForce;
             if (sq > limit * limit && sq > 0f)
             {

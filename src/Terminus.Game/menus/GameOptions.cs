@@ -29,6 +29,7 @@ public static class GameOptions
     public const string RouteHintsKey = "opt.routeHints";
     public const string TelemetryRateKey = "opt.telemetryRate";
     public const string MirrorsKey = "opt.mirrors";
+    public const string AlwaysDayKey = "opt.alwaysDay";
 
     /// <summary>The two mirror views: 0 Auto (on for a bus longer than 12 m), 1 On, 2 Off, for every bus.</summary>
     public static readonly OptionSpec MirrorsOption = new("Mirrors", MirrorsKey, 0f, 2f, 1f, 0f, OptionFormat.Mirrors);
@@ -53,6 +54,8 @@ public static class GameOptions
         // Opt-in: dashboard packets to this machine only, at this many a second.
         new("Telemetry", TelemetryRateKey, 0f, 60f, 10f, 0f, OptionFormat.Rate),
         MirrorsOption,
+        // Dusk and night levels played by day, for those who find the dark hard to drive in.
+        new("Always day", AlwaysDayKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
     };
 
     /// <summary>The stepped option stored under this key.</summary>
@@ -80,6 +83,9 @@ public static class GameOptions
     public static int TelemetryRate(SavedStore store) => (int)MathF.Round(Read(store, Stepped[11]));
 
     public static MirrorsSetting Mirrors(SavedStore store) => (MirrorsSetting)(int)MathF.Round(Read(store, MirrorsOption));
+
+    /// <summary>Dusk and night levels are played at noon (the weather stays).</summary>
+    public static bool AlwaysDay(SavedStore store) => Read(store, Option(AlwaysDayKey)) >= 0.5f;
 
     /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
     public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);

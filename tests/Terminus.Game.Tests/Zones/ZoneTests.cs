@@ -53,6 +53,29 @@ public class ZoneTests
         Assert.True(z.Manager.FinisheD);
     }
 
+    [Fact]
+    public void Coming_and_going_in_a_zone_allocates_nothing()
+    {
+        // The bus noses in and out of a zone many times a level; each stretch used to start a new sequence.
+        var z = ZoneRig.Waiting();
+        var game = z.Route.Game;
+        z.DriveIn();
+        game.RunFor(1);
+        z.DriveOut();
+        game.RunFor(0.5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            z.DriveIn();
+            game.Host.RunFrames(30);
+            z.DriveOut();
+            game.Host.RunFrames(10);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(z.Manager.FinisheD);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(false, false)]

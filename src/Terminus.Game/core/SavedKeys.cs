@@ -88,26 +88,9 @@ public static class SavedKeys
     public static string UnlockVehicleNo(int vehicle) =>
         vehicle is >= 1 and <= 6 ? UnlockKeys[vehicle - 1] : UnlockVehicleNoPrefix + Decimal(vehicle);
 
-    public static string Star(int levelId) => Keyed(StarKeys, StarPrefix, levelId);
-    public static string Minutes(int levelId) => Keyed(MinutesKeys, MinutesPrefix, levelId);
-    public static string Seconds(int levelId) => Keyed(SecondsKeys, SecondsPrefix, levelId);
-
-    // A zone booking its time reads these in play: the keys of the levels there are are made
-    // once, so a booking allocates nothing.
-    private const int MadeKeys = 64;
-    private static readonly string[] StarKeys = MakeKeys(StarPrefix);
-    private static readonly string[] MinutesKeys = MakeKeys(MinutesPrefix);
-    private static readonly string[] SecondsKeys = MakeKeys(SecondsPrefix);
-
-    private static string[] MakeKeys(string prefix)
-    {
-        var keys = new string[MadeKeys];
-        for (int i = 0; i < MadeKeys; i++) keys[i] = prefix + Decimal(i);
-        return keys;
-    }
-
-    private static string Keyed(string[] made, string prefix, int levelId) =>
-        levelId is >= 0 and < MadeKeys ? made[levelId] : prefix + Decimal(levelId);
+    public static string Star(int levelId) => StarPrefix + Decimal(levelId);
+    public static string Minutes(int levelId) => MinutesPrefix + Decimal(levelId);
+    public static string Seconds(int levelId) => SecondsPrefix + Decimal(levelId);
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

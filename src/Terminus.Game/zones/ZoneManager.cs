@@ -128,7 +128,7 @@ public abstract class ZoneManager : Behaviour
                 break;
             case 2:
                 AddInt(SavedKeys.Coins, CollisionScore2);
-                store.SetInt(SavedKeys.Star(LevelId()), 1);
+                store.SetInt(Keys().Star, 1);
                 BookTime();
                 AddInt(SavedKeys.LevelXP, CollisionScore2);
                 break;
@@ -146,21 +146,40 @@ public abstract class ZoneManager : Behaviour
     private void BookTime()
     {
         var store = Runtime.Store;
-        if (store.GetFloat(SavedKeys.Minutes(LevelId())) == minutes)
+        var (_, minutesKey, secondsKey) = Keys();
+        if (store.GetFloat(minutesKey) == minutes)
         {
-            float stored = store.GetFloat(SavedKeys.Seconds(LevelId()));
-            if (stored != seconds && stored < seconds) store.SetFloat(SavedKeys.Seconds(LevelId()), seconds);
+            float stored = store.GetFloat(secondsKey);
+            if (stored != seconds && stored < seconds) store.SetFloat(secondsKey, seconds);
         }
-        if (store.GetFloat(SavedKeys.Minutes(LevelId())) < minutes)
+        if (store.GetFloat(minutesKey) < minutes)
         {
-            store.SetFloat(SavedKeys.Minutes(LevelId()), minutes);
-            store.SetFloat(SavedKeys.Seconds(LevelId()), seconds);
+            store.SetFloat(minutesKey, minutes);
+            store.SetFloat(secondsKey, seconds);
         }
     }
 
     private void AddInt(string key, int amount) => Runtime.Store.SetInt(key, Runtime.Store.GetInt(key) + amount);
 
     private int LevelId() => Runtime.Store.GetInt(SavedKeys.LevelID);
+
+    // The level's record keys, made at the start and again only if the level changes, so a
+    // booking in play allocates nothing.
+    private (string Star, string Minutes, string Seconds) _keys;
+    private int _keysFor = int.MinValue;
+
+    protected override void OnStart() => Keys();
+
+    private (string Star, string Minutes, string Seconds) Keys()
+    {
+        int id = LevelId();
+        if (id != _keysFor)
+        {
+            _keysFor = id;
+            _keys = (SavedKeys.Star(id), SavedKeys.Minutes(id), SavedKeys.Seconds(id));
+        }
+        return _keys;
+    }
 
     private void FreezeBus()
     {

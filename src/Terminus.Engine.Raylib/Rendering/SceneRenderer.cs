@@ -201,6 +201,9 @@ public sealed class SceneRenderer : IDisposable
             _static.Retired.Clear();
             _batches.Clear();
             _static.Collect(_batches);
+            // Every cell goes up as it is merged, not when it first comes into view, and stays
+            // while the scene lasts (one out of sight for a while was freed and sent again).
+            foreach (var (batch, _) in _batches) _meshes.Prepare(batch.Mesh, _frame);
         }
         foreach (var (batch, bounds) in _batches)
         {

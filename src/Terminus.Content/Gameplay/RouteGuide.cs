@@ -71,6 +71,7 @@ public sealed class RouteGuide : Behaviour
             from = zone.Pose.Position;
             leg++;
         }
+        Track.Reserve(MaxLegPoints);
         return true;
     }
 }

@@ -225,6 +225,9 @@ public sealed class SceneRenderer : IDisposable
             _static.Retired.Clear();
             _batches.Clear();
             _static.Collect(_batches);
+            // Every cell goes up as it is merged, not when it first comes into view, and stays
+            // while the scene lasts (one out of sight for a while was freed and sent again).
+            foreach (var (batch, _) in _batches) _meshes.Prepare(batch.Mesh, _frame);
         }
         foreach (var (batch, bounds) in _batches)
         {
@@ -282,7 +285,12 @@ public sealed class SceneRenderer : IDisposable
         foreach (var old in _static.Retired) _meshes.Free(old.Mesh);
         _static.Retired.Clear();
         _batches.Clear();
-        _meshes.FreeUnusedSince(_frame);
+        _meshes.FreeUnusedSince(_frame, sceneChanged: true);
+        // Every mesh the scene may draw on its own goes up now, hidden ones too; the merged
+        // static ones go up in their batches.
+        var renderers = scene.Components<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is { Static: false, Mesh: { } mesh }) _meshes.Prepare(mesh, _frame);
     }
 
     private void EnsureTarget(int w, int h)

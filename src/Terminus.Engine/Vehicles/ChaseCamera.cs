@@ -90,12 +90,14 @@ public sealed class ChaseCamera : Behaviour
 
         var look = pos + _heading * LookAhead + Vector3.UnitY * LookHeight;
         var wanted = pos - _heading * Distance + Vector3.UnitY * Height;
-        var ray = wanted - look;
+        // Walls are looked for from the bus itself: the point looked at, out ahead, may be inside one.
+        var anchor = pos + Vector3.UnitY * LookHeight;
+        var ray = wanted - anchor;
         float length = ray.Length();
         PulledIn = false;
-        if (length > 0.01f && Scene.Physics.Raycast(look, ray, length, out var hit, filter: RaycastFilter.StaticOnly))
+        if (length > 0.01f && Scene.Physics.Raycast(anchor, ray, length, out var hit, filter: RaycastFilter.StaticOnly))
         {
-            wanted = look + ray / length * MathF.Max(0.5f, hit.Distance - WallClearance);
+            wanted = anchor + ray / length * MathF.Max(0.5f, hit.Distance - WallClearance);
             PulledIn = true;
         }
         Owner.Position = wanted;

@@ -30,19 +30,19 @@ public sealed class ZoneFit : Component
     {
         var f = Local(frontMarker);
         var b = Local(backMarker);
-        if (Environment.GetEnvironmentVariable("FIT_DEBUG") is not null && Owner.Scene.Runtime.Clock.FrameCount % 30 == 0)
-            Owner.Scene.Runtime.Log.Info($"FIT f=({f.X:0.00},{f.Z:0.00}) b=({b.X:0.00},{b.Z:0.00}) FF={FrontFar:0.00} BF={BackFar:0.00} S={Slack:0.00} SL={SideLimit:0.00} half={HalfBox}");
         // Only once the bus is at the zone: its front over the box, facing roughly along it.
         bool over = f.Z > -HalfBox.Y && b.Z < HalfBox.Y + 2f && MathF.Abs(f.X) < HalfBox.X + 2.5f;
         if (!over || f.Z <= b.Z) return FitAdvice.None;
 
         // A bus cannot slide sideways: a sideways fault needs a new run at the zone, so it comes first.
-        float side = MathF.Max(MathF.Abs(f.X), MathF.Abs(b.X));
-        if (side > SideLimit)
+        // Only a bus out on both sides, front one way and rear the other, is told to straighten;
+        // otherwise the end that is out says which way the bus has to go.
+        bool frontOut = MathF.Abs(f.X) > SideLimit, backOut = MathF.Abs(b.X) > SideLimit;
+        if (frontOut && backOut && MathF.Sign(f.X) != MathF.Sign(b.X)) return new FitAdvice(FitKind.Straighten, 0f);
+        if (frontOut || backOut)
         {
-            bool sameSide = MathF.Sign(f.X) == MathF.Sign(b.X) && MathF.Abs(f.X - b.X) < SideLimit;
-            if (!sameSide) return new FitAdvice(FitKind.Straighten, 0f);
-            return new FitAdvice(f.X > 0 ? FitKind.TooFarRight : FitKind.TooFarLeft, side - SideLimit);
+            float x = MathF.Abs(f.X) >= MathF.Abs(b.X) ? f.X : b.X;
+            return new FitAdvice(x > 0 ? FitKind.TooFarRight : FitKind.TooFarLeft, MathF.Abs(x) - SideLimit);
         }
         if (f.Z > FrontFar) return new FitAdvice(FitKind.Back, f.Z - FrontFar);
         float forward = MathF.Max(BackFar - b.Z, FrontFar - Slack - f.Z);

@@ -65,6 +65,7 @@ public static class GameplayScene
         RedLightWatch.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
         Guidance.Build(scene, hud, onScreen.Owner);
+        MirrorLayout.Build(scene, hud, chase, level);
         Menus.StopAnnouncementUi.Build(scene, hud.Hud.Owner, hud.Sound);
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);

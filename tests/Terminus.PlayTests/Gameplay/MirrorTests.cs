@@ -52,16 +52,17 @@ public sealed class MirrorTests
         var window = r.Host.Runtime.WindowSize;
 
         r.Step("behind the bus they show", () => Assert.True(mirrors.Shown));
-        r.Step("the camera key to the driver's seat hides them", () =>
+        r.Step("one press of the camera key goes to the driver's seat and hides them", () =>
         {
-            for (int i = 0; i < 2 && chase.View != ChaseCameraView.Hood; i++) Press(r, input, InputAction.Camera);
+            Press(r, input, InputAction.Camera);
             Assert.Equal(ChaseCameraView.Hood, chase.View);
             Assert.False(mirrors.Shown);
             Assert.False(mirrors.Left.IsLive);
         });
         r.Step("the camera key back behind the bus shows them", () =>
         {
-            for (int i = 0; i < 2 && chase.View != ChaseCameraView.ThirdPerson; i++) Press(r, input, InputAction.Camera);
+            Press(r, input, InputAction.Camera);
+            Assert.Equal(ChaseCameraView.ThirdPerson, chase.View);
             Assert.True(mirrors.Shown);
         });
         r.Step("another camera taking over the view (a look round the bus) hides them", () =>

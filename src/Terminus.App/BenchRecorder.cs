@@ -25,6 +25,10 @@ internal sealed class BenchRecorder : IFrameProbe
     private double _loadMs;
     private int _frame; // frames finished so far
     private long _allocStart, _allocEnd;
+    // Frames that allocated at all: the events of a run (a door scene, a leg's new path) as
+    // against a steady frame, which should allocate nothing.
+    private long _frameAllocStart;
+    private int _allocFrames;
 
     /// <param name="scene">The scene measured, named in the report.</param>
     /// <param name="warmupFrames">Frames run before the measure starts.</param>
@@ -74,6 +78,7 @@ internal sealed class BenchRecorder : IFrameProbe
     public void FrameStarted()
     {
         if (MeasuredIndex == 0) _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        _frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
         _frameStart = Now();
     }
 
@@ -96,7 +101,9 @@ internal sealed class BenchRecorder : IFrameProbe
             RecordPhysicsStep();
             if (DrawCalls is not null) _drawCalls[i] = DrawCalls();
             if (Triangles is not null) _triangles[i] = Triangles();
-            if (i == _frameMs.Length - 1) _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (allocated != _frameAllocStart) _allocFrames++;
+            if (i == _frameMs.Length - 1) _allocEnd = allocated;
         }
         _frame++;
     }
@@ -120,6 +127,7 @@ internal sealed class BenchRecorder : IFrameProbe
             ("sim_ms_p50", Percentile(sim, 0.50)),
             ("physics_step_ms_p50", Percentile(physics, 0.50)),
             ("alloc_bytes_per_frame", Math.Round(alloc, 1)),
+            ("alloc_frames", _allocFrames),
             ("peak_rss_mb", Math.Round(rss, 1)),
             ("load_ms", Math.Round(_loadMs, 1)),
         };

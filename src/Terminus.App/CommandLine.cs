@@ -40,6 +40,14 @@ internal static class CommandLine
             "HOST:PORT with HOST a literal address like 127.0.0.1 (names are not looked up) and PORT from 1 to 65534", t => Terminus.Engine.Telemetry.TelemetryTarget.TryParse(t, out _, out _));
         var telemetryRate = OptionKit.Int("--telemetry-rate", 1, Terminus.Engine.Telemetry.TelemetryTarget.MaxRate, "With --telemetry: packets a second (1 to 60; default the saved option's rate, else 60).");
 
+        // The hour and the sky of the run, over each level's own.
+        var times = Terminus.Content.Weather.LevelLook.TimeNames;
+        var weathers = Terminus.Content.Weather.LevelLook.WeatherNames;
+        var time = OptionKit.Text("--time", $"Play every level of the run at this time of day ({string.Join(", ", times)}), over the level's own.",
+            $"one of {string.Join(", ", times)}", t => Array.IndexOf(times, t) >= 0);
+        var weather = OptionKit.Text("--weather", $"Play every level of the run in this weather ({string.Join(", ", weathers)}), over the level's own.",
+            $"one of {string.Join(", ", weathers)}", t => Array.IndexOf(weathers, t) >= 0);
+
         var root = new RootCommand("Terminus: a city bus driving game.")
         {
             dataDir, levelsDir, scene, frames, screenshot, size, fullscreen, headless, bench, renderScale,
@@ -48,6 +56,8 @@ internal static class CommandLine
         root.Options.Add(vehicleReport);
         root.Options.Add(telemetry);
         root.Options.Add(telemetryRate);
+        root.Options.Add(time);
+        root.Options.Add(weather);
         root.SetAction(result =>
         {
             var (w, h) = ParseSize(result.GetValue(size) ?? "1280x720")!.Value;
@@ -76,6 +86,8 @@ internal static class CommandLine
                 VehicleReport = result.GetValue(vehicleReport),
                 Telemetry = Terminus.Engine.Telemetry.TelemetryTarget.TryParse(result.GetValue(telemetry), out var target, out _) ? target : null,
                 TelemetryRate = result.GetValue(telemetryRate),
+                Time = Terminus.Content.Weather.LevelLook.TryParseTime(result.GetValue(time), out var tod) ? tod : null,
+                Weather = Terminus.Content.Weather.LevelLook.TryParseWeather(result.GetValue(weather), out var sky) ? sky : null,
             };
             return Launcher.Run(options);
         });

@@ -22,6 +22,8 @@ internal static class GameplayLaunch
         Autoplay = o.Autoplay ? Autoplay(o) : null,
         BenchLoad = o.Bench,
         Levels = o.LevelsDir is { } folder ? new LevelLibrary(folder) : LevelLibrary.BuiltIn,
+        Time = o.Time,
+        Weather = o.Weather,
     };
 
     private static AutoplaySettings Autoplay(LaunchOptions o) => new()

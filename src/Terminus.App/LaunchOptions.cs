@@ -52,4 +52,8 @@ internal sealed record LaunchOptions
     /// <summary>--telemetry: send the dashboard packets there (the saved option otherwise), at <see cref="TelemetryRate"/> a second.</summary>
     public Terminus.Engine.Telemetry.TelemetryTarget? Telemetry { get; init; }
     public int? TelemetryRate { get; init; }
+
+    /// <summary>--time, --weather: every level of the run at this hour, under this sky.</summary>
+    public Terminus.Content.Weather.TimeOfDay? Time { get; init; }
+    public Terminus.Content.Weather.WeatherKind? Weather { get; init; }
 }

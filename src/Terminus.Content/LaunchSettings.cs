@@ -20,4 +20,8 @@ public sealed record LaunchSettings
 
     /// <summary>Where the route levels come from: the built-in ones, or a folder's (--levels-dir).</summary>
     public LevelLibrary Levels { get; init; } = LevelLibrary.BuiltIn;
+
+    /// <summary>--time and --weather: the hour and the sky of every level of the run, over the level's own.</summary>
+    public Weather.TimeOfDay? Time { get; init; }
+    public Weather.WeatherKind? Weather { get; init; }
 }

@@ -73,6 +73,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--autoplay-knocks", "abc" }, "--autoplay-knocks")]
     [InlineData(new[] { "--levels-dir", "/no/such/folder" }, "--levels-dir")]
     [InlineData(new[] { "--screenshot", "/proc/version/shot.png" }, "--screenshot")]
+    [InlineData(new[] { "--time", "dawn" }, "--time")]
+    [InlineData(new[] { "--time", "Night" }, "--time")]
+    [InlineData(new[] { "--weather", "snow" }, "--weather")]
+    [InlineData(new[] { "--weather" }, "--weather")]
     public void A_bad_value_is_one_sentence_naming_the_flag_and_exit_1(string[] args, string mentioned)
     {
         var dir = GameProcess.TempFolder("args");
@@ -164,6 +168,21 @@ public sealed class CommandLineTests
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
+    }
+
+    // City 1 level 5 is a dusk in the clear in its file.
+    [Theory]
+    [InlineData(new string[0], false, "Level 5: dusk, clear.")]
+    [InlineData(new string[0], true, "Level 5: noon, clear.")]
+    [InlineData(new[] { "--time", "night", "--weather", "rain" }, true, "Level 5: night, rain.")]
+    [InlineData(new[] { "--weather", "fog" }, false, "Level 5: dusk, fog.")]
+    public void The_level_file_the_always_day_option_and_the_command_line_pick_the_look(string[] look, bool alwaysDay, string said)
+    {
+        var data = GameProcess.TempFolder("look");
+        if (alwaysDay) File.WriteAllText(Path.Combine(data, "save.json"), "{\"version\":1,\"ints\":{},\"floats\":{\"opt.alwaysDay\":1},\"texts\":{}}");
+        var run = GameProcess.Run(["--headless", "--city", "1", "--level", "5", "--frames", "3", "--data-dir", data, .. look]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Contains(said, run.Stderr);
     }
 
     [Fact]

@@ -34,10 +34,17 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void Drawing_the_sandbox_allocates_nothing_per_steady_frame()
+    public void Drawing_the_sandbox_allocates_nothing_per_steady_frame() => AssertSteadyFramesAllocateNothing("window-bench", ["--scene", "Sandbox"]);
+
+    // Downtown at its first level: lamps of the lights come on and walkers turn up in view
+    // while it runs, and each mesh seen first in play used to allocate its upload.
+    [WindowFact]
+    public void Drawing_a_city_allocates_nothing_as_lamps_light_and_walkers_turn_up() => AssertSteadyFramesAllocateNothing("window-city", ["--city", "3", "--level", "1"]);
+
+    private static void AssertSteadyFramesAllocateNothing(string folder, string[] scene)
     {
-        var dir = GameProcess.TempFolder("window-bench");
-        string[] args = ["--bench", "--scene", "Sandbox", "--data-dir", dir];
+        var dir = GameProcess.TempFolder(folder);
+        string[] args = ["--bench", .. scene, "--data-dir", dir];
         var result = GameProcess.Run(args, underXvfb: WindowFactAttribute.UseXvfb);
         for (int attempt = 0; attempt < 2 && WindowFactAttribute.UseXvfb && ServerTrouble(result); attempt++)
             result = GameProcess.Run(args, underXvfb: true);

@@ -71,6 +71,9 @@ public static class LevelGenerator
         var level = LevelComposer.Compose(map, plan);
         level.BusStop1.SlidingBarrier = d.BarrierAtStop1;
         level.BusStop2.SlidingBarrier = d.BarrierAtStop2;
+        var look = LookPlan.For(city, n);
+        level.Time = Terminus.Content.Weather.LevelLook.Name(look.Time);
+        level.Weather = Terminus.Content.Weather.LevelLook.Name(look.Weather);
         return level;
     }
 

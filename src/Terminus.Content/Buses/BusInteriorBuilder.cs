@@ -47,7 +47,8 @@ internal sealed class BusInteriorBuilder
             foreach (int side in new[] { -1, 1 })
             {
                 float xc = side * (_d.Width / 2 - 0.5f);
-                var fabric = (row + (side > 0 ? 1 : 0)) % 5 == 0 ? BusPalette.SeatAlt : BusPalette.Seat;
+                // The cabin lights show the seats through the windows after dark.
+                var fabric = Terminus.Engine.Rendering.NightGlow.Mark((row + (side > 0 ? 1 : 0)) % 5 == 0 ? BusPalette.SeatAlt : BusPalette.Seat);
                 body.AddBox(new Vector3(xc, seatTop - 0.06f, z), new Vector3(0.86f, 0.12f, 0.44f), fabric);
                 body.AddBox(new Vector3(xc, seatTop + 0.32f, z - 0.22f), new Vector3(0.86f, 0.62f, 0.1f), fabric);
                 body.AddBox(new Vector3(xc, (floor + seatTop - 0.12f) / 2, z), new Vector3(0.1f, seatTop - 0.12f - floor, 0.3f), BusPalette.SeatFrame);

@@ -36,9 +36,11 @@ internal sealed class CityContext
     }
 
     /// <summary>True when a point lies on or beside a terminal apron.</summary>
-    public bool NearTerminal(Vector3 p, float clearance)
+    public bool NearTerminal(Vector3 p, float clearance) => NearTerminal(Map, p, clearance);
+
+    public static bool NearTerminal(CityMap map, Vector3 p, float clearance)
     {
-        foreach (var t in Map.Terminals)
+        foreach (var t in map.Terminals)
         {
             var d = p - t.Position;
             float along = MathF.Abs(Vector3.Dot(d, t.Forward));

@@ -33,6 +33,9 @@ public sealed class CityMap
     /// <summary>The zebra crossings, one over every arm of every junction.</summary>
     public List<Crossing> Crossings { get; } = new();
 
+    /// <summary>The street lamps along the kerbs, which light the road at dusk and at night.</summary>
+    public List<StreetLamp> Lamps { get; } = new();
+
     /// <summary>Every terminal bay and bus stop, terminals first.</summary>
     public List<CityPlace> Places { get; } = new();
 

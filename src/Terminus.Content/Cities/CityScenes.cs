@@ -11,7 +11,7 @@ public static partial class SceneCatalog
     {
         foreach (var c in CityDefinitions.All)
         {
-            registry.Register(c.SceneName, s => Gameplay.GameplayCity.Build(s, c, launch.Autoplay, launch.Levels), c.BuildIndex);
+            registry.Register(c.SceneName, s => Gameplay.GameplayCity.Build(s, c, launch.Autoplay, launch), c.BuildIndex);
             string n = c.Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
             // The city seen from above, for looking at the layout.
             registry.Register("CityOverview" + n, s => BuildOverview(s, c));

@@ -21,6 +21,12 @@ internal static class SignalHeads
     private const float PostOut = RoadMetrics.LaneWidth * 0.5f + RoadMetrics.StripWidth + 0.7f;
     private const float MastHeight = 5.6f;
 
+    // A bus leaving a terminal cuts across to the lane beside the mouth, where the kerb is open:
+    // a post there would stand in every bus's way out, so that approach's post and mast stand
+    // on the far side of the junction instead, past the opposite stop line, facing the same way.
+    private const float TerminalMouthClearance = 4f;
+    private const float FarSideBeyond = 3f;
+
     // Lamp heights in the head: green at the bottom, red on top (index by SignalAspect).
     private static float LampY(int aspect) => aspect switch { 0 => -0.36f, 1 => 0f, _ => 0.36f };
 
@@ -30,13 +36,14 @@ internal static class SignalHeads
         foreach (var light in ctx.Map.Lights)
         foreach (var a in light.Approaches)
         {
-            var post = Post(a);
+            float shift = Shift(light, ctx.Map, a);
+            var post = Post(a, shift);
             var plain = ctx.Geometry.For(ctx.Materials.Plain, post);
             plain.AddCylinder(post + new Vector3(0, MastHeight * 0.5f, 0), 0.1f, MastHeight, 8, ctx.Palette.LampPost);
             // The mast reaches out over the lane, so the head is in view from a bus's driving seat.
-            var mastMid = (post + OverLane(a)) * 0.5f + new Vector3(0, MastHeight - 0.15f, 0);
+            var mastMid = (post + OverLane(a, shift)) * 0.5f + new Vector3(0, MastHeight - 0.15f, 0);
             plain.AddBox(mastMid, StreetFurniture.AxisSize(new Vector3(PostOut, 0.14f, 0.14f), a.Direction), ctx.Palette.LampPost);
-            foreach (var head in Heads(a))
+            foreach (var head in Heads(a, shift))
             {
                 plain.AddBox(head, StreetFurniture.AxisSize(new Vector3(0.42f, 1.16f, 0.3f), a.Direction), Housing);
                 for (int c = 0; c < 3; c++)
@@ -65,7 +72,7 @@ internal static class SignalHeads
                 foreach (var a in light.Approaches)
                 {
                     if (a.Group != group) continue;
-                    foreach (var head in Heads(a))
+                    foreach (var head in Heads(a, Shift(light, map, a)))
                         mb.AddBox(Lamp(a, head, c, 0.17f), StreetFurniture.AxisSize(new Vector3(0.28f, 0.28f, 0.05f), a.Direction), LitColors[c]);
                 }
                 var o = scene.CreateObject($"Signal {light.Junction.Id} group {group} {(SignalAspect)c}", parent);
@@ -75,19 +82,34 @@ internal static class SignalHeads
         return result;
     }
 
-    private static Vector3 Post(SignalApproach a)
+    /// <summary>How far past its stop line an approach's post stands: 0 but at a terminal's mouth.</summary>
+    internal static float Shift(TrafficLight light, CityMap map, SignalApproach a)
     {
-        var p = a.StopLine + a.Right * PostOut;
+        if (!CityContext.NearTerminal(map, Post(a, 0f), TerminalMouthClearance)) return 0f;
+        float far = 0f;
+        foreach (var other in light.Approaches)
+            if (Vector3.Dot(other.Direction, a.Direction) < -0.9f)
+                far = MathF.Max(far, Vector3.Dot(other.StopLine - a.StopLine, a.Direction));
+        return far > 0f ? far + FarSideBeyond : 0f;
+    }
+
+    internal static Vector3 Post(SignalApproach a, float shift)
+    {
+        var p = a.StopLine + a.Direction * shift + a.Right * PostOut;
         return new Vector3(p.X, RoadMetrics.KerbHeight, p.Z);
     }
 
-    private static Vector3 OverLane(SignalApproach a) => new(a.StopLine.X, RoadMetrics.KerbHeight, a.StopLine.Z);
+    private static Vector3 OverLane(SignalApproach a, float shift)
+    {
+        var p = a.StopLine + a.Direction * shift;
+        return new Vector3(p.X, RoadMetrics.KerbHeight, p.Z);
+    }
 
     // One head on the post at eye height for cars, one hanging from the mast over the lane.
-    private static Vector3[] Heads(SignalApproach a) =>
+    private static Vector3[] Heads(SignalApproach a, float shift) =>
     [
-        Post(a) + new Vector3(0, 2.9f, 0) - a.Right * 0.3f,
-        OverLane(a) + new Vector3(0, MastHeight - 0.8f, 0),
+        Post(a, shift) + new Vector3(0, 2.9f, 0) - a.Right * 0.3f,
+        OverLane(a, shift) + new Vector3(0, MastHeight - 0.8f, 0),
     ];
 
     private static Vector3 Lamp(SignalApproach a, Vector3 head, int aspect, float forward) =>

@@ -41,6 +41,7 @@ internal static class StreetFurniture
                 {
                     PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
                     geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f), Tags.LampPost);
+                    ctx.Map.Lamps.Add(new StreetLamp(p, new Vector3(n.X, 0f, n.Y)));
                 }
 
                 if (rng.NextDouble() >= treeShare) continue;
@@ -83,6 +84,16 @@ internal static class StreetFurniture
     /// <summary>Lamps and trees start this far along a block's side from the end of its corner's kerb.</summary>
     private const float CornerClear = 22f;
 
+    /// <summary>Around a terminal no one parks: buses pull out and swing wide there, newcomers most of all.</summary>
+    private const float TerminalNoParking = 90f;
+
+    private static bool NoParking(CityContext ctx, Vector3 p)
+    {
+        foreach (var t in ctx.Map.Terminals)
+            if (Vector3.DistanceSquared(p with { Y = 0f }, t.Position with { Y = 0f }) < TerminalNoParking * TerminalNoParking) return true;
+        return false;
+    }
+
     private static void ParkedCars(CityContext ctx, Random rng)
     {
         var bodies = ctx.Style.ParkedCarBodies;
@@ -103,7 +114,7 @@ internal static class StreetFurniture
                 var paint = body == CarBody.Taxi ? ctx.Palette.Cars[0] : CityContext.Pick(rng, ctx.Palette.Cars);
                 // Not in the first and last metres of a block, where a turning bus's front swings
                 // over the strip (skipped after the draws, so the other cars stay as they were).
-                if (s < ParkedClear || s > lane.Length - ParkedClear) continue;
+                if (s < ParkedClear || s > lane.Length - ParkedClear || NoParking(ctx, p)) continue;
                 float yaw = MathF.Atan2(d.X, d.Z);
                 var mb = ctx.Geometry.For(ctx.Materials.Plain, p);
                 var old = mb.Transform;

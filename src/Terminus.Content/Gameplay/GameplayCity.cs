@@ -9,21 +9,29 @@ namespace Terminus.Content.Gameplay;
 public static class GameplayCity
 {
     /// <summary>The gameplay scene of a city; with <paramref name="autoplay"/> the demo drives it.</summary>
-    public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null) => Build(scene, CityDefinitions.For(id), autoplay);
+    public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null, LaunchSettings? launch = null) => Build(scene, CityDefinitions.For(id), autoplay, launch);
 
-    /// <summary>The gameplay scene of a city, its route levels read from <paramref name="levels"/> (the built-in ones when null).</summary>
-    public static void Build(Scene scene, CityDefinition city, AutoplaySettings? autoplay = null, LevelLibrary? levels = null)
+    /// <summary>
+    /// The same from a definition, its route levels read from the launch's library (the built-in
+    /// ones when there is no launch); <paramref name="launch"/> may set the hour and the weather over the level's.
+    /// </summary>
+    public static void Build(Scene scene, CityDefinition city, AutoplaySettings? autoplay = null, LaunchSettings? launch = null)
     {
-        var library = levels ?? LevelLibrary.BuiltIn;
-        GameplayScene.Build(scene, LevelTemplateFactory.ForCity(library, city.LevelSet, scene.Runtime.Log), s => World(s, city, library), autoplay);
+        var library = launch?.Levels ?? LevelLibrary.BuiltIn;
+        GameplayScene.Build(scene, LevelTemplateFactory.ForCity(library, city.LevelSet, scene.Runtime.Log), s => World(s, city, launch, library), autoplay);
     }
 
-    private static void World(Scene scene, CityDefinition city, LevelLibrary library)
+    private static void World(Scene scene, CityDefinition city, LaunchSettings? launch, LevelLibrary library)
     {
-        CitySkies.Apply(scene.Environment, CitySkies.All[scene.Runtime.Random.Range(0, CitySkies.All.Count)]);
         int number = scene.Runtime.Store.GetInt(SavedKeys.Levelno1);
         var levels = library.ForCity(city.LevelSet);
         var level = number >= 1 && number <= levels.Count ? levels[number - 1] : null;
-        CityBuilder.Build(scene, city.Style, level?.Traffic ?? 0);
+        // The level's hour and sky, the setting and the command line over it. The one draw the
+        // random sky used to take picks the lit windows, so the run's later draws stay as they were.
+        var look = Weather.LevelLook.For(level?.Look ?? Weather.LevelLook.Default, launch?.Time, launch?.Weather, Game.Menus.GameOptions.AlwaysDay(scene.Runtime.Store));
+        Weather.CityLook.Paint(scene, look, scene.Runtime.Random.Range(0, 1 << 20));
+        scene.Runtime.Log.Info($"Level {number}: {look}.");
+        var map = CityBuilder.Build(scene, city.Style, level?.Traffic ?? 0);
+        Weather.CityLook.Build(scene, map, look);
     }
 }

@@ -39,8 +39,13 @@ public static class GameplayScene
         var chase = camera.AddComponent<ChaseCamera>();
         scene.CreateObject("Find").AddComponent<Find>().chaseCamera = camera;
         var framing = scene.CreateObject("BusManager").AddComponent<BusManager>();
-        framing.Distance = ChaseDistance(scene);
-        framing.Height = 5.5f;
+        framing.ExtraDistance = LongBusExtra(scene);
+        framing.UseChosenDistance(GameOptions.ChaseDistance(scene.Runtime.Store));
+        // High enough, and looking far enough ahead, that the road just in front of the bus is
+        // in view over its roof: what a driver steers round is there, not behind the bus.
+        framing.Height = 7f;
+        chase.LookAhead = 7f;
+        chase.LookHeight = 1f;
         // Under the HUD, so the pause and result panels cover the pedals too.
         var onScreen = scene.CreateObject("Controls").AddComponent(new OnScreenControls { SortOrder = -1 });
 
@@ -57,6 +62,7 @@ public static class GameplayScene
         RedLightWatch.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
         Guidance.Build(scene, hud, onScreen.Owner);
+        MirrorLayout.Build(scene, hud, chase, level);
         Menus.StopAnnouncementUi.Build(scene, hud.Hud.Owner, hud.Sound);
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
@@ -88,12 +94,11 @@ public static class GameplayScene
         ground.AddComponent(new Collider { Size = new Vector3(2000, 1, 2000), Center = new Vector3(0, -0.5f, 0) });
     }
 
-    // The player's chosen distance, pulled back for a long bus so all of it stays in view.
-    private static float ChaseDistance(Scene scene)
+    // A long bus is pulled back so all of it stays in view.
+    private static float LongBusExtra(Scene scene)
     {
-        var store = scene.Runtime.Store;
-        float length = BusFootprint.ForVehicle(store.GetInt(SavedKeys.Vehicle)).Length;
-        return GameOptions.ChaseDistance(store) + MathF.Max(0f, length - 12f) * 0.6f;
+        float length = BusFootprint.ForVehicle(scene.Runtime.Store.GetInt(SavedKeys.Vehicle)).Length;
+        return MathF.Max(0f, length - 12f) * 0.6f;
     }
 
     private static AudioSource Jingle(SceneObject parent, string name, AudioClip clip)

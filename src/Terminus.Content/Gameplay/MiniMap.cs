@@ -74,9 +74,21 @@ public sealed class MiniMap : Behaviour
         _junctionRadius = RoadMetrics.HalfWidth;
     }
 
+    // Every street and junction, the longest leg's line (a line and a dot a point), the target
+    // and the bus: room made once the route is known, so drawing a long leg never grows the list.
+    private void ReserveShapes()
+    {
+        if (_reservedFor == Guide.MaxLegPoints) return;
+        _reservedFor = Guide.MaxLegPoints;
+        Shapes.Reserve(_streets.Length + _junctions.Length + 2 * (Guide.MaxLegPoints + 2) + 8);
+    }
+
+    private int _reservedFor = -1;
+
     protected override void OnLateUpdate()
     {
         Shapes.Clear();
+        ReserveShapes();
         var bus = Guide.Bus;
         if (bus is null) return;
         _bus = bus.Position with { Y = 0f };

@@ -14,6 +14,7 @@ namespace Terminus.Content.Gameplay;
 public sealed class RouteGuide : Behaviour
 {
     private readonly List<Vector3>[] _legs = new List<Vector3>[4];
+    private SceneObject? _frontMarker;
 
     public RouteTrack Track { get; } = new();
     public LevelRoute? Route { get; private set; }
@@ -22,7 +23,13 @@ public sealed class RouteGuide : Behaviour
     /// <summary>The zone being driven to: 0 the waiting zone, 1 and 2 the stops, 3 the end; -1 when none.</summary>
     public int Leg { get; private set; } = -1;
 
-    /// <summary>Where along the leg the bus is, the point there, and how far off the line the bus stands.</summary>
+    /// <summary>
+    /// The point of the bus the guidance measures from: its front, where a driver steers from.
+    /// Measured from the middle of a 12 m bus, a bus cutting a corner would be led backwards.
+    /// </summary>
+    public Vector3 Front { get; private set; }
+
+    /// <summary>Where along the leg the bus's front is, the point there, and how far off the line it stands.</summary>
     public float Along { get; private set; }
     public Vector3 Nearest { get; private set; }
     public float Offset { get; private set; }
@@ -41,7 +48,11 @@ public sealed class RouteGuide : Behaviour
     protected override void OnUpdate()
     {
         if (Route is null && !FindRoute()) return;
-        if (Bus is null || Bus.IsDestroyed) Bus = Scene.FindWithTag(Tags.Player)?.Root;
+        if (Bus is null || Bus.IsDestroyed)
+        {
+            Bus = Scene.FindWithTag(Tags.Player)?.Root;
+            _frontMarker = Bus is null ? null : FindTagged(Bus, Tags.Front);
+        }
         int leg = LevelRoute.ZoneForStage(SingleLevelManager.Signs);
         if (leg != Leg)
         {
@@ -50,7 +61,8 @@ public sealed class RouteGuide : Behaviour
         }
         Showing = leg >= 0 && Bus is not null && !DoorSceneHud.DoorScenePlaying;
         if (Bus is null || leg < 0) return;
-        Along = Track.Nearest(Bus.Position, out var nearest, out float offset);
+        Front = _frontMarker is { IsDestroyed: false } marker ? marker.Position : Bus.Position;
+        Along = Track.Nearest(Front, out var nearest, out float offset);
         Nearest = nearest;
         Offset = offset;
     }
@@ -71,6 +83,15 @@ public sealed class RouteGuide : Behaviour
             from = zone.Pose.Position;
             leg++;
         }
+        Track.Reserve(MaxLegPoints);
         return true;
+    }
+
+    private static SceneObject? FindTagged(SceneObject root, string tag)
+    {
+        if (root.Tag == tag) return root;
+        foreach (var child in root.Children)
+            if (FindTagged(child, tag) is { } found) return found;
+        return null;
     }
 }

@@ -47,7 +47,7 @@ public sealed class RouteLine : Behaviour
         }
         if (_mesh is null) MakeMesh(Guide.MaxLegPoints + 2);
         // On the road's plane: the bus's own height only tells how its springs sit.
-        var bus = Guide.Bus.Position with { Y = 0f };
+        var bus = Guide.Front with { Y = 0f };
         if (Guide.Leg != _laidLeg || Vector3.DistanceSquared(bus, _laidFrom) > Resettle * Resettle)
         {
             _laidLeg = Guide.Leg;

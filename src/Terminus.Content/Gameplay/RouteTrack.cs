@@ -29,11 +29,7 @@ public sealed class RouteTrack
     /// <summary>Takes a new line (flattened onto the ground); grows its arrays only when a longer one comes.</summary>
     public void Set(IReadOnlyList<Vector3> points)
     {
-        if (_points.Length < points.Count)
-        {
-            _points = new Vector3[points.Count];
-            _along = new float[points.Count];
-        }
+        Reserve(points.Count);
         Count = points.Count;
         float along = 0f;
         for (int i = 0; i < Count; i++)
@@ -44,6 +40,15 @@ public sealed class RouteTrack
             _along[i] = along;
         }
         _last = -1f;
+    }
+
+    /// <summary>Room for a line of this many points, made at load so a later, longer leg does not grow it in play.</summary>
+    public void Reserve(int count)
+    {
+        if (_points.Length >= count) return;
+        _points = new Vector3[count];
+        _along = new float[count];
+        Count = 0;
     }
 
     /// <summary>

@@ -73,6 +73,13 @@ internal static class ZoneBuilder
         float backFar = -size.Y / 2 + (bus.BackMarker - bus.Tail);
         var front = Volume(scene, root, "FrontEnd", new Vector3(0, 1f, frontFar - slackLength / 2), new Vector3(across, 2f, along));
         var back = Volume(scene, root, "BackEnd", new Vector3(0, 1f, backFar + slackLength / 2), new Vector3(across, 2f, along));
+        // The HUD's fit read-out keeps to the volumes' own edges, so "Stop here" is never early.
+        var fit = root.AddComponent<ZoneFit>();
+        fit.FrontFar = frontFar - MarkerSize / 2;
+        fit.BackFar = backFar + MarkerSize / 2;
+        fit.Slack = along;
+        fit.SideLimit = across / 2;
+        fit.HalfBox = size / 2;
         if (manager is WaitingManager wm)
         {
             front.AddComponent(new WaitingTriggerFrontBack { manager = wm, triggerType = WaitingTriggerFrontBack.TriggerType.Front });

@@ -35,6 +35,27 @@ public sealed class LevelData
     public List<ObstacleData> Obstacles { get; set; } = new();
     public List<ShuttleData> Shuttles { get; set; } = new();
 
+    /// <summary>"morning", "noon", "late-afternoon", "dusk" or "night"; left out (null), noon.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Time { get; set; }
+
+    /// <summary>"clear", "overcast", "rain" or "fog"; left out (null), clear.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? Weather { get; set; }
+
+    /// <summary>The time and weather as read (noon and clear for a word the checks refuse).</summary>
+    [JsonIgnore]
+    public Terminus.Content.Weather.LevelLook Look
+    {
+        get
+        {
+            // A word the checks refuse reads as the default (noon, clear), which the parse leaves.
+            _ = Terminus.Content.Weather.LevelLook.TryParseTime(Time ?? "noon", out var time);
+            _ = Terminus.Content.Weather.LevelLook.TryParseWeather(Weather ?? "clear", out var weather);
+            return new(time, weather);
+        }
+    }
+
     [JsonIgnore]
     public string SourceName { get; set; } = "";
 

@@ -16,6 +16,18 @@ public static class LevelValidator
     public const float LongestBus = 19f;
     public const float WidestBus = 2.7f;
 
+    // A word the game knows for each; the first route of a city is a clear day, so a newcomer starts easy.
+    private static void CheckLook(LevelData level, Action<string, string> fault)
+    {
+        bool time = Weather.LevelLook.TryParseTime(level.Time ?? "noon", out _);
+        bool weather = Weather.LevelLook.TryParseWeather(level.Weather ?? "clear", out _);
+        if (!time) fault("time", $"'{level.Time}' is not one of {string.Join(", ", Weather.LevelLook.TimeNames)}");
+        if (!weather) fault("weather", $"'{level.Weather}' is not one of {string.Join(", ", Weather.LevelLook.WeatherNames)}");
+        if (level.Level != 1) return;
+        if (time && level.Look.IsDark) fault("time", $"is {level.Time}; the first route of a city is played on a clear day");
+        if (weather && level.Look.Weather != Weather.WeatherKind.Clear) fault("weather", $"is {level.Weather}; the first route of a city is played on a clear day");
+    }
+
     public static List<ContentFault> Check(LevelData level, string file, int expectedCity, int expectedLevel)
     {
         var faults = new List<ContentFault>();
@@ -28,6 +40,7 @@ public static class LevelValidator
         if (level.Traffic is < 0 or > 40) Fault("traffic", $"is {level.Traffic}; it must be 0 to 40");
         if (level.PassengersPerDoor is < 0 or > 6) Fault("passengersPerDoor", $"is {level.PassengersPerDoor}; it must be 0 to 6");
         CheckPose(level.Start, "start", Fault);
+        CheckLook(level, Fault);
 
         Vector3 previous = level.Start.Position;
         foreach (var (field, zone) in level.Zones)

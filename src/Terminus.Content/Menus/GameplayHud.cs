@@ -49,6 +49,9 @@ public static class GameplayHud
         {
             modes = canvas.AddComponent<CameraModes>();
             modes.cameras = chase;
+            // The bus starts seen from behind, so the first press goes to the driver's seat
+            // (left at 0, the first press would change nothing a player could see).
+            modes.cameramodes = 1;
             MenuUi.Button(scene, "CameraButton", controls, "", PictureNames.Camera, Anchor.TopRight, new Vector2(-40, 110), new Vector2(84, 84), MenuPalette.Panel, modes.ChangeCamera, click, InputAction.Camera);
         }
         var hornButton = MenuUi.Button(scene, "HornButton", controls, "", PictureNames.Horn, Anchor.Right, new Vector2(-40, 60), new Vector2(110, 110), MenuPalette.Panel, static () => { });

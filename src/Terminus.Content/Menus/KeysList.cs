@@ -8,8 +8,8 @@ namespace Terminus.Content.Menus;
 /// <summary>The key list under the switches of the settings panel: one row per rebindable key.</summary>
 internal static class KeysList
 {
-    // Eleven rows fit above the settings' Done and Back buttons at this pitch.
-    private const float RowStep = 27f;
+    // Twelve rows fit above the settings' Back and Done buttons at this step.
+    private const float RowStep = 25f;
 
     public static KeyBindingsPanel Build(Scene scene, SceneObject parent, Vector2 offset, float width, Action click)
     {

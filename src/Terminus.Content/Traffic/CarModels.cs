@@ -13,8 +13,9 @@ public static class CarModels
     private static readonly Color Glass = Color.FromHex("#33414d");
     private static readonly Color Tyre = Color.FromHex("#1c1c1e");
     private static readonly Color Rim = Color.FromHex("#9aa0a6");
-    private static readonly Color Head = Color.FromHex("#fff4d0");
-    private static readonly Color Tail = Color.FromHex("#c0282b");
+    // Marked to glow after dark: headlights and tail lights at no extra draw.
+    private static readonly Color Head = NightGlow.Mark(Color.FromHex("#fff4d0"));
+    private static readonly Color Tail = NightGlow.Mark(Color.FromHex("#e0302e"));
     private static readonly Color Trim = Color.FromHex("#2a2c30");
 
     private static readonly Color Amber = Color.FromHex("#ffa21a");

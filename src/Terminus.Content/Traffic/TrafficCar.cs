@@ -42,6 +42,8 @@ public sealed class TrafficCar : Behaviour
     private Vector2 _axis = Vector2.UnitY;
     private readonly List<int> _nearBoxes = new();
     private readonly List<TrafficCar> _nearCars = new();
+    private readonly List<float> _nearBoxFrom = new();
+    private readonly List<float> _nearCarFrom = new();
     private readonly List<TrafficCar> _laneCars = new();
 
     public CarBody Model { get; private set; }
@@ -176,35 +178,63 @@ public sealed class TrafficCar : Behaviour
         var boxes = _manager.Sensor.Boxes;
         // Only what is within reach can be in the way.
         float reach = half + look + 12f;
+        // A point d metres ahead of the front lies at most half + d from the centre (the path is
+        // never shorter than the straight line), so a thing at distance r (less its own size and
+        // the margin) cannot be touched before d = r - half: the samples start at the nearest
+        // such d and each thing is tried only from its own. In thick traffic most cars have
+        // another near; sampling the whole look ahead for each made the cost per car grow.
+        float first = float.MaxValue;
         _nearBoxes.Clear();
+        _nearBoxFrom.Clear();
         for (int i = 0; i < boxes.Count; i++)
         {
             var b = boxes[i];
             float r = reach + b.Half.Y + b.Half.X;
-            if (Vector2.DistanceSquared(b.Center, _centre) < r * r) _nearBoxes.Add(i);
+            float d2 = Vector2.DistanceSquared(b.Center, _centre);
+            if (d2 >= r * r) continue;
+            float from = EarliestTouch(d2, b.Half, margin, half);
+            if (from > look) continue;
+            _nearBoxes.Add(i);
+            _nearBoxFrom.Add(from);
+            first = MathF.Min(first, from);
         }
         // Other cars come from the lanes ahead and the junctions crossed, not from the whole city.
         _laneCars.Clear();
         _manager.Occupancy?.Near(this, _route.AsSpan(0, _routeCount), _laneCars);
         _nearCars.Clear();
+        _nearCarFrom.Clear();
         for (int i = 0; i < _laneCars.Count; i++)
         {
             var other = _laneCars[i];
-            if (Vector2.DistanceSquared(other._centre, _centre) < reach * reach) _nearCars.Add(other);
+            float d2 = Vector2.DistanceSquared(other._centre, _centre);
+            if (d2 >= reach * reach) continue;
+            float from = EarliestTouch(d2, new Vector2(other.Size.X, other.Size.Z) * 0.5f, margin, half);
+            if (from > look) continue;
+            _nearCars.Add(other);
+            _nearCarFrom.Add(from);
+            first = MathF.Min(first, from);
         }
         if (_nearBoxes.Count == 0 && _nearCars.Count == 0) return look;
 
-        for (float d = 0f; d <= look; d += SampleStep)
+        // Whole steps, so the samples fall where they always did.
+        int k0 = first <= 0f ? 0 : (int)(first / SampleStep);
+        for (int k = k0; k * SampleStep <= look; k++)
         {
+            float d = k * SampleStep;
             var p3 = PointAhead(half + d);
             var p = new Vector2(p3.X, p3.Z);
             for (int i = 0; i < _nearBoxes.Count; i++)
-                if (boxes[_nearBoxes[i]].Touches(p, margin)) { BlockedBy = "bus"; return d; }
+                if (d >= _nearBoxFrom[i] && boxes[_nearBoxes[i]].Touches(p, margin)) { BlockedBy = "bus"; return d; }
             for (int i = 0; i < _nearCars.Count; i++)
-                if (_nearCars[i].Box.Touches(p, margin)) { BlockedBy = "car"; return d; }
+                if (d >= _nearCarFrom[i] && _nearCars[i].Box.Touches(p, margin)) { BlockedBy = "car"; return d; }
         }
         return look;
     }
+
+    // The least distance ahead of the front at which a thing this far from the centre (squared)
+    // could come within the margin: less than this and every point of the path is too far from it.
+    private static float EarliestTouch(float distanceSquared, Vector2 thingHalf, float margin, float half) =>
+        MathF.Sqrt(distanceSquared) - thingHalf.Length() - margin * 1.4143f - half - 0.01f;
 
     // A point on the planned path, measured from the car's centre.
     private Vector3 PointAhead(float ahead)

@@ -17,6 +17,8 @@ internal sealed class GpuMeshes : IDisposable
         public long LastUsedFrame;
         public float MaxEdge;
         public bool Dynamic;
+        // Uploaded with the scene: kept until the scene changes, however long it is not drawn.
+        public bool Resident;
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(2048, ReferenceEqualityComparer.Instance);
@@ -73,12 +75,22 @@ internal sealed class GpuMeshes : IDisposable
         return MathF.Sqrt(longest);
     }
 
-    /// <summary>Frees meshes not drawn since <paramref name="frame"/> (called on a scene change).</summary>
-    public void FreeUnusedSince(long frame)
+    /// <summary>
+    /// Uploads a mesh of the scene before it is first drawn (a walker that turns up, a lamp
+    /// that lights), so that moment neither allocates nor stalls; kept while the scene lasts.
+    /// </summary>
+    public void Prepare(EngineMesh mesh, long frame)
+    {
+        Get(mesh, frame);
+        _entries[mesh].Resident = true;
+    }
+
+    /// <summary>Frees meshes not drawn since <paramref name="frame"/>; those of the scene too on a scene change.</summary>
+    public void FreeUnusedSince(long frame, bool sceneChanged = false)
     {
         _stale.Clear();
         foreach (var (mesh, e) in _entries)
-            if (e.LastUsedFrame < frame) _stale.Add(mesh);
+            if (e.LastUsedFrame < frame && (sceneChanged || !e.Resident)) _stale.Add(mesh);
         foreach (var mesh in _stale) Free(mesh);
         _stale.Clear();
     }

@@ -22,8 +22,11 @@ internal static class Shaders
         uniform float unlit;
         uniform float uvMode;    // 0 mesh coordinates, 1 planar in world metres
         uniform float texScale;
+        uniform float nightGlow;
         out vec2 fragUv;
         out vec4 fragColor;
+        // The face's plane (lit windows pick by it) and how much it faces up (wet roads shine).
+        out vec2 fragFace;
         #ifdef VERTEX_FOG
         uniform vec3 viewPos;
         uniform vec2 fogRange;
@@ -48,12 +51,16 @@ internal static class Shaders
                 uv *= texScale;
             }
             fragUv = uv;
+            fragFace = vec2(dot(pos, n), n.y);
             // The faces are flat and the sun is far: lighting per vertex is as good as per pixel.
             float sun = max(dot(n, -sunDir), 0.0);
             // Sky light from above, a little bounce from the ground below.
             vec3 light = unlit > 0.5 ? vec3(1.0) : ambient * (0.78 + 0.22 * n.y) + sunColor * sun;
+            // Lamps and lit cabins carry a marker alpha (247) and glow after dark.
+            float marked = abs(vertexColor.a * 255.0 - 247.0) < 0.5 ? 1.0 : 0.0;
+            light = mix(light, vec3(1.0), marked * nightGlow);
             // The tint is the same over the whole draw: multiplying here is exact.
-            vec4 color = vec4(vertexColor.rgb * light, vertexColor.a) * colDiffuse;
+            vec4 color = vec4(vertexColor.rgb * light, marked > 0.5 ? 1.0 : vertexColor.a) * colDiffuse;
         #ifdef VERTEX_FOG
             // Small faces only: across a few metres the fog changes too little for the
             // difference between corners and pixels to show. mix(c, fog, f) is split into
@@ -75,8 +82,15 @@ internal static class Shaders
         #version 330
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec2 fragFace;
         uniform sampler2D texture0;
         uniform float alphaCut;
+        uniform float surfaceKind;  // 0 plain, 1 windows, 2 street (gets wet)
+        uniform float litWindows;   // share of windows lit
+        uniform float windowSeed;
+        uniform float wetness;      // darker street
+        uniform float wetShine;     // and the sky in it (off in low detail)
+        uniform vec3 shineColor;
         #ifdef VERTEX_FOG
         in vec3 fragFogAdd;
         #else
@@ -96,6 +110,28 @@ internal static class Shaders
         #ifdef CUTOUT
             if (base.a < alphaCut) discard;
         #endif
+        #ifdef TEXTURED
+            // Night: some panes glow, picked per pane and wall plane from the run's seed.
+            if (litWindows > 0.0 && surfaceKind > 0.5 && surfaceKind < 1.5)
+            {
+                vec2 cell = floor(fragUv);
+                vec2 f = fragUv - cell;
+                if (f.x > 0.22 && f.x < 0.78 && f.y > 0.24 && f.y < 0.72)
+                {
+                    float h = fract(sin(dot(vec3(cell, floor(fragFace.x * 0.5)), vec3(12.9898, 78.233, 37.719)) + windowSeed) * 43758.5453);
+                    if (h < litWindows) base.rgb = vec3(1.0, 0.82, 0.52) * (0.75 + 0.5 * fract(h * 31.0));
+                }
+            }
+        #endif
+            if (wetness > 0.0 && surfaceKind > 1.5)
+            {
+                base.rgb *= 1.0 - 0.4 * wetness;
+        #ifndef VERTEX_FOG
+                // A wet street mirrors the sky at low angles.
+                float graze = 1.0 - abs(normalize(viewPos - fragPos).y);
+                base.rgb += shineColor * (wetShine * max(fragFace.y, 0.0) * graze * graze * graze * 0.55);
+        #endif
+            }
         #ifdef VERTEX_FOG
             finalColor = vec4(base.rgb + fragFogAdd, base.a);
         #else

@@ -11,6 +11,8 @@ internal sealed class SurfaceProgram : IDisposable
 {
     private readonly int _viewPos, _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _uvMode, _texScale, _unlit, _alphaCut;
     private float _lastUvMode = -1, _lastUnlit = -1, _lastAlphaCut = -1, _lastTexScale = -1;
+    private readonly int _surfaceKind, _litWindows, _windowSeed, _wetness, _wetShine, _shineColor, _nightGlow;
+    private float _lastSurfaceKind = -1;
     public RlMaterial Material;
 
     public SurfaceProgram(bool cutout, bool textured, bool vertexFog)
@@ -30,14 +32,29 @@ internal sealed class SurfaceProgram : IDisposable
         _texScale = GetShaderLocation(Shader, "texScale");
         _unlit = GetShaderLocation(Shader, "unlit");
         _alphaCut = GetShaderLocation(Shader, "alphaCut");
+        _surfaceKind = GetShaderLocation(Shader, "surfaceKind");
+        _litWindows = GetShaderLocation(Shader, "litWindows");
+        _windowSeed = GetShaderLocation(Shader, "windowSeed");
+        _wetness = GetShaderLocation(Shader, "wetness");
+        _wetShine = GetShaderLocation(Shader, "wetShine");
+        _shineColor = GetShaderLocation(Shader, "shineColor");
+        _nightGlow = GetShaderLocation(Shader, "nightGlow");
         Material = LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     public Shader Shader { get; }
 
-    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange)
+    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange, bool lowDetail)
     {
+        float wet = Math.Clamp(env.Wetness, 0f, 1f);
+        SetShaderValue(Shader, _litWindows, Math.Clamp(env.LitWindows, 0f, 1f), ShaderUniformDataType.Float);
+        // Kept small: the hash in the shader loses its spread on large numbers.
+        SetShaderValue(Shader, _windowSeed, (env.WindowSeed & 0xffff) * 0.013f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _wetness, wet, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _wetShine, lowDetail ? 0f : wet, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shineColor, SurfaceShader.Rgb(env.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _nightGlow, Math.Clamp(env.NightGlow, 0f, 1f), ShaderUniformDataType.Float);
         SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
         var sun = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
         SetShaderValue(Shader, _sunDir, sun, ShaderUniformDataType.Vec3);
@@ -48,8 +65,9 @@ internal sealed class SurfaceProgram : IDisposable
     }
 
     /// <summary>Per-draw switches; each is sent only when it differs from the last draw with this program.</summary>
-    public void SetSurface(bool planar, bool unlit, float alphaCut)
+    public void SetSurface(bool planar, bool unlit, float alphaCut, float surfaceKind = 0f)
     {
+        Set(_surfaceKind, surfaceKind, ref _lastSurfaceKind);
         Set(_uvMode, planar ? 1f : 0f, ref _lastUvMode);
         Set(_texScale, 0.25f, ref _lastTexScale);
         Set(_unlit, unlit ? 1f : 0f, ref _lastUnlit);

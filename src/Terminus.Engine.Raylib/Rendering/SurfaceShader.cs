@@ -38,10 +38,18 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public static bool IsCutout(string? texture) => texture == "lane";
 
     /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog (start, end).</summary>
-    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange)
+    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange, bool lowDetail = false)
     {
-        foreach (var p in _programs) p.SetFrame(eye, env, fogRange);
+        foreach (var p in _programs) p.SetFrame(eye, env, fogRange, lowDetail);
     }
+
+    /// <summary>What the shader does on top for a texture: windows may be lit, streets get wet.</summary>
+    public static float KindOf(string? texture) => texture switch
+    {
+        "windows" => 1f,
+        "asphalt" or "lane" or "kerb" or "pavement" => 2f,
+        _ => 0f,
+    };
 
     /// <summary>
     /// Draws a mesh; <paramref name="world"/> is in System.Numerics layout. With
@@ -58,7 +66,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         map->Color = ToRl(tint);
         map->Texture = textured ? tex : _white;
         bool planar = textured && TexturePatterns.IsWorldPlanar(texture!);
-        program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f);
+        program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f, textured ? KindOf(texture) : 0f);
         DrawMesh(mesh, program.Material, ViewMath.ToRaylib(world));
     }
 
@@ -68,7 +76,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         var map = &_cutout.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RlColor.White;
         map->Texture = _white;
-        _cutout.SetSurface(planar: false, unlit: true, alphaCut: 0.004f);
+        _cutout.SetSurface(planar: false, unlit: true, alphaCut: 0.004f, surfaceKind: 0f);
         DrawMesh(mesh, _cutout.Material, Matrix4x4.Identity);
     }
 

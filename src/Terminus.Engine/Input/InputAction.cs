@@ -25,4 +25,7 @@ public enum InputAction
     /// <summary>Indicators: blink left, blink right (again to stop; they stop by themselves after a turn).</summary>
     IndicateLeft,
     IndicateRight,
+
+    /// <summary>Headlights on and off.</summary>
+    Lights,
 }

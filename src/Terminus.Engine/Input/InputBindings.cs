@@ -182,6 +182,8 @@ public sealed class InputBindings
         b.Add(InputAction.IndicateLeft, InputBinding.ForButton(GamepadButton.LeftFaceLeft));
         b.Keys(InputAction.IndicateRight, Key.R);
         b.Add(InputAction.IndicateRight, InputBinding.ForButton(GamepadButton.LeftFaceRight));
+        b.Keys(InputAction.Lights, Key.L);
+        b.Add(InputAction.Lights, InputBinding.ForButton(GamepadButton.LeftFaceUp));
         return b;
     }
 

@@ -67,6 +67,12 @@ public sealed class Collider : Component, ITransformWatcher
     internal int SyncedVersion { get; set; } = -1;
     internal bool Dirty { get; set; }
     internal TriggerVolume? Trigger { get; set; }
+
+    /// <summary>The volume this trigger had when it was last taken out, kept to be used again.</summary>
+    internal TriggerVolume? SpareTrigger { get; set; }
+
+    /// <summary>Counts changes to the shape's settings, so a kept volume is known to still fit.</summary>
+    internal int ShapeVersion { get; private set; }
     internal int Id { get; set; }
 
     /// <summary>A static holder's collider waiting in the world's list of moved ones.</summary>
@@ -77,6 +83,7 @@ public sealed class Collider : Component, ITransformWatcher
 
     private void Changed()
     {
+        ShapeVersion++;
         if (!IsAttached) return;
         Scene.Physics.MarkDirty(this);
     }

@@ -11,8 +11,9 @@ namespace Terminus.Engine.Physics;
 // template can be assembled in any order and placed afterwards.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<TriggerVolume> _triggers = new();
-    private readonly List<TriggerVolume> _movingTriggers = new();
+    // Sized for a level's zones and the bus's markers, so showing the next zone does not grow them.
+    private readonly List<TriggerVolume> _triggers = new(128);
+    private readonly List<TriggerVolume> _movingTriggers = new(32);
     private int _triggerOrder;
 
     private void Sync()
@@ -120,7 +121,14 @@ public sealed partial class PhysicsWorld
         c.Dirty = false;
         var keep = c.Trigger;
         Detach(c);
-        if (!c.IsAttached || c.Owner.IsDestroyed || !c.Owner.ActiveInHierarchy) return;
+        if (!c.IsAttached || c.Owner.IsDestroyed) return;
+        if (!c.Owner.ActiveInHierarchy)
+        {
+            // A hidden trigger (the next zone's volumes) gets its volume made now, at load,
+            // so showing it in play makes nothing.
+            if (c.IsTrigger && c.SpareTrigger is null) c.SpareTrigger = NewVolume(c, LossyScale(c.Owner));
+            return;
+        }
 
         var body = c.AttachedBody;
         if (body is not null && body.Rigid is null) return; // the body's own rebuild brings it back
@@ -128,10 +136,25 @@ public sealed partial class PhysicsWorld
 
         if (c.IsTrigger)
         {
-            var scaleOnly = Matrix4x4.CreateScale(LossyScale(o));
-            var shape = ShapeFactory.Build(c, scaleOnly, allowConcave: false)[0];
-            var volume = new TriggerVolume(c, shape, _triggerOrder++) { Body = body };
-            if (keep is not null) volume.Inside.AddRange(keep.Inside);
+            var scale = LossyScale(o);
+            TriggerVolume volume;
+            // A zone's volumes go out and come back several times a level: the volume kept
+            // from the last time serves again while the shape would come out the same.
+            if (c.SpareTrigger is { } spare && spare.ShapeVersion == c.ShapeVersion && spare.Scale == scale)
+            {
+                volume = spare;
+                volume.Order = _triggerOrder++;
+                volume.Next.Clear();
+                if (spare != keep) volume.Inside.Clear();
+            }
+            else
+            {
+                volume = NewVolume(c, scale);
+                volume.Order = _triggerOrder++;
+            }
+            c.SpareTrigger = null;
+            volume.Body = body;
+            if (keep is not null && keep != volume) volume.Inside.AddRange(keep.Inside);
             c.Trigger = volume;
             _triggers.Add(volume);
             if (body is not null) _movingTriggers.Add(volume);
@@ -202,8 +225,12 @@ public sealed partial class PhysicsWorld
             _triggers.Remove(t);
             _movingTriggers.Remove(t);
             c.Trigger = null;
+            c.SpareTrigger = t;
         }
     }
+
+    private static TriggerVolume NewVolume(Collider c, Vector3 scale) =>
+        new(c, ShapeFactory.Build(c, Matrix4x4.CreateScale(scale), allowConcave: false)[0], 0, c.ShapeVersion, scale);
 
     private static Vector3 LossyScale(SceneObject o)
     {

@@ -9,18 +9,24 @@ namespace Terminus.Engine.Physics;
 /// </summary>
 internal sealed class TriggerVolume
 {
-    public TriggerVolume(Collider collider, RigidBodyShape shape, int order)
+    public TriggerVolume(Collider collider, RigidBodyShape shape, int order, int shapeVersion, System.Numerics.Vector3 scale)
     {
         Collider = collider;
         Shape = shape;
         Order = order;
+        ShapeVersion = shapeVersion;
+        Scale = scale;
     }
+
+    /// <summary>The collider's settings and the object's scale the shape was made for.</summary>
+    public int ShapeVersion { get; }
+    public System.Numerics.Vector3 Scale { get; }
 
     public Collider Collider { get; }
     public RigidBodyShape Shape { get; }
 
     /// <summary>Registration order: between two moving triggers, the earlier one reports.</summary>
-    public int Order { get; }
+    public int Order { get; set; }
 
     /// <summary>The body the trigger rides on, or null for a fixed volume.</summary>
     public Body? Body { get; set; }

@@ -48,6 +48,18 @@ public sealed class SceneEnvironment
     public float FogStart { get; set; } = 120f;
     public float FogEnd { get; set; } = 600f;
 
+    /// <summary>Share of building windows lit (0 by day, up to 1 at night).</summary>
+    public float LitWindows { get; set; }
+
+    /// <summary>Picks which windows are lit; the run's seed, so a run looks the same again.</summary>
+    public int WindowSeed { get; set; }
+
+    /// <summary>How far marked vertices glow (<see cref="NightGlow"/>): 0 by day, 1 at night.</summary>
+    public float NightGlow { get; set; }
+
+    /// <summary>How wet the streets are: 0 dry, 1 after rain (darker, shinier roads).</summary>
+    public float Wetness { get; set; }
+
     /// <summary>Takes a sky with its light: the sun, the ambient and a fog that melts into its horizon.</summary>
     public void ApplySky(SkyMaterial sky)
     {

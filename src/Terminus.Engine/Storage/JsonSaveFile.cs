@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using Terminus.Engine.Diagnostics;
 
 namespace Terminus.Engine.Storage;
@@ -44,10 +43,26 @@ public sealed class JsonSaveFile : ISaveFile
     public string FilePath { get; }
 
     /// <summary>Where saves land: save.json, or the file it links to.</summary>
-    public string WritePath { get; private set; }
+    public string WritePath
+    {
+        get => _writePath;
+        private set
+        {
+            // The paths a save uses are made here, once, and not on every save.
+            _writePath = value;
+            WriteFolder = Path.GetDirectoryName(value)!;
+            TempPath = Path.Combine(WriteFolder, TempPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
+        }
+    }
+
+    private string _writePath = "";
+    private readonly SaveFileWriter _writer = new();
+
+    /// <summary>The folder that holds <see cref="WritePath"/>.</summary>
+    private string WriteFolder { get; set; } = "";
 
     /// <summary>Where a save in progress is written before it replaces the file (one per process).</summary>
-    public string TempPath => Path.Combine(Path.GetDirectoryName(WritePath)!, TempPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + TempSuffix);
+    public string TempPath { get; private set; } = "";
 
     /// <summary>False while saves fail, or when the file on disk must not be overwritten.</summary>
     public bool IsSaving => !_failing && !_keepOffFile;
@@ -56,7 +71,7 @@ public sealed class JsonSaveFile : ISaveFile
     public string NotSavingReason { get; private set; } = "";
 
     /// <summary>Stands in for the disk's sync in tests (a disk that fails it); null for the real one.</summary>
-    internal Action<FileStream>? SyncOverride { get; set; }
+    internal Action<string>? SyncOverride { get; set; }
 
     public IEnumerable<KeyValuePair<string, StoredValue>> Load(Log log)
     {
@@ -121,20 +136,13 @@ public sealed class JsonSaveFile : ISaveFile
     public void Save(IReadOnlyDictionary<string, StoredValue> values, Log log)
     {
         if (_keepOffFile) return;
-        var bytes = Serialize(values);
+        var bytes = _writer.Write(values);
         string temp = TempPath;
-        string folder = Path.GetDirectoryName(WritePath)!;
+        string folder = WriteFolder;
         try
         {
-            // The folder may have gone since the start (the player cleared it).
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: false);
-                Sync(stream, temp);
-            }
-            File.Move(temp, WritePath, overwrite: true);
+            if (Posix.Available) WritePosix(bytes, temp, folder);
+            else WriteManaged(bytes, temp, folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -151,23 +159,41 @@ public sealed class JsonSaveFile : ISaveFile
         }
     }
 
-    internal static byte[] Serialize(IReadOnlyDictionary<string, StoredValue> values)
+    // Straight system calls on paths made once: a save in play allocates nothing.
+    private void WritePosix(ReadOnlySpan<byte> bytes, string temp, string folder)
     {
-        var data = new SaveFileData { Ints = new(StringComparer.Ordinal), Floats = new(StringComparer.Ordinal), Texts = new(StringComparer.Ordinal) };
-        // Sorted, so the file reads the same from save to save.
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        foreach (var key in keys)
+        int fd = Posix.Create(temp, out bool missingFolder);
+        if (missingFolder)
         {
-            var v = values[key];
-            switch (v.Kind)
-            {
-                case StoredKind.Int: data.Ints[key] = v.Int; break;
-                case StoredKind.Float: data.Floats[key] = v.Float; break;
-                default: data.Texts[key] = v.Text ?? ""; break;
-            }
+            // The folder may have gone since the start (the player cleared it).
+            Directory.CreateDirectory(folder);
+            fd = Posix.Create(temp, out missingFolder);
+            if (missingFolder) throw new IOException($"the folder {folder} is not there");
         }
-        return JsonSerializer.SerializeToUtf8Bytes(data, SaveJsonContext.Default.SaveFileData);
+        try
+        {
+            Posix.WriteAll(fd, bytes, temp);
+            if (SyncOverride is { } sync) sync(temp);
+            else Posix.Sync(fd, temp);
+        }
+        finally
+        {
+            Posix.Close(fd);
+        }
+        Posix.Rename(temp, WritePath);
+    }
+
+    private void WriteManaged(ReadOnlySpan<byte> bytes, string temp, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: false);
+            if (SyncOverride is { } sync) sync(temp);
+            else stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, WritePath, overwrite: true);
     }
 
     /// <summary>Parses a save; false (with the reason) for a file that is not a save at all. Values of the wrong type are left out.</summary>
@@ -175,13 +201,6 @@ public sealed class JsonSaveFile : ISaveFile
     {
         values = new();
         return SaveFileReader.TryParse(bytes, values, new List<string>(), out why);
-    }
-
-    private void Sync(FileStream stream, string path)
-    {
-        if (SyncOverride is { } sync) sync(stream);
-        else if (Posix.Available) Posix.Sync(stream.SafeFileHandle, path);
-        else stream.Flush(flushToDisk: true);
     }
 
     // The rename is only as durable as the folder that holds it. The new file is in place by

@@ -12,7 +12,7 @@ internal static partial class Posix
 {
     public static bool Available => OperatingSystem.IsLinux();
 
-    private const int ORdOnly = 0, OWrOnly = 1, OCreat = 0x40, OAppend = 0x400, ODirectory = 0x10000, OCloexec = 0x80000;
+    private const int ORdOnly = 0, OWrOnly = 1, OCreat = 0x40, OTrunc = 0x200, OAppend = 0x400, ODirectory = 0x10000, OCloexec = 0x80000;
     private const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, StatxType = 0x1, StatxSize = 0x200;
 
     [LibraryImport("libc", SetLastError = true)]
@@ -26,6 +26,12 @@ internal static partial class Posix
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial nint write(int fd, byte[] buffer, nint count);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial nint write(int fd, ref byte buffer, nint count);
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int rename(string from, string to);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial nint read(int fd, byte[] buffer, nint count);
@@ -46,6 +52,39 @@ internal static partial class Posix
         {
             if (added) handle.DangerousRelease();
         }
+    }
+
+    /// <summary>A new or emptied file for writing; -1 (and <paramref name="missingFolder"/>) when its folder is not there.</summary>
+    public static int Create(string path, out bool missingFolder)
+    {
+        // The path goes through the marshaller's stack buffer: nothing is allocated.
+        int fd = open(path, OWrOnly | OCreat | OTrunc | OCloexec, 0x1A4 /* 0644 */);
+        missingFolder = fd < 0 && Marshal.GetLastPInvokeError() == 2 /* ENOENT */;
+        if (fd < 0 && !missingFolder) throw Failure("open", path);
+        return fd;
+    }
+
+    /// <summary>The whole span, in as many writes as the system takes.</summary>
+    public static void WriteAll(int fd, ReadOnlySpan<byte> bytes, string path)
+    {
+        while (bytes.Length > 0)
+        {
+            nint n = write(fd, ref MemoryMarshal.GetReference(bytes), bytes.Length);
+            if (n < 0) throw Failure("write", path);
+            bytes = bytes[(int)n..];
+        }
+    }
+
+    /// <summary>Flushes an open file to the disk, as <see cref="Sync(Microsoft.Win32.SafeHandles.SafeFileHandle, string)"/>.</summary>
+    public static void Sync(int fd, string path)
+    {
+        if (fsync(fd) != 0) throw Failure("sync", path);
+    }
+
+    /// <summary>Puts a file in another's place in one step.</summary>
+    public static void Rename(string from, string to)
+    {
+        if (rename(from, to) != 0) throw Failure("rename", from);
     }
 
     /// <summary>Syncs a folder, so a rename in it survives a power cut.</summary>

@@ -31,9 +31,9 @@ internal static class SaveFileReader
                 return false;
             }
             if (root.TryGetProperty("version", out var version) &&
-                !(version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out int v) && v == SaveFileData.CurrentVersion))
+                !(version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out int v) && v == SaveFileWriter.CurrentVersion))
             {
-                why = $"the file is of version {version.GetRawText()}, not {SaveFileData.CurrentVersion}";
+                why = $"the file is of version {version.GetRawText()}, not {SaveFileWriter.CurrentVersion}";
                 return false;
             }
             var seen = new HashSet<string>(StringComparer.Ordinal);

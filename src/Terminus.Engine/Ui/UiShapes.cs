@@ -36,6 +36,12 @@ public sealed class UiShapes : Component
 
     public void Clear() => Count = 0;
 
+    /// <summary>Room for this many shapes, made now (at load) rather than while drawing.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count) Array.Resize(ref _items, count);
+    }
+
     public void Line(Vector2 a, Vector2 b, float width, Color color) =>
         Add(new UiShape { Kind = UiShapeKind.Line, A = a, B = b, Size = width, Color = color });
 

@@ -27,6 +27,9 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Height above the vehicle's origin the camera looks at.</summary>
     public float LookHeight = 2f;
 
+    /// <summary>How far ahead of the vehicle the camera looks, so the road in front is not hidden behind it.</summary>
+    public float LookAhead;
+
     /// <summary>How fast the view swings round after the bus (per second).</summary>
     public float FollowSharpness = 3f;
 
@@ -85,14 +88,16 @@ public sealed class ChaseCamera : Behaviour
         float k = 1f - MathF.Exp(-FollowSharpness * Clock.UnscaledDeltaTime);
         _heading = Vector3.Normalize(Vector3.Lerp(_heading, flat, k) + new Vector3(0f, 0f, 1e-6f));
 
-        var look = pos + Vector3.UnitY * LookHeight;
+        var look = pos + _heading * LookAhead + Vector3.UnitY * LookHeight;
         var wanted = pos - _heading * Distance + Vector3.UnitY * Height;
-        var ray = wanted - look;
+        // Walls are looked for from the bus itself: the point looked at, out ahead, may be inside one.
+        var anchor = pos + Vector3.UnitY * LookHeight;
+        var ray = wanted - anchor;
         float length = ray.Length();
         PulledIn = false;
-        if (length > 0.01f && Scene.Physics.Raycast(look, ray, length, out var hit, filter: RaycastFilter.StaticOnly))
+        if (length > 0.01f && Scene.Physics.Raycast(anchor, ray, length, out var hit, filter: RaycastFilter.StaticOnly))
         {
-            wanted = look + ray / length * MathF.Max(0.5f, hit.Distance - WallClearance);
+            wanted = anchor + ray / length * MathF.Max(0.5f, hit.Distance - WallClearance);
             PulledIn = true;
         }
         Owner.Position = wanted;

@@ -33,6 +33,9 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     /// <summary>The player's option: how fast the wheel follows the driver's steering (1 as tuned).</summary>
     public float SteeringSensitivity = 1f;
 
+    /// <summary>The road's share of the tyres' grip: 1 dry, less on a wet road (longer braking, earlier slides).</summary>
+    public float GripFactor = 1f;
+
     /// <summary>The hold-throttle toggle (the Cruise key, the on-screen button).</summary>
     public CruiseControl Cruise { get; } = new();
 

@@ -122,7 +122,7 @@ internal sealed partial class VehicleDynamics
         longForce += Math.Clamp(cancelLong, -brakeForce, brakeForce);
         float latForce = -vLat * mass / dt * (locked ? LockedLateralGrip : LateralGrip);
 
-        float limit = t.Grip * spring;
+        float limit = t.Grip * _owner.GripFactor * spring;
         float sq = longForce * longForce + latForce * latForce;
         if (sq > limit * limit && sq > 0f)
         {

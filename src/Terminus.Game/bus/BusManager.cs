@@ -10,6 +10,12 @@ public sealed class BusManager : Behaviour
     public float Distance;
     public float Height;
 
+    /// <summary>Added to the player's chosen distance: a long bus is pulled back so all of it stays in view.</summary>
+    public float ExtraDistance;
+
+    /// <summary>The player changed the chase distance (in the pause panel or Settings).</summary>
+    public void UseChosenDistance(float chosen) => Distance = chosen + ExtraDistance;
+
     private ChaseCamera? _camera;
 
     protected override void OnStart()

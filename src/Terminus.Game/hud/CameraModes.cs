@@ -1,6 +1,7 @@
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Engine.Vehicles;
+using Terminus.Game.Bus;
 using Terminus.Game.Menus;
 
 namespace Terminus.Game.Hud;
@@ -32,6 +33,8 @@ public sealed class CameraModes : Behaviour
     {
         var store = Runtime.Store;
         cameras.Distance = GameOptions.ChaseDistance(store);
+        // The framing holds the camera's distance every frame, so it has to hear of the change.
+        Scene.FindComponent<BusManager>()?.UseChosenDistance(GameOptions.ChaseDistance(store));
         var camera = cameras.Owner.GetComponent<Camera>();
         if (camera is not null) camera.FieldOfView = GameOptions.FieldOfView(store);
     }

@@ -63,6 +63,9 @@ public sealed class ContactReadout : Behaviour
     {
         LastText = Text(ObstacleNames.Of(hit), count, limit);
         if (Label is not null) Label.Text = LastText;
+        // In the log too, with where it was, so a report of an unfair contact can be followed up.
+        var at = hit.Owner.TransformPoint(LocalBox(hit).Item1);
+        Runtime.Log.Info($"{LastText} at {at.X:0.0}, {at.Z:0.0}");
         if (Panel?.GetComponent<UiRect>() is { } rect)
         {
             bool holding = Zones.parkingImage.instancePI is { HoldLeft: >= 0f };

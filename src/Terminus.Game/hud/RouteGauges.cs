@@ -32,6 +32,8 @@ public sealed class RouteGauges : Behaviour
     private RoutePath? _route;
     private VehicleController? _bus;
     private SceneObject? _front;
+    private SceneObject? _back;
+    private readonly List<ZoneFit> _fits = new();
     private bool _mph;
     private int _shownSpeed = -1;
     private string? _shownDistance;
@@ -45,6 +47,7 @@ public sealed class RouteGauges : Behaviour
         if (SpeedUnit is not null) SpeedUnit.Text = _mph ? "mph" : "km/h";
         _signs = Scene.FindComponent<SingleLevelManager>();
         _route = Scene.FindComponent<RoutePath>();
+        Scene.FindComponents(_fits, includeInactive: true);
         TargetPanel?.SetActive(_signs is not null);
     }
 
@@ -55,6 +58,7 @@ public sealed class RouteGauges : Behaviour
         {
             _bus = VehicleController.FindActive(Scene);
             _front = _bus is null ? null : FindTagged(_bus.Owner, Tags.Front);
+            _back = _bus is null ? null : FindTagged(_bus.Owner, Tags.Back);
         }
         var bus = _bus;
         if (bus is null) return;
@@ -89,7 +93,9 @@ public sealed class RouteGauges : Behaviour
         // Along the route when the level has one, from the bus's front to the stop line.
         var leg = _route?.ForStage(stage);
         float metres = leg is { Length: > 0 } ? RoutePath.Remaining(leg, (_front ?? bus.Owner).Position) : flat.Length();
-        string text = DistanceTexts.For(metres, _mph);
+        // At the zone itself the distance gives way to what is still wrong with the bus's place.
+        var fit = FitAdvice();
+        string text = fit.Kind == FitKind.None ? DistanceTexts.For(metres, _mph) : FitTexts.For(fit, _mph);
         if (!ReferenceEquals(text, _shownDistance) && Distance is not null)
         {
             _shownDistance = text;
@@ -103,6 +109,18 @@ public sealed class RouteGauges : Behaviour
             if (flat.LengthSquared() > 0.01f)
                 Arrow.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Y));
         }
+    }
+
+    private FitAdvice FitAdvice()
+    {
+        if (_front is null || _back is null) return Zones.FitAdvice.None;
+        for (int i = 0; i < _fits.Count; i++)
+        {
+            var fit = _fits[i];
+            if (!fit.Owner.ActiveInHierarchy || fit.Owner.GetComponent<ZoneManager>() is not { FinisheD: false }) continue;
+            return fit.Advise(_front.Position, _back.Position);
+        }
+        return Zones.FitAdvice.None;
     }
 
     private static SceneObject? FindTagged(SceneObject root, string tag)

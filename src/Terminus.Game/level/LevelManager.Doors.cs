@@ -115,15 +115,22 @@ public sealed partial class LevelManager
     {
         var door = Scene.FindWithTag(tag);
         if (door is null) return null;
-        Tween.RotateTo(door, TweenTable.Hash(
-            "y", angle,
-            "easeType", "linear",
-            "loopType", "none",
-            "islocal", true,
-            "delay", 0.4,
-            "time", 3));
+        Tween.RotateTo(door, angle switch { OpenLeft => SwingLeft, OpenRight => SwingRight, 0 => SwingShut, _ => Swing(angle) });
         return door;
     }
+
+    // The swings are read when a tween starts and never changed: made once, not at every door.
+    private static readonly TweenTable SwingLeft = Swing(OpenLeft);
+    private static readonly TweenTable SwingRight = Swing(OpenRight);
+    private static readonly TweenTable SwingShut = Swing(0);
+
+    private static TweenTable Swing(int angle) => TweenTable.Hash(
+        "y", angle,
+        "easeType", "linear",
+        "loopType", "none",
+        "islocal", true,
+        "delay", 0.4,
+        "time", 3);
 
     private void HideStopGroups(int group)
     {

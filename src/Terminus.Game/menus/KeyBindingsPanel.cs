@@ -28,6 +28,7 @@ public sealed class KeyBindingsPanel : Behaviour
         new("Close doors", InputAction.CloseDoors, 1f),
         new("Indicate left", InputAction.IndicateLeft, 1f),
         new("Indicate right", InputAction.IndicateRight, 1f),
+        new("Lights", InputAction.Lights, 1f),
     };
 
     /// <summary>The key labels, in the order of <see cref="Rows"/>.</summary>

@@ -1,7 +1,6 @@
 using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
-using Terminus.Engine.Timing;
 using Terminus.Game.Core;
 
 namespace Terminus.Game.Zones;
@@ -34,7 +33,8 @@ public abstract class ZoneManager : Behaviour
     public float seconds = 59f;
     public float minutes;
 
-    private SequenceHandle _check = SequenceHandle.None;
+    // Set while the bus stands wholly inside: since when, and whether the check is still to come.
+    private bool _checking;
     private double _standingSince;
 
     protected override void OnUpdate()
@@ -42,24 +42,23 @@ public abstract class ZoneManager : Behaviour
         if (FinisheD) return;
         if (t0 && t2 && t3 && t1 && tFront && tBack)
         {
-            // One pending check per unbroken stretch inside; leaving cancels it.
-            if (!Runtime.Scheduler.IsRunning(_check))
+            // One pending check per unbroken stretch inside; leaving cancels it. A plain clock
+            // and not a sequence: the bus comes and goes many times a level, and each new
+            // sequence would allocate.
+            if (!_checking && !Score)
             {
-                _check = StartSequence(CheckTimeToFinisheD(), nameof(CheckTimeToFinisheD));
+                _checking = true;
                 _standingSince = Clock.Time;
             }
             isFinish = true;
             if (ParkRenderer is not null) ParkRenderer.Material = greenParking;
             if (canLoadinnn) SetProgress(true);
             SetHold((float)(StandSeconds - (Clock.Time - _standingSince)));
+            if (_checking && Clock.Time - _standingSince >= StandSeconds) CheckTimeToFinisheD();
         }
         else
         {
-            if (_check != SequenceHandle.None)
-            {
-                StopSequence(nameof(CheckTimeToFinisheD));
-                _check = SequenceHandle.None;
-            }
+            _checking = false;
             isFinish = false;
             SetProgress(false);
             SetHold(-1f);
@@ -67,11 +66,11 @@ public abstract class ZoneManager : Behaviour
         }
     }
 
-    /// <summary>The completion check: after 4 s, completes if the bus is still wholly inside.</summary>
-    public IEnumerable<Wait> CheckTimeToFinisheD()
+    /// <summary>The completion check, once the bus has stood 4 s wholly inside.</summary>
+    public void CheckTimeToFinisheD()
     {
-        yield return Wait.Seconds(StandSeconds);
-        if (!isFinish || Score) yield break;
+        _checking = false;
+        if (!isFinish || Score) return;
         FinisheD = true;
         Score = true;
         BookRecordAndFreeze();
@@ -129,7 +128,7 @@ public abstract class ZoneManager : Behaviour
                 break;
             case 2:
                 AddInt(SavedKeys.Coins, CollisionScore2);
-                store.SetInt(SavedKeys.Star(LevelId()), 1);
+                store.SetInt(Keys().Star, 1);
                 BookTime();
                 AddInt(SavedKeys.LevelXP, CollisionScore2);
                 break;
@@ -147,21 +146,40 @@ public abstract class ZoneManager : Behaviour
     private void BookTime()
     {
         var store = Runtime.Store;
-        if (store.GetFloat(SavedKeys.Minutes(LevelId())) == minutes)
+        var (_, minutesKey, secondsKey) = Keys();
+        if (store.GetFloat(minutesKey) == minutes)
         {
-            float stored = store.GetFloat(SavedKeys.Seconds(LevelId()));
-            if (stored != seconds && stored < seconds) store.SetFloat(SavedKeys.Seconds(LevelId()), seconds);
+            float stored = store.GetFloat(secondsKey);
+            if (stored != seconds && stored < seconds) store.SetFloat(secondsKey, seconds);
         }
-        if (store.GetFloat(SavedKeys.Minutes(LevelId())) < minutes)
+        if (store.GetFloat(minutesKey) < minutes)
         {
-            store.SetFloat(SavedKeys.Minutes(LevelId()), minutes);
-            store.SetFloat(SavedKeys.Seconds(LevelId()), seconds);
+            store.SetFloat(minutesKey, minutes);
+            store.SetFloat(secondsKey, seconds);
         }
     }
 
     private void AddInt(string key, int amount) => Runtime.Store.SetInt(key, Runtime.Store.GetInt(key) + amount);
 
     private int LevelId() => Runtime.Store.GetInt(SavedKeys.LevelID);
+
+    // The level's record keys, made at the start and again only if the level changes, so a
+    // booking in play allocates nothing.
+    private (string Star, string Minutes, string Seconds) _keys;
+    private int _keysFor = int.MinValue;
+
+    protected override void OnStart() => Keys();
+
+    private (string Star, string Minutes, string Seconds) Keys()
+    {
+        int id = LevelId();
+        if (id != _keysFor)
+        {
+            _keysFor = id;
+            _keys = (SavedKeys.Star(id), SavedKeys.Minutes(id), SavedKeys.Seconds(id));
+        }
+        return _keys;
+    }
 
     private void FreezeBus()
     {

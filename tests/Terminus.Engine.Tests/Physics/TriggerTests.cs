@@ -82,6 +82,35 @@ public class TriggerTests
         Assert.Equal(2, zone.Count("enter"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_hidden_at_load_shows_in_play_without_allocating_and_at_its_size_then(bool resizedWhileHidden)
+    {
+        // The next zone's volumes are hidden until the bus gets there. The box stands 5 m off:
+        // outside the 4 m volume, inside one grown to 12 m while hidden.
+        SceneObject zone = null!;
+        EnterCounter box = null!;
+        var host = TestRuntime.StartScene(scene =>
+        {
+            zone = Trigger(scene, "Zone", Vector3.Zero, new Vector3(4, 4, 4));
+            zone.SetActive(false);
+            var (o, b) = Box(scene, "Player", new Vector3(5, 0, 0));
+            b.UseGravity = false;
+            box = o.AddComponent<EnterCounter>();
+        });
+        host.RunFrames(3);
+        if (resizedWhileHidden) zone.GetComponent<Collider>()!.Size = new Vector3(12, 4, 12);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        zone.SetActive(true);
+        host.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(resizedWhileHidden ? 1 : 0, box.Enters);
+        if (!resizedWhileHidden) Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Deactivating_the_trigger_itself_tells_the_body_inside_that_it_left()
     {

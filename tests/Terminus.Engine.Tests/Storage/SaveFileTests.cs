@@ -163,6 +163,30 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(File.Exists(_folder.File("save.json")));
     }
 
+    [Fact]
+    public void A_save_in_play_allocates_nothing_and_the_file_keeps_its_sorted_layout()
+    {
+        var store = Reopen();
+        store.SetInt("zeta", 1);
+        store.SetString("name", "Ann");
+        store.SetFloat("alpha", 2.5f);
+        store.Flush(); // the first save grows the buffer
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            store.SetInt("zeta", 2 + i);
+            store.Flush();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, allocated);
+        string text = File.ReadAllText(_folder.File("save.json"));
+        Assert.Equal(
+            "{\n  \"version\": 1,\n  \"ints\": {\n    \"zeta\": 21\n  },\n  \"floats\": {\n    \"alpha\": 2.5\n  },\n  \"texts\": {\n    \"name\": \"Ann\"\n  }\n}",
+            text.ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"version\":1,\"ints\":{\"earning\":2")]

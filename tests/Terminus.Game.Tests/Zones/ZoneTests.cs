@@ -53,6 +53,35 @@ public class ZoneTests
         Assert.True(z.Manager.FinisheD);
     }
 
+    [Fact]
+    public void Coming_and_going_in_a_zone_allocates_nothing()
+    {
+        // The bus noses in and out of a zone many times a level; each stretch used to start a
+        // new sequence. The hold read-out beside it shows and hides with it.
+        var z = ZoneRig.Waiting();
+        var game = z.Route.Game;
+        var hold = game.Scene.CreateObject("Hold readout").AddComponent<HoldReadout>();
+        hold.Panel = game.Scene.CreateObject("Hold", hold.Owner);
+        hold.Text = hold.Panel.AddComponent<Terminus.Engine.Ui.UiText>();
+        game.Host.RunFrames(1);
+        z.DriveIn();
+        game.RunFor(1);
+        z.DriveOut();
+        game.RunFor(0.5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            z.DriveIn();
+            game.Host.RunFrames(30);
+            z.DriveOut();
+            game.Host.RunFrames(10);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(z.Manager.FinisheD);
+        Assert.False(hold.Panel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(false, false)]

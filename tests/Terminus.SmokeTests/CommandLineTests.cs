@@ -127,7 +127,8 @@ public sealed class CommandLineTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { GameProcess.GameDll, "--city", "1", "--level", "3", "--headless", "--autoplay", "--data-dir", dir }) info.ArgumentList.Add(a);
+        // The longest route, so that even on a busy machine the run is still going when the signal comes.
+        foreach (var a in new[] { GameProcess.GameDll, "--city", "1", "--level", "19", "--headless", "--autoplay", "--data-dir", dir }) info.ArgumentList.Add(a);
         using var game = System.Diagnostics.Process.Start(info)!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         // Once the bus drives, the run is well under way (and has saved).
@@ -144,7 +145,7 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("   at ", await errors);
         Assert.Contains("\"saved\":true", await stdout);
         var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "save.json")))!;
-        Assert.Equal(3, (int)save["ints"]!["Levelno1"]!);
+        Assert.Equal(19, (int)save["ints"]!["Levelno1"]!);
     }
 
     [Fact]

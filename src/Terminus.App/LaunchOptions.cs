@@ -52,4 +52,10 @@ internal sealed record LaunchOptions
     /// <summary>--telemetry: send the dashboard packets there (the saved option otherwise), at <see cref="TelemetryRate"/> a second.</summary>
     public Terminus.Engine.Telemetry.TelemetryTarget? Telemetry { get; init; }
     public int? TelemetryRate { get; init; }
+
+    /// <summary>--record FILE: the run's recording is also written here.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>--replay FILE: play this recording (headless: print the run's line again).</summary>
+    public string? Replay { get; init; }
 }

@@ -40,9 +40,10 @@ public sealed partial class LevelManager
         int city = store.GetInt(SavedKeys.City);
         int route = store.GetInt(SavedKeys.Levelno1);
 
-        var before = RouteRecords.Record(store, city, route, StarsFor(contacts), PayFor(contacts), seconds, comfort);
+        bool watching = Replay.ReplaySession.Watching;
+        var before = watching ? RouteRecords.Read(store, city, route) : RouteRecords.Record(store, city, route, StarsFor(contacts), PayFor(contacts), seconds, comfort);
         BestBeforeRun = before;
-        RunWasNewBest = seconds > 0f && (!before.HasTime || seconds < before.Seconds);
+        RunWasNewBest = !watching && seconds > 0f && (!before.HasTime || seconds < before.Seconds);
         float best = RunWasNewBest ? seconds : before.Seconds;
 
         if (RunTimeText is not null) RunTimeText.Text = "Time " + RouteRecords.FormatTime(seconds);

@@ -1,0 +1,36 @@
+using Terminus.Content.Menus;
+using Terminus.Engine.Scenes;
+using Terminus.Game.Replay;
+
+namespace Terminus.Content.Gameplay;
+
+/// <summary>
+/// How a gameplay scene records its run or plays a recording: the run's seed first, then the
+/// recorder as the scene's first behaviour, or, for a replay, the player where the demo's
+/// driver goes and the replay's own controls.
+/// </summary>
+internal static class RunRecordingSetup
+{
+    /// <summary>Called before the world is built; returns the recording the scene plays, or null.</summary>
+    public static RunRecording? Begin(Scene scene, AutoplaySettings? autoplay)
+    {
+        var replay = ReplaySession.TakePending();
+        var random = scene.Runtime.Random;
+        // A run starts from its seed: a replay from the recording's, a later run of this
+        // process from one more than the last, so a restart meets other traffic but repeats.
+        if (replay is not null) random.Reset(replay.Seed);
+        else if (!random.Fresh) random.Reset(unchecked(random.Seed + 1));
+        if (replay is not null) return replay;
+        var recorder = scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
+        recorder.ContentHash = RunContentHash.Of;
+        recorder.Driver = autoplay is null ? "player" : autoplay.Human ? "human" : "exact";
+        return null;
+    }
+
+    public static void Replayer(Scene scene, RunRecording recording, GameplayHudParts hud)
+    {
+        var player = scene.CreateObject("RunReplayer").AddComponent<RunReplayer>();
+        player.Recording = recording;
+        _ = hud;
+    }
+}

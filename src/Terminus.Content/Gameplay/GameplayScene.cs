@@ -55,6 +55,7 @@ public static class GameplayScene
         level.LevelCompleteAudio = Jingle(level.Owner, "LevelCompleteAudio", SoundBank.LevelComplete);
         level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
         RouteRunOf(level);
+        RunRecordingSetup.Ghost(scene);
 
         var hud = Menus.GameplayHud.Build(scene, level, chase);
         ParkingProgress.Build(scene, hud.Hud.Owner);

@@ -27,6 +27,14 @@ internal static class RunRecordingSetup
         return null;
     }
 
+    /// <summary>The route's best run as a ghost, when there is one (called once the bus exists).</summary>
+    public static void Ghost(Scene scene)
+    {
+        if (ReplaySession.Watching) return;
+        var best = GhostBus.BestRun(scene.Runtime, RunContentHash.Of);
+        if (best is not null) scene.CreateObject("Ghost").AddComponent<GhostBus>().Best = best;
+    }
+
     public static void Replayer(Scene scene, RunRecording recording, GameplayHudParts hud)
     {
         var player = scene.CreateObject("RunReplayer").AddComponent<RunReplayer>();

@@ -28,6 +28,7 @@ public static class GameOptions
     public const string ProjectPageKey = "opt.projectPage";
     public const string RouteHintsKey = "opt.routeHints";
     public const string TelemetryRateKey = "opt.telemetryRate";
+    public const string GhostKey = "opt.ghost";
 
     /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
     public const string DefaultProjectPage = "https://terminus-bus.example.org/";
@@ -48,7 +49,11 @@ public static class GameOptions
         new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
         // Opt-in: dashboard packets to this machine only, at this many a second.
         new("Telemetry", TelemetryRateKey, 0f, 60f, 10f, 0f, OptionFormat.Rate),
+        // The see-through bus driving the route's best run.
+        new("Ghost", GhostKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
     };
+
+    private static readonly OptionSpec GhostOption = Option(GhostKey);
 
     /// <summary>The stepped option stored under this key.</summary>
     public static OptionSpec Option(string key)
@@ -73,6 +78,9 @@ public static class GameOptions
 
     /// <summary>Telemetry packets a second to the loopback, 0 when off (the default).</summary>
     public static int TelemetryRate(SavedStore store) => (int)MathF.Round(Read(store, Stepped[11]));
+
+    /// <summary>The route's best run shown as a see-through bus beside the player's (on unless turned off).</summary>
+    public static bool Ghost(SavedStore store) => Read(store, GhostOption) >= 0.5f;
 
     /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
     public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);

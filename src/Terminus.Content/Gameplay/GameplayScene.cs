@@ -67,7 +67,7 @@ public static class GameplayScene
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
 
         // A replay sits where the demo's driver would, so its update comes in the same place.
-        if (replay is not null) RunRecordingSetup.Replayer(scene, replay, hud);
+        if (replay is not null) RunRecordingSetup.Replayer(scene, replay, hud, onScreen.Owner, chase);
         else if (autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
     }
 

@@ -35,10 +35,15 @@ internal static class RunRecordingSetup
         if (best is not null) scene.CreateObject("Ghost").AddComponent<GhostBus>().Best = best;
     }
 
-    public static void Replayer(Scene scene, RunRecording recording, GameplayHudParts hud)
+    public static void Replayer(Scene scene, RunRecording recording, GameplayHudParts hud, SceneObject onScreen, Terminus.Engine.Vehicles.ChaseCamera chase)
     {
         var player = scene.CreateObject("RunReplayer").AddComponent<RunReplayer>();
         player.Recording = recording;
-        _ = hud;
+        // The player's touch controls drive nothing in a replay.
+        onScreen.SetActive(false);
+        // Nor are the first route's hints for someone watching.
+        hud.Hints.Enabled = false;
+        hud.Hints.Panel?.SetActive(false);
+        ReplayControlsUi.Build(scene, player, chase, hud.Sound.buttonSound);
     }
 }

@@ -38,9 +38,14 @@ public sealed class RunReplayer : Behaviour, IInputSource, IFramePacer
     /// <summary>The recorded frames played so far.</summary>
     public int Played => _next;
 
+    /// <summary>Game seconds of the recording played so far, and in all.</summary>
+    public double PlayedSeconds { get; private set; }
+    public double TotalSeconds { get; private set; }
+
     protected override void OnStart()
     {
         Runtime.AddInputSource(this);
+        TotalSeconds = Recording.Seconds;
         _level = LevelManager.instance ?? Scene.FindComponent<LevelManager>();
         _bus = Scene.FindComponent<VehicleController>();
         if (_bus is not null)
@@ -83,7 +88,9 @@ public sealed class RunReplayer : Behaviour, IInputSource, IFramePacer
             return 0f;
         }
         _playing = _next++;
-        return Recording.Frames[_playing].Ticks / 960f;
+        float t = Recording.Frames[_playing].Ticks / 960f;
+        PlayedSeconds += t;
+        return t;
     }
 
     int IFramePacer.FramesFor(float realSeconds)
@@ -117,6 +124,12 @@ public sealed class RunReplayer : Behaviour, IInputSource, IFramePacer
     protected override void OnUpdate()
     {
         if (_playing >= 0) Fire(inputPhase: false);
+    }
+
+    // Played out: the window's own frame times again, the bus held where the run left it.
+    protected override void OnLateUpdate()
+    {
+        if (Done && ReferenceEquals(Runtime.Pacer, this)) Stop();
     }
 
     // Events are in frame order. Those of frames that had no game time here (a pause of the

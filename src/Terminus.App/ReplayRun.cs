@@ -71,7 +71,7 @@ internal static class ReplayRun
         int gc = GC.CollectionCount(0) - collectionsAtLoad;
         LevelAutoplayRun.Write(output, recording.City, recording.Level, recording.Driver, recording.Seed, result, null, "", gc, ride, null, bus);
 
-        var replayed = new RecordedResult(complete ? "complete" : failed ? "failed" : "", Math.Clamp(contacts, 0, 3), stars, ride?.Seconds ?? 0f);
+        var replayed = RecordedResult.Of(complete ? "complete" : failed ? "failed" : "", contacts, stars, ride);
         if (replayed != recording.Result)
         {
             error.WriteLine($"terminus: the replay did not end as the recording says (recorded: {recording.Result}; replayed: {replayed}): this version of the game no longer plays this recording the same way.");

@@ -74,6 +74,8 @@ public sealed partial class LevelManager
             var best = RouteRecords.Read(Runtime.Store, Runtime.Store.GetInt(SavedKeys.City), Runtime.Store.GetInt(SavedKeys.Levelno1));
             if (BestTimeText is not null) BestTimeText.Text = "Best " + RouteRecords.FormatTime(best.Seconds);
             NewBestBadge?.SetActive(false);
+            if (ComfortText is not null) ComfortText.Text = result.Comfort < 0 ? "" : ComfortLine(result.Comfort, best.Comfort);
+            if (ComfortWorstText is not null) ComfortWorstText.Text = result.Comfort < 0 ? "" : WorstLine(result.Worst);
             LevelCompletePanel?.SetActive(true);
         }
         else

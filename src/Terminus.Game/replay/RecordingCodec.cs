@@ -37,6 +37,8 @@ public static class RecordingCodec
             w.Write(r.Result.Contacts);
             w.Write(r.Result.Stars);
             w.Write(r.Result.Seconds);
+            w.Write(r.Result.Comfort);
+            w.Write(r.Result.Worst);
             WriteFrames(w, r.Frames);
             w.Write(r.Events.Count);
             int lastFrame = 0;
@@ -108,9 +110,12 @@ public static class RecordingCodec
         string outcome = r.ReadString();
         int contacts = r.ReadInt32(), stars = r.ReadInt32();
         double seconds = r.ReadDouble();
-        if (outcome is not ("" or "complete" or "failed") || contacts is < 0 or > 3 || stars is < 0 or > 3 || !double.IsFinite(seconds) || seconds < 0)
+        int comfort = r.ReadInt32();
+        string worst = r.ReadString();
+        if (outcome is not ("" or "complete" or "failed") || contacts is < 0 or > 3 || stars is < 0 or > 3 || !double.IsFinite(seconds) || seconds < 0
+            || comfort is < -1 or > 100 || worst.Length > 200)
             throw new RecordingException("the file is damaged (its result cannot be)");
-        rec.Result = new RecordedResult(outcome, contacts, stars, seconds);
+        rec.Result = new RecordedResult(outcome, contacts, stars, seconds, comfort, worst);
         if (!float.IsFinite(rec.SteeringSensitivity) || rec.Driver.Length > 16)
             throw new RecordingException("the file is damaged (its settings cannot be)");
         ReadFrames(r, rec.Frames);

@@ -127,8 +127,8 @@ public sealed class RunRecorder : Behaviour, IInputSource, IPhysicsStepListener
         bool complete = _level!.LevelCompletePanel is { ActiveInHierarchy: true };
         int contacts = hud?.colliderCounter ?? 0;
         int stars = complete && hud is not null ? Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3) : 0;
-        float seconds = Scene.FindComponent<RouteRun>()?.Seconds ?? 0f;
-        r.Result = new RecordedResult(complete ? "complete" : "failed", Math.Clamp(contacts, 0, 3), stars, seconds);
+        var ride = Scene.FindComponent<RouteRun>();
+        r.Result = RecordedResult.Of(complete ? "complete" : "failed", contacts, stars, ride);
         var bytes = RecordingCodec.Encode(r);
         ReplaySession.LastRun = bytes;
         Kept++;

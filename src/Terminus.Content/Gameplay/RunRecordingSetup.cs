@@ -21,6 +21,13 @@ internal static class RunRecordingSetup
         if (replay is not null) random.Reset(replay.Seed);
         else if (!random.Fresh) random.Reset(unchecked(random.Seed + 1));
         if (replay is not null) return replay;
+        scene.Runtime.Log.Info($"Run seed {random.Seed}.");
+        // The test cones are put down by the demo itself: a recording without them would not play the same.
+        if (autoplay is { Knocks: > 0 })
+        {
+            scene.Runtime.Log.Info("A run with test cones is not recorded.");
+            return null;
+        }
         var recorder = scene.CreateObject("RunRecorder").AddComponent<RunRecorder>();
         recorder.ContentHash = RunContentHash.Of;
         recorder.Driver = autoplay is null ? "player" : autoplay.Human ? "human" : "exact";

@@ -10,8 +10,8 @@ namespace Terminus.Game.Replay;
 
 /// <summary>
 /// The route's best run, driven beside the player as a see-through copy of the bus: the look of
-/// the bus without its body, colliders or behaviours, put each frame at the pose the best run
-/// had after as many physics steps. It touches nothing and nothing touches it. The "Ghost"
+/// the bus merged into one mesh, without its body, colliders or behaviours, put each frame at
+/// the pose the best run had after as many physics steps. It touches nothing and nothing touches it. The "Ghost"
 /// option turns it off at once; a replay being watched shows none.
 /// </summary>
 public sealed class GhostBus : Behaviour, IPhysicsStepListener
@@ -35,7 +35,7 @@ public sealed class GhostBus : Behaviour, IPhysicsStepListener
         if (Best is null || Best.Poses.Count == 0 || bus is null) return;
         var material = new Material("ghost", Tint) { Transparent = true };
         _look = Scene.CreateObject("GhostBus");
-        CopyLook(bus, _look, material);
+        _look.AddComponent(new MeshRenderer { Mesh = MergedLook(bus), Material = material });
         _look.SetActive(false);
     }
 
@@ -57,31 +57,38 @@ public sealed class GhostBus : Behaviour, IPhysicsStepListener
         if (_look.ActiveSelf != show) _look.SetActive(show);
     }
 
-    // The renderers of the bus and its parts, in the same places, in the ghost's one material.
-    private void CopyLook(SceneObject from, SceneObject to, Material material)
+    // The bus's look as one mesh in the bus's own space (one draw call, one thing moved a frame):
+    // every renderer of the bus and its parts, where it stands as the run starts.
+    private static Mesh MergedLook(SceneObject bus)
     {
-        if (from.GetComponent<MeshRenderer>() is { Mesh: { } mesh, Enabled: true })
-            to.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
-        var children = from.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf || !HasLook(child)) continue;
-            var copy = Scene.CreateObject(child.Name, to);
-            copy.LocalPosition = child.LocalPosition;
-            copy.LocalRotation = child.LocalRotation;
-            copy.LocalScale = child.LocalScale;
-            CopyLook(child, copy, material);
-        }
+        Matrix4x4.Invert(bus.WorldMatrix, out var toBus);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var uvs = new List<Vector2>();
+        var indices = new List<ushort>();
+        Add(bus, toBus, positions, normals, colors, uvs, indices);
+        return new Mesh("ghost-bus", positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray());
     }
 
-    private static bool HasLook(SceneObject o)
+    private static void Add(SceneObject o, Matrix4x4 toBus, List<Vector3> positions, List<Vector3> normals, List<Color> colors, List<Vector2> uvs, List<ushort> indices)
     {
-        if (o.GetComponent<MeshRenderer>() is { Mesh: not null }) return true;
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<MeshRenderer>() is { Mesh: { } mesh, Enabled: true } && positions.Count + mesh.VertexCount <= ushort.MaxValue)
+        {
+            var m = o.WorldMatrix * toBus;
+            int first = positions.Count;
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                positions.Add(Vector3.Transform(mesh.Positions[i], m));
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY, m)));
+                colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
+                uvs.Add(i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero);
+            }
+            foreach (ushort index in mesh.Indices) indices.Add((ushort)(first + index));
+        }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].ActiveSelf && HasLook(children[i])) return true;
-        return false;
+        for (int i = 0; i < children.Count; i++) Add(children[i], toBus, positions, normals, colors, uvs, indices);
     }
 
     /// <summary>The route's best run when there is one that this build plays the same; null otherwise (said in the log).</summary>

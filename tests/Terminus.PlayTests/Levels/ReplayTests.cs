@@ -54,7 +54,7 @@ public class ReplayTests(ITestOutputHelper output)
             bytes[at] ^= 0x10;
             string edited = Path.Combine(Path.GetDirectoryName(file)!, $"edited{at}.rec");
             await File.WriteAllBytesAsync(edited, bytes);
-            var r = await GameProcess.RunAsync("--headless", "--replay", edited);
+            var r = await CommandRun.RunAsync("--headless", "--replay", edited);
             if (r.ExitCode != 1 || !r.Log.Contains("cannot be played", StringComparison.Ordinal) || r.Log.Contains("Unhandled", StringComparison.Ordinal))
                 failures.Add($"byte {at} changed: exit {r.ExitCode}, {Tail(r.Log)}");
         }
@@ -72,7 +72,7 @@ public class ReplayTests(ITestOutputHelper output)
         }
         string steered = Path.Combine(Path.GetDirectoryName(file)!, "steered.rec");
         await File.WriteAllBytesAsync(steered, RecordingCodec.Encode(recording));
-        var changed = await GameProcess.RunAsync("--headless", "--replay", steered);
+        var changed = await CommandRun.RunAsync("--headless", "--replay", steered);
         output.WriteLine(changed.LastLine);
         if (changed.LastLine.Length > 0 && WithoutWallTime(changed.LastLine) == WithoutWallTime(run.Line)) failures.Add("four seconds of other inputs replayed to the very same line");
         if (changed.ExitCode is not (1 or 3) || changed.Log.Contains("Unhandled", StringComparison.Ordinal)) failures.Add($"the changed inputs: exit {changed.ExitCode}, {Tail(changed.Log)}");
@@ -80,14 +80,14 @@ public class ReplayTests(ITestOutputHelper output)
         Assert.True(failures.Count == 0, string.Join("\n\n", failures));
     }
 
-    private static async Task<(LevelRun Run, GameProcess Replayed, string File)> RecordAndReplay(int city, bool human, bool replay = true)
+    private static async Task<(LevelRun Run, CommandRun Replayed, string File)> RecordAndReplay(int city, bool human, bool replay = true)
     {
         string dir = Path.Combine(Folder, $"c{city}{(human ? "h" : "e")}-{Guid.NewGuid():N}"[..16]);
         Directory.CreateDirectory(dir);
         string file = Path.Combine(dir, "run.rec");
         string[] autoplay = human ? ["--autoplay", "human", "--seed", "11"] : ["--autoplay"];
         var run = await LevelProcess.RunAsync(city, 1, 0, autoplay, ["--record", file], dir);
-        var replayed = replay ? await GameProcess.RunAsync("--headless", "--replay", file) : new GameProcess(0, "", "");
+        var replayed = replay ? await CommandRun.RunAsync("--headless", "--replay", file) : new CommandRun(0, "", "");
         return (run, replayed, file);
     }
 

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Terminus.PlayTests.Levels;
 
 /// <summary>The built game run once with the given arguments: its exit code, its last line and its log.</summary>
-internal sealed record GameProcess(int ExitCode, string LastLine, string Log)
+internal sealed record CommandRun(int ExitCode, string LastLine, string Log)
 {
-    public static async Task<GameProcess> RunAsync(params string[] args)
+    public static async Task<CommandRun> RunAsync(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(GameBuild.Dll);
@@ -24,6 +24,6 @@ internal sealed record GameProcess(int ExitCode, string LastLine, string Log)
             throw new TimeoutException($"terminus {string.Join(' ', args)} did not end within 4 minutes:\n{await stderr}");
         }
         string last = (await stdout).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
-        return new GameProcess(p.ExitCode, last, await stderr);
+        return new CommandRun(p.ExitCode, last, await stderr);
     }
 }

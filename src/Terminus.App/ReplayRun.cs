@@ -46,6 +46,7 @@ internal static class ReplayRun
             error.WriteLine("terminus: the recording's scene has no replay in it.");
             return 1;
         }
+        player.SayMismatch = false;
         while (!player.Done && !runtime.QuitRequested)
         {
             host.RunFrame(player.NextFrameTime());
@@ -71,7 +72,7 @@ internal static class ReplayRun
         int gc = GC.CollectionCount(0) - collectionsAtLoad;
         LevelAutoplayRun.Write(output, recording.City, recording.Level, recording.Driver, recording.Seed, result, null, "", gc, ride, null, bus);
 
-        var replayed = RecordedResult.Of(complete ? "complete" : failed ? "failed" : "", contacts, stars, ride);
+        var replayed = player.Replayed;
         if (replayed != recording.Result)
         {
             error.WriteLine($"terminus: the replay did not end as the recording says (recorded: {recording.Result}; replayed: {replayed}): this version of the game no longer plays this recording the same way.");

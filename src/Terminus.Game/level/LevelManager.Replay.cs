@@ -39,7 +39,7 @@ public sealed partial class LevelManager
         }
         if (recording is null)
         {
-            Runtime.Log.Error(ReplayProblem);
+            Runtime.Log.Notice(ReplayProblem);
             return;
         }
         ReplaySession.Play(recording);

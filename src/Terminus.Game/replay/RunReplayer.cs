@@ -126,11 +126,33 @@ public sealed class RunReplayer : Behaviour, IInputSource, IFramePacer
         if (_playing >= 0) Fire(inputPhase: false);
     }
 
-    // Played out: the window's own frame times again, the bus held where the run left it.
+    /// <summary>How the replay ended, once it has played out; compared with the recording's own.</summary>
+    public RecordedResult Replayed { get; private set; } = RecordedResult.None;
+
+    /// <summary>Whether a replay that ends otherwise than its recording says so in the log (the command line says it itself).</summary>
+    public bool SayMismatch = true;
+
+    // Played out: the window's own frame times again, the bus held where the run left it, and
+    // a word when the run did not end as it did when it was played.
     protected override void OnLateUpdate()
     {
-        if (Done && ReferenceEquals(Runtime.Pacer, this)) Stop();
+        if (!Done || !ReferenceEquals(Runtime.Pacer, this)) return;
+        Stop();
+        Replayed = EndNow();
+        if (SayMismatch && Replayed != Recording.Result)
+            Runtime.Log.Notice($"This replay did not end as the run did (the run: {Recording.Result}; the replay: {Replayed}): the game has changed since it was recorded.");
     }
+
+    private RecordedResult EndNow()
+    {
+        var hud = Hud.UIManager.instance;
+        bool complete = _level?.LevelCompletePanel is { ActiveInHierarchy: true };
+        bool failed = _level?.LevelFailedPanel is { ActiveInHierarchy: true };
+        int stars = complete && hud is not null ? Shown(hud.Star1) + Shown(hud.Star2) + Shown(hud.Star3) : 0;
+        return RecordedResult.Of(complete ? "complete" : failed ? "failed" : "", hud?.colliderCounter ?? 0, stars, Scene.FindComponent<RouteRun>());
+    }
+
+    private static int Shown(SceneObject? star) => star is { ActiveInHierarchy: true } ? 1 : 0;
 
     // Events are in frame order. Those of frames that had no game time here (a pause of the
     // game) go with the next frame that has.

@@ -19,10 +19,19 @@ public sealed class GhostBus : Behaviour, IPhysicsStepListener
     /// <summary>The see-through tint over the bus's own colours.</summary>
     public static readonly Color Tint = new(0.55f, 0.8f, 1f, 0.38f);
 
+    /// <summary>Fainter while the camera is inside it or close by, so it does not hide the road.</summary>
+    public static readonly Color NearTint = new(0.55f, 0.8f, 1f, 0.12f);
+
+    /// <summary>Closer than this to the ghost's middle, the camera sees it faint.</summary>
+    public const float NearMetres = 11f;
+
     /// <summary>The best run to drive; none shows no ghost.</summary>
     public RunRecording? Best;
 
     private SceneObject? _look;
+    private MeshRenderer? _renderer;
+    private Material? _far, _near;
+    private SceneObject? _camera;
     private long _steps;
 
     /// <summary>The copy of the bus's look, once made.</summary>
@@ -33,10 +42,12 @@ public sealed class GhostBus : Behaviour, IPhysicsStepListener
         Scene.Physics.AddStepListener(this);
         var bus = Scene.FindComponent<VehicleController>()?.Owner;
         if (Best is null || Best.Poses.Count == 0 || bus is null) return;
-        var material = new Material("ghost", Tint) { Transparent = true };
+        _far = new Material("ghost", Tint) { Transparent = true };
+        _near = new Material("ghost-near", NearTint) { Transparent = true };
         _look = Scene.CreateObject("GhostBus");
-        _look.AddComponent(new MeshRenderer { Mesh = MergedLook(bus), Material = material });
+        _renderer = _look.AddComponent(new MeshRenderer { Mesh = MergedLook(bus), Material = _far });
         _look.SetActive(false);
+        _camera = Scene.FindWithTag(ChaseCamera.CameraTag);
     }
 
     protected override void OnDestroyed() => Scene.Physics.RemoveStepListener(this);
@@ -53,6 +64,11 @@ public sealed class GhostBus : Behaviour, IPhysicsStepListener
         {
             _look.Position = at;
             _look.Rotation = turn;
+            // One of two materials, swapped only when the camera crosses the line: a material
+            // changed every frame would have the drawing side look at everything again.
+            bool near = _camera is not null && Vector3.DistanceSquared(_camera.Position, at + Vector3.UnitY * 1.5f) < NearMetres * NearMetres;
+            var wanted = near ? _near : _far;
+            if (!ReferenceEquals(_renderer!.Material, wanted)) _renderer.Material = wanted;
         }
         if (_look.ActiveSelf != show) _look.SetActive(show);
     }

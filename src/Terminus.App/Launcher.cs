@@ -68,7 +68,7 @@ internal static class Launcher
         if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         Terminus.Game.Replay.ReplaySession.RecordTo = o.Record;
-        if (replay is not null) GameplayLaunch.ChooseReplay(store, replay);
+        if (replay is not null) GameplayLaunch.ChooseReplay(store, replay, o.Headless);
         // One seed for every draw of the run (sky, passengers, traffic, walkers, the human model):
         // the one asked for; else the clock's, so plays differ; a demo run without one keeps 0.
         runtime.Random.Reset(replay?.Seed ?? o.Seed ?? (o.Autoplay ? 0 : ClockSeed()));

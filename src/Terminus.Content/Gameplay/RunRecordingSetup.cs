@@ -51,6 +51,6 @@ internal static class RunRecordingSetup
         // Nor are the first route's hints for someone watching.
         hud.Hints.Enabled = false;
         hud.Hints.Panel?.SetActive(false);
-        ReplayControlsUi.Build(scene, player, chase, hud.Sound.buttonSound);
+        ReplayControlsUi.Build(scene, player, chase, hud.Sound.buttonSound).TouchControls = onScreen;
     }
 }

@@ -19,6 +19,9 @@ public sealed class ReplayControls : Behaviour
     public UiText? CameraLabel;
     public UiText? Progress;
 
+    /// <summary>The player's touch controls: they drive nothing in a replay, so they stay off (a door scene would bring them back).</summary>
+    public SceneObject? TouchControls;
+
     private int _shownSpeed = -1, _shownSeconds = -1;
     private bool _shownPaused, _shownOrbit, _labelsSet;
 
@@ -51,6 +54,7 @@ public sealed class ReplayControls : Behaviour
     protected override void OnUpdate()
     {
         if (Player is null || Bar is null) return;
+        if (TouchControls is { ActiveSelf: true }) TouchControls.SetActive(false);
         var level = LevelManager.instance;
         bool resultShown = level is not null
             && (level.LevelCompletePanel is { ActiveInHierarchy: true } || level.LevelFailedPanel is { ActiveInHierarchy: true });

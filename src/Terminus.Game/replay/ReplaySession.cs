@@ -42,6 +42,19 @@ public static class ReplaySession
         return r;
     }
 
+    private static RunRecording? _buffer;
+
+    /// <summary>
+    /// The one recording that runs are recorded into, emptied for each: its room for a long run is
+    /// made once per process, not at every scene load. (What is kept is written out as bytes.)
+    /// </summary>
+    public static RunRecording RecordingBuffer()
+    {
+        _buffer ??= new RunRecording();
+        _buffer.Clear();
+        return _buffer;
+    }
+
     /// <summary>Back to a fresh process's state (tests).</summary>
     public static void Reset()
     {

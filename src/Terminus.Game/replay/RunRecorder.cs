@@ -38,14 +38,15 @@ public sealed class RunRecorder : Behaviour, IInputSource, IPhysicsStepListener
     /// <summary>How many times the run was kept (a result shown); tests read it.</summary>
     public int Kept { get; private set; }
 
-    protected override void OnCreated() => _recording = new RunRecording();
+    protected override void OnCreated() => _recording = ReplaySession.RecordingBuffer();
 
     protected override void OnStart()
     {
         Runtime.AddInputSource(this);
         Scene.Physics.AddStepListener(this);
         var store = Runtime.Store;
-        _level = LevelManager.instance ?? Scene.FindComponent<LevelManager>();
+        // Its own scene's: this starts before the level manager does, so "instance" may still be the last scene's.
+        _level = Scene.FindComponent<LevelManager>();
         _bus = Scene.FindComponent<VehicleController>();
         var r = _recording;
         r.Seed = Runtime.Random.Seed;

@@ -44,6 +44,20 @@ public sealed class RunRecording
     public List<Vector3> Poses { get; }
     public List<Quaternion> Turns { get; }
 
+    /// <summary>Empties it for the next run, keeping the room made (no new large arrays a run).</summary>
+    public void Clear()
+    {
+        Frames.Clear();
+        Events.Clear();
+        Poses.Clear();
+        Turns.Clear();
+        ContentHash = 0;
+        Seed = City = Level = Vehicle = 0;
+        SteeringSensitivity = 1f;
+        Driver = "player";
+        Result = RecordedResult.None;
+    }
+
     /// <summary>Game seconds the frames cover.</summary>
     public double Seconds
     {

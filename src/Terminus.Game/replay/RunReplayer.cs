@@ -46,7 +46,7 @@ public sealed class RunReplayer : Behaviour, IInputSource, IFramePacer
     {
         Runtime.AddInputSource(this);
         TotalSeconds = Recording.Seconds;
-        _level = LevelManager.instance ?? Scene.FindComponent<LevelManager>();
+        _level = Scene.FindComponent<LevelManager>();
         _bus = Scene.FindComponent<VehicleController>();
         if (_bus is not null)
         {

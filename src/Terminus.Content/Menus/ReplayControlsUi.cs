@@ -31,7 +31,8 @@ public static class ReplayControlsUi
         var bar = MenuUi.Panel(scene, "ReplayBar", canvas, Anchor.Bottom, new Vector2(0, -24), new Vector2(1120, 140), MenuPalette.Panel);
         controls.Bar = bar;
         controls.Progress = MenuUi.Label(scene, "ReplayProgress", bar, "Replay", 24f, Anchor.Top, new Vector2(0, 8), new Vector2(600, 34), MenuPalette.Accent);
-        MenuUi.Label(scene, "ReplayHint", bar, "Drag to turn the free camera, wheel to zoom", MenuPalette.SmallSize, Anchor.TopRight, new Vector2(-20, 10), new Vector2(420, 30), MenuPalette.TextMuted, TextAlign.Right);
+        MenuUi.Label(scene, "ReplayHint", bar, "Drag: turn the free camera   Wheel: zoom", MenuPalette.SmallSize, Anchor.TopRight, new Vector2(-20, 10), new Vector2(420, 30), MenuPalette.TextMuted, TextAlign.Right);
+        MenuUi.Label(scene, "ReplayPadHint", bar, "Pad: X pause   L3 speed   R3 camera   B results", MenuPalette.SmallSize, Anchor.TopLeft, new Vector2(20, 10), new Vector2(420, 30), MenuPalette.TextMuted, TextAlign.Left);
         float y = -14f;
         controls.PauseLabel = LabelOf(MenuUi.Button(scene, "ReplayPause", bar, "Pause  (Space)", null, Anchor.Bottom, new Vector2(-405, y), new Vector2(250, 64), MenuPalette.Neutral, controls.TogglePause, click, InputAction.Handbrake, textSize: 24f));
         controls.SpeedLabel = LabelOf(MenuUi.Button(scene, "ReplaySpeed", bar, "Speed 1x  (E)", null, Anchor.Bottom, new Vector2(-135, y), new Vector2(250, 64), MenuPalette.Neutral, controls.NextSpeed, click, InputAction.Cruise, textSize: 24f));

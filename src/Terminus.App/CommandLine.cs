@@ -20,7 +20,8 @@ internal static class CommandLine
         var bench = new Option<bool>("--bench") { Description = "Measure frame times, allocations, memory and load time; the last line printed is one JSON object." };
         var renderScale = OptionKit.Number("--render-scale", 0.25f, 1f, "Draw the 3D view at this share of the window's pixels (0.25 to 1), for slow machines (default: the saved option, else 1).");
 
-        var city = OptionKit.Int("--city", 1, 3, "Start the gameplay scene of this city (1 to 3), as choosing it on the city screen would.");
+        int cities = Terminus.Content.Cities.CityDefinitions.All.Count;
+        var city = OptionKit.Int("--city", 1, cities, $"Start the gameplay scene of this city (1 to {cities}), as choosing it on the city screen would.");
         var level = OptionKit.Int("--level", 1, 19, "With --city: play this level (1 to 19).");
         var autoplay = new Option<string?>("--autoplay") { Description = "Demo mode: the autopilot drives (a level with --city: it drives each leg and presses the door buttons; in DrivingRange it parks the bus). '--autoplay human' lets the human model drive: keys through the bindings, a person's delays and wander. With --headless the run ends at the result, the last line is one JSON object, and the exit code is 0 only on success.", Arity = ArgumentArity.ZeroOrOne };
         autoplay.Validators.Add(r => { if (r.GetValueOrDefault<string?>() is not (null or "human" or "exact")) r.AddError("--autoplay takes no value, 'exact' or 'human'."); });

@@ -12,9 +12,7 @@ public static partial class SceneCatalog
     public const int MainPageIndex = 0;
     public const int ShowroomIndex = 1;
     public const int CitySelectionIndex = 2;
-    public const int City1Index = 3;
-    public const int City2Index = 4;
-    public const int City3Index = 5;
+    // 3, 4, 5: the cities' gameplay scenes (CityDefinitions).
     public const int FreeDriveIndex = 6;
     public const int SandboxIndex = 10;
     public const int DrivingRangeIndex = 11;
@@ -40,7 +38,7 @@ public static partial class SceneCatalog
     /// <summary>DrivingRange and PhysicsStress.</summary>
     static partial void RegisterDrivingScenes(SceneRegistry registry, LaunchSettings launch);
 
-    /// <summary>The three gameplay scenes and the free drive.</summary>
+    /// <summary>Each city's gameplay scene and the scenes for looking at it.</summary>
     static partial void RegisterCityScenes(SceneRegistry registry, LaunchSettings launch);
 
     /// <summary>FreeDrive: a city without a route.</summary>

@@ -34,7 +34,7 @@ public static class LevelGenerator
         RouteChoice? previous = null;
         for (int n = FirstLevel; n <= LevelLibrary.LevelsPerCity; n++)
         {
-            var difficulty = new Difficulty(n, CityStyles.For((CityId)city).DefaultTraffic);
+            var difficulty = new Difficulty(n, CityDefinitions.For((CityId)city).Style.DefaultTraffic);
             var rng = new Random(Seed + 7919 * city + 104_729 * n);
             string? json = null;
             foreach (var route in picker.Near(difficulty.RouteQuantile))

@@ -38,15 +38,14 @@ internal static class ObstaclePlacer
             return OnGround(map, box);
         }
 
-        void Add(string type, Vector3 at, float heading, bool inBay = false)
+        void Add(ObstacleKind kind, Vector3 at, float heading, bool inBay = false)
         {
-            // Cones and buses face along the road; the long props lie along it on their own x.
-            if (type is not ("cone" or "parkedBus")) heading -= 90f;
-            var o = new ObstacleData { Type = type, Pose = LevelGenerator.Pose(at, heading) };
+            if (!kind.FacesAlongRoad) heading -= 90f;
+            var o = new ObstacleData { Type = kind.Name, Pose = LevelGenerator.Pose(at, heading) };
             var box = LevelCityChecks.Footprint(o);
             if (!Clear(box, inBay)) return;
             level.Obstacles.Add(o);
-            placed.Add(box, type);
+            placed.Add(box, kind.Name);
         }
 
         // Parked buses: first the free bays of the two terminals, then the kerb.
@@ -55,22 +54,22 @@ internal static class ObstaclePlacer
         {
             if (buses == 0) break;
             int before = level.Obstacles.Count;
-            Add("parkedBus", bay.Position + bay.Forward * ((float)rng.NextDouble() * 4f - 2f), bay.Heading, inBay: true);
+            Add(ObstacleKinds.ParkedBus, bay.Position + bay.Forward * ((float)rng.NextDouble() * 4f - 2f), bay.Heading, inBay: true);
             if (level.Obstacles.Count > before) buses--;
         }
-        Beside("parkedBus", buses, 1);
-        Beside("cone", d.Cones, 3);
-        Beside("barrier", d.Barriers, 1);
-        Beside("decoration", d.Decorations, 1);
-        Beside("movingBarrier", d.MovingBarriers, 1);
+        Beside(ObstacleKinds.ParkedBus, buses);
+        Beside(ObstacleKinds.Cone, d.Cones);
+        Beside(ObstacleKinds.Barrier, d.Barriers);
+        Beside(ObstacleKinds.Decoration, d.Decorations);
+        Beside(ObstacleKinds.MovingBarrier, d.MovingBarriers);
         Shuttles(d.Shuttles);
 
-        // Puts count obstacles in the strip, in rows of up to rowLength along the road.
-        void Beside(string type, int count, int rowLength)
+        // Puts count obstacles in the strip, in rows of up to the kind's row length along the road.
+        void Beside(ObstacleKind kind, int count)
         {
-            var (size, offset) = LevelCityChecks.ObstacleShape(type);
-            // How far the prop reaches across the road from its point.
-            float half = type is "cone" or "parkedBus" ? size.X / 2f : size.Y / 2f;
+            int rowLength = kind.RowLength;
+            float half = kind.HalfAcrossRoad;
+            float offset = kind.OffsetX;
             for (int attempt = 0; attempt < Attempts && count > 0; attempt++)
             {
                 if (!Spot(half, out var at, out var along, out float heading)) continue;
@@ -78,7 +77,7 @@ internal static class ObstaclePlacer
                 int before = level.Obstacles.Count;
                 for (int k = 0; k < rowLength && count > 0; k++)
                 {
-                    Add(type, at + along * (k * 2.2f), heading);
+                    Add(kind, at + along * (k * 2.2f), heading);
                     if (level.Obstacles.Count > before + k) count--;
                     else break;
                 }

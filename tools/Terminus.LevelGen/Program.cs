@@ -1,11 +1,13 @@
+using Terminus.Content.Cities;
 using Terminus.Content.Levels;
 using Terminus.LevelGen;
 
 // Rewrites the level files of levels 2 to 19 of every city from the fixed seed. Level 1 of
 // each city is written by hand elsewhere; the generator only keeps clear of its stops.
 string root = RepoRoot();
-for (int city = 1; city <= LevelLibrary.CityCount; city++)
+foreach (var definition in CityDefinitions.All)
 {
+    int city = definition.Number;
     string folder = Path.Combine(root, "src", "Terminus.Content", "Data", "Levels", $"city{city}");
     Directory.CreateDirectory(folder);
     string one = Path.Combine(folder, "level01.json");

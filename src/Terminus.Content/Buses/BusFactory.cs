@@ -102,6 +102,8 @@ internal static class BusFactory
             o.LocalPosition = panel.Centre;
             parts.Destination = o.AddComponent(new WorldText { Size = panel.Size, TextColor = BusPalette.Display, Text = "Not in service" });
         }
+        if (meshes.MirrorHousing is { } housing && s.FrontEnd == SectionEnd.Nose)
+            (parts.MirrorLeft, parts.MirrorRight) = (BusMirrorEyes.Add(scene, under, housing, -1), BusMirrorEyes.Add(scene, under, housing, 1));
 
         float bottom = BusShellBuilder.Skirt;
         bool bonnet = d.Nose == BusNose.Bonnet && s.FrontEnd == SectionEnd.Nose;

@@ -7,7 +7,7 @@ namespace Terminus.Content.Buses;
 
 /// <summary>The meshes of one bus section, made once per design and shared by every copy of the bus.</summary>
 internal sealed record SectionMeshes(Mesh Shell, Mesh Glass, Mesh Lamps, IReadOnlyList<Vector3> Seats, Mesh IndicatorLeft, Mesh IndicatorRight,
-    (Vector3 Centre, Vector2 Size)? FrontDisplay);
+    (Vector3 Centre, Vector2 Size)? FrontDisplay, Vector3? MirrorHousing = null);
 
 /// <summary>
 /// Bus meshes by design and part. A bus made again (each level, each visit to the showroom)
@@ -30,7 +30,7 @@ internal static class BusMeshCache
             var interior = new BusInteriorBuilder(d, s, shell.CabFront);
             interior.Build(paint);
             return new SectionMeshes(paint.Build($"{key}.Shell"), glass.Build($"{key}.Glass"), lamps.Build($"{key}.Lamps"), interior.Seats,
-                shell.IndicatorLeft.Build($"{key}.IndicatorLeft"), shell.IndicatorRight.Build($"{key}.IndicatorRight"), shell.FrontDisplay);
+                shell.IndicatorLeft.Build($"{key}.IndicatorLeft"), shell.IndicatorRight.Build($"{key}.IndicatorRight"), shell.FrontDisplay, shell.MirrorHousing);
         });
 
     public static (Mesh Leaf, Mesh Glass) Door(BusDesign d) =>

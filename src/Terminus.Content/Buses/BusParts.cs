@@ -49,6 +49,10 @@ public sealed class BusParts : Component
     /// <summary>The text on the destination display over the windscreen (unset on a display copy).</summary>
     public Terminus.Engine.Rendering.WorldText? Destination { get; internal set; }
 
+    /// <summary>Where each mirror sees from, looking back along its flank (unset on a display copy).</summary>
+    public SceneObject? MirrorLeft { get; internal set; }
+    public SceneObject? MirrorRight { get; internal set; }
+
     /// <summary>The engine sound (a looping source whose pitch follows the revs).</summary>
     public Terminus.Engine.Audio.AudioSource? EngineSound { get; internal set; }
 }

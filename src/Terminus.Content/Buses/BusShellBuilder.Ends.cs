@@ -118,6 +118,7 @@ internal sealed partial class BusShellBuilder
                 : new Vector3(side * (_hw + 0.22f), _d.WindowTop - 0.05f, z + 0.35f);
             Body.AddBeam(root, tip, 0.04f, BusPalette.Rubber);
             Body.AddBox(tip - new Vector3(0, 0.22f, 0), new Vector3(0.08f, 0.4f, 0.22f), _d.Livery.Accent);
+            if (side > 0) MirrorHousing = tip - new Vector3(0, 0.22f, 0);
         }
     }
 

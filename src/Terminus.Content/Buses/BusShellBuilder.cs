@@ -41,6 +41,9 @@ internal sealed partial class BusShellBuilder
     /// <summary>The face's destination display: its centre on the glass and its size, for the text laid over it; null without one.</summary>
     public (Vector3 Centre, Vector2 Size)? FrontDisplay { get; private set; }
 
+    /// <summary>The centre of the right mirror's housing (the left one's is the same with x turned round); null on a section without a face.</summary>
+    public Vector3? MirrorHousing { get; private set; }
+
     private void Indicator(int side, Vector3 centre, Vector3 size) =>
         (side < 0 ? IndicatorLeft : IndicatorRight).AddBox(centre, size, BusPalette.Indicator);
 

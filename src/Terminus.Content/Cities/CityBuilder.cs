@@ -17,9 +17,11 @@ public static class CityBuilder
     /// Builds the city. <paramref name="trafficCars"/> below 0 takes the city's usual traffic;
     /// the traffic manager (found with <c>FindComponent&lt;TrafficManager&gt;</c>) can change it later.
     /// </summary>
-    public static CityMap Build(Scene scene, CityId id, int trafficCars = -1)
+    public static CityMap Build(Scene scene, CityId id, int trafficCars = -1) => Build(scene, CityDefinitions.For(id).Style, trafficCars);
+
+    /// <summary>Builds a city from its style (a definition's, or one a test made).</summary>
+    public static CityMap Build(Scene scene, CityStyle style, int trafficCars = -1)
     {
-        var style = CityStyles.For(id);
         var map = CityPlanner.Plan(style);
         var ctx = new CityContext(style, map);
         var rng = new Random(style.Seed);
@@ -27,14 +29,8 @@ public static class CityBuilder
         Landscape.Build(ctx, rng);
         foreach (var block in map.Blocks) BuildBlock(ctx, block);
         RoadPainter.Paint(map, style.Palette, ctx.Materials, ctx.Geometry);
-        StreetFurniture.Build(ctx, new Random(style.Seed + 7), id == CityId.Harbour ? 30f : 26f, id switch
-        {
-            CityId.Downtown => 0.6f,
-            CityId.Harbour => 0.45f,
-            _ => 0.9f,
-        });
-        if (id == CityId.Harbour) HarbourBlocks.Waterfront(ctx, new Random(style.Seed + 11));
-        if (id == CityId.Hillside) HillsideBlocks.Landmarks(ctx);
+        StreetFurniture.Build(ctx, new Random(style.Seed + 7), style.LampSpacing, style.StreetTreeShare);
+        foreach (var landmark in style.LandmarkBuilders) landmark(ctx);
         SignalHeads.Build(ctx);
 
         scene.Build(() =>
@@ -77,18 +73,15 @@ public static class CityBuilder
         switch (b.Kind)
         {
             case BlockKind.Park:
-                ParkBuilder.Build(ctx, lot.Min, lot.Max, rng, ctx.Style.Id != CityId.Downtown);
-                break;
-            case BlockKind.Plaza when ctx.Style.Id == CityId.Downtown:
-                Landmarks.SpirePlaza(ctx, b, rng);
+                ParkBuilder.Build(ctx, lot.Min, lot.Max, rng, ctx.Style.ParkPond);
                 break;
             case BlockKind.Plaza:
-                HarbourBlocks.MarketSquare(ctx, b, rng);
+                ctx.Style.Plaza(ctx, b, rng);
                 break;
             case BlockKind.Terminal:
                 foreach (var t in ctx.Map.Terminals)
                     if (b.Contains(new Vector2(t.Position.X, t.Position.Z))) TerminalBuilder.Build(ctx, b, t);
-                FillLot(ctx, lot.Min, lot.Max, rng, b);
+                ctx.Style.FillLot(ctx, lot.Min, lot.Max, rng, b);
                 break;
             case BlockKind.Edge:
                 FillEdge(ctx, b, rng);
@@ -97,26 +90,7 @@ public static class CityBuilder
                 HarbourBlocks.Quay(ctx, b);
                 break;
             default:
-                FillLot(ctx, lot.Min, lot.Max, rng, b);
-                break;
-        }
-    }
-
-    private static void FillLot(CityContext ctx, Vector2 min, Vector2 max, Random rng, CityBlock b)
-    {
-        switch (ctx.Style.Id)
-        {
-            case CityId.Downtown:
-                var mapCentre = (ctx.Map.Min + ctx.Map.Max) * 0.5f;
-                float reach = (ctx.Map.Max - ctx.Map.Min).Length() * 0.5f;
-                float nearness = 1f - Vector2.Distance(b.Center, mapCentre) / reach;
-                DowntownBlocks.Fill(ctx, min, max, rng, 30f + 70f * nearness);
-                break;
-            case CityId.Harbour:
-                HarbourBlocks.Fill(ctx, min, max, rng);
-                break;
-            default:
-                HillsideBlocks.Fill(ctx, min, max, rng);
+                ctx.Style.FillLot(ctx, lot.Min, lot.Max, rng, b);
                 break;
         }
     }
@@ -127,7 +101,7 @@ public static class CityBuilder
         int side = Array.IndexOf(b.RoadSides, true);
         var n = CityPlanner.SideNormal(side);
         var lot = BlockShaper.Lot(b);
-        float depth = ctx.Style.Id == CityId.Downtown ? 22f : 14f;
+        float depth = ctx.Style.EdgeRowDepth;
         // Keep the row to the strip along the road side.
         var min = lot.Min;
         var max = lot.Max;
@@ -163,18 +137,7 @@ public static class CityBuilder
         {
             var pmin = alongX ? new Vector2(min.X + k * step + 2f, min.Y) : new Vector2(min.X, min.Y + k * step + 2f);
             var pmax = alongX ? new Vector2(min.X + (k + 1) * step - 2f, max.Y) : new Vector2(max.X, min.Y + (k + 1) * step - 2f);
-            switch (ctx.Style.Id)
-            {
-                case CityId.Downtown:
-                    DowntownBlocks.Tower(ctx, pmin, pmax, rng, 26f);
-                    break;
-                case CityId.Harbour:
-                    HarbourBlocks.Row(ctx, pmin, pmax, rng, alongX, n);
-                    break;
-                default:
-                    HillsideBlocks.House(ctx, pmin, pmax, rng, alongX, n);
-                    break;
-            }
+            ctx.Style.EdgeBuilding(ctx, pmin, pmax, rng, alongX, n);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Terminus.Content.Cities;
 
-/// <summary>The three cities; the numbers are the values stored under "City".</summary>
+/// <summary>The cities by the values stored under "City"; each is defined in <see cref="CityDefinitions"/>.</summary>
 public enum CityId
 {
     Downtown = 1,

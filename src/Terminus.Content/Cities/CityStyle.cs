@@ -1,10 +1,14 @@
+using System.Numerics;
+using Terminus.Content.Traffic;
+
 namespace Terminus.Content.Cities;
 
 /// <summary>
 /// Everything that makes one city its own place: its street grid, which roads are missing,
-/// its special blocks, terminals, names, colours and traffic. The generator reads nothing else.
+/// its special blocks, terminals, names, colours, traffic, street furniture and the builders
+/// of its own buildings and landmarks. The generator reads nothing else.
 /// </summary>
-public sealed class CityStyle
+public sealed record CityStyle
 {
     public required CityId Id { get; init; }
     public required string Name { get; init; }
@@ -45,4 +49,50 @@ public sealed class CityStyle
 
     /// <summary>Green hills rise beyond the edge band.</summary>
     public bool Hills { get; init; }
+
+    // ---- Street furniture ----
+
+    /// <summary>Metres between lamp posts along a kerb.</summary>
+    public float LampSpacing { get; init; } = 26f;
+
+    /// <summary>Share of the kerb places between lamps that get a tree.</summary>
+    public float StreetTreeShare { get; init; } = 0.6f;
+
+    /// <summary>The city's own kind of street tree among the round ones, and its share of them.</summary>
+    public StreetTreeKind OddTree { get; init; }
+    public float OddTreeShare { get; init; }
+
+    /// <summary>Street trees stand in square tubs.</summary>
+    public bool TreeTubs { get; init; }
+
+    /// <summary>The bodies of the parked cars, drawn from evenly (list one twice to make it commoner).</summary>
+    public CarBody[] ParkedCarBodies { get; init; } = [CarBody.Sedan, CarBody.Hatchback, CarBody.Van, CarBody.Pickup, CarBody.Hatchback];
+
+    // ---- Builders: what fills the city's blocks, set with the city's own style ----
+
+    /// <summary>Parks have a pond in the middle.</summary>
+    public bool ParkPond { get; init; } = true;
+
+    /// <summary>Metres of the row of buildings along the road in the band outside the outer roads.</summary>
+    public float EdgeRowDepth { get; init; } = 14f;
+
+    /// <summary>Fills an ordinary block's lot (min, max) with buildings.</summary>
+    internal Action<CityContext, Vector2, Vector2, Random, CityBlock> FillLot { get; init; } = null!;
+
+    /// <summary>One parcel of the edge row (min, max), along x or z, facing the road's normal.</summary>
+    internal Action<CityContext, Vector2, Vector2, Random, bool, Vector2> EdgeBuilding { get; init; } = null!;
+
+    /// <summary>Builds the city's plaza block.</summary>
+    internal Action<CityContext, CityBlock, Random> Plaza { get; init; } = null!;
+
+    /// <summary>What the city builds once its streets are furnished (a waterfront, a water tower).</summary>
+    internal Action<CityContext>[] LandmarkBuilders { get; init; } = [];
+
+    /// <summary>A sentence for each builder the style lacks (a style made anew must bring them all).</summary>
+    internal IEnumerable<string> MissingBuilders()
+    {
+        if (FillLot is null) yield return $"{Name} has no builder for its blocks";
+        if (EdgeBuilding is null) yield return $"{Name} has no builder for its edge row";
+        if (Plaza is null) yield return $"{Name} has no builder for its plaza";
+    }
 }

@@ -1,18 +1,11 @@
+using Terminus.Content.Traffic;
 using Terminus.Engine.Rendering;
 
 namespace Terminus.Content.Cities;
 
-/// <summary>The three cities as the generator sees them.</summary>
+/// <summary>The three cities as the generator sees them (their definitions are in <see cref="CityDefinitions"/>).</summary>
 public static class CityStyles
 {
-    public static CityStyle For(CityId id) => id switch
-    {
-        CityId.Downtown => Downtown,
-        CityId.Harbour => Harbour,
-        CityId.Hillside => Hillside,
-        _ => throw new ArgumentOutOfRangeException(nameof(id), id, "There are three cities, 1 to 3."),
-    };
-
     private static Color H(string hex) => Color.FromHex(hex);
 
     /// <summary>A grid of avenues and towers around a spire on its central plaza.</summary>
@@ -30,6 +23,14 @@ public static class CityStyles
         BusStopCount = 34,
         ParkedCarShare = 0.3f,
         DefaultTraffic = 14,
+        StreetTreeShare = 0.6f,
+        TreeTubs = true,
+        ParkedCarBodies = [CarBody.Sedan, CarBody.Taxi, CarBody.Hatchback, CarBody.Van, CarBody.Sedan],
+        ParkPond = false,
+        EdgeRowDepth = 22f,
+        FillLot = DowntownBlocks.FillTowardsCentre,
+        EdgeBuilding = (ctx, min, max, rng, _, _) => DowntownBlocks.Tower(ctx, min, max, rng, 26f),
+        Plaza = Landmarks.SpirePlaza,
         Palette = new CityPalette(
             Asphalt: H("#5a5d63"),
             Pavement: H("#b9b6ae"),
@@ -63,6 +64,14 @@ public static class CityStyles
         ParkedCarShare = 0.45f,
         DefaultTraffic = 10,
         Waterfront = true,
+        LampSpacing = 30f,
+        StreetTreeShare = 0.45f,
+        OddTree = StreetTreeKind.Palm,
+        OddTreeShare = 0.5f,
+        FillLot = (ctx, min, max, rng, _) => HarbourBlocks.Fill(ctx, min, max, rng),
+        EdgeBuilding = HarbourBlocks.Row,
+        Plaza = HarbourBlocks.MarketSquare,
+        LandmarkBuilders = [ctx => HarbourBlocks.Waterfront(ctx, new Random(ctx.Style.Seed + 11))],
         Palette = new CityPalette(
             Asphalt: H("#55575a"),
             Pavement: H("#c7b9a0"),
@@ -97,6 +106,13 @@ public static class CityStyles
         DefaultTraffic = 8,
         EdgeDepth = 50f,
         Hills = true,
+        StreetTreeShare = 0.9f,
+        OddTree = StreetTreeKind.Pine,
+        OddTreeShare = 0.35f,
+        FillLot = (ctx, min, max, rng, _) => HillsideBlocks.Fill(ctx, min, max, rng),
+        EdgeBuilding = HillsideBlocks.House,
+        Plaza = HarbourBlocks.MarketSquare,
+        LandmarkBuilders = [HillsideBlocks.Landmarks],
         Palette = new CityPalette(
             Asphalt: H("#5c5f5c"),
             Pavement: H("#bdbab0"),

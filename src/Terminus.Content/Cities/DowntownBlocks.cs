@@ -7,6 +7,15 @@ namespace Terminus.Content.Cities;
 /// <summary>Towers on podiums, taller toward the middle of the city.</summary>
 internal static class DowntownBlocks
 {
+    /// <summary>A block's lot with towers that rise towards the middle of the city.</summary>
+    public static void FillTowardsCentre(CityContext ctx, Vector2 min, Vector2 max, Random rng, CityBlock b)
+    {
+        var mapCentre = (ctx.Map.Min + ctx.Map.Max) * 0.5f;
+        float reach = (ctx.Map.Max - ctx.Map.Min).Length() * 0.5f;
+        float nearness = 1f - Vector2.Distance(b.Center, mapCentre) / reach;
+        Fill(ctx, min, max, rng, 30f + 70f * nearness);
+    }
+
     public static void Fill(CityContext ctx, Vector2 min, Vector2 max, Random rng, float maxHeight)
     {
         var size = max - min;

@@ -57,27 +57,23 @@ internal static class StreetFurniture
     {
         float h = CityContext.Range(rng, 5.5f, 8f);
         var leaves = ctx.Palette.TreeLeaves.Scale(CityContext.Range(rng, 0.85f, 1.15f));
-        int kind = ctx.Style.Id switch
-        {
-            CityId.Harbour when rng.NextDouble() < 0.5 => 1,
-            CityId.Hillside when rng.NextDouble() < 0.35 => 2,
-            _ => 0,
-        };
+        var style = ctx.Style;
+        var kind = style.OddTree != StreetTreeKind.Round && rng.NextDouble() < style.OddTreeShare ? style.OddTree : StreetTreeKind.Round;
         if (!build) return;
         var mb = ctx.Geometry.For(ctx.Materials.Plain, q);
         switch (kind)
         {
-            case 1:
+            case StreetTreeKind.Palm:
                 PropMeshes.Palm(mb, q, h + 1f, leaves, ctx.Palette.TreeTrunk);
                 break;
-            case 2:
+            case StreetTreeKind.Pine:
                 PropMeshes.Pine(mb, q, h + 2f, leaves.Scale(0.8f), ctx.Palette.TreeTrunk);
                 break;
             default:
                 PropMeshes.RoundTree(mb, q, h, leaves, ctx.Palette.TreeTrunk);
                 break;
         }
-        if (ctx.Style.Id == CityId.Downtown)
+        if (style.TreeTubs)
             mb.AddBox(q + new Vector3(0, 0.25f, 0), new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb);
         ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f), Tags.Tree);
     }
@@ -89,9 +85,7 @@ internal static class StreetFurniture
 
     private static void ParkedCars(CityContext ctx, Random rng)
     {
-        var bodies = ctx.Style.Id == CityId.Downtown
-            ? new[] { CarBody.Sedan, CarBody.Taxi, CarBody.Hatchback, CarBody.Van, CarBody.Sedan }
-            : new[] { CarBody.Sedan, CarBody.Hatchback, CarBody.Van, CarBody.Pickup, CarBody.Hatchback };
+        var bodies = ctx.Style.ParkedCarBodies;
         // Buses swing across the whole strip on their way into and out of a terminal.
         var terminalLanes = new HashSet<int>();
         foreach (var t in ctx.Map.Terminals) terminalLanes.Add(t.Bays[0].LaneId);

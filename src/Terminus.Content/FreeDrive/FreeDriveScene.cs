@@ -25,9 +25,9 @@ public static class FreeDriveScene
     public static void Build(Scene scene)
     {
         int city = scene.Runtime.Store.GetInt(SavedKeys.City);
-        var id = city is >= 1 and <= 3 ? (CityId)city : CityId.Downtown;
-        CitySkies.Apply(scene.Environment, CitySkies.All[(int)id % CitySkies.All.Count]);
-        var map = CityBuilder.Build(scene, id);
+        var definition = CityDefinitions.Find(city) ?? CityDefinitions.Downtown;
+        CitySkies.Apply(scene.Environment, CitySkies.All[definition.Number % CitySkies.All.Count]);
+        var map = CityBuilder.Build(scene, definition.Style);
 
         var camera = scene.CreateObject("Chase Camera");
         camera.Tag = ChaseCamera.CameraTag;

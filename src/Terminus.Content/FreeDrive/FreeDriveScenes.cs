@@ -9,10 +9,10 @@ public static partial class SceneCatalog
     {
         registry.Register(FreeDriveScene.SceneName, FreeDriveScene.Build, FreeDriveIndex);
         // Each level from above with its route drawn, for looking at the levels.
-        for (int city = 1; city <= 3; city++)
-            for (int level = 1; level <= 19; level++)
+        foreach (var city in Cities.CityDefinitions.All)
+            for (int level = 1; level <= Levels.LevelLibrary.LevelsPerCity; level++)
             {
-                int c = city, l = level;
+                int c = city.Number, l = level;
                 registry.Register(LevelMapScene.SceneName(c, l), s => LevelMapScene.Build(s, c, l));
             }
     }

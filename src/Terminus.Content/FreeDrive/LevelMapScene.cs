@@ -24,8 +24,9 @@ public static class LevelMapScene
         CitySkies.Apply(scene.Environment, SkyMaterial.ClearDay);
         scene.Environment.FogStart = 2000f;
         scene.Environment.FogEnd = 4000f;
-        CityBuilder.Build(scene, (CityId)city, trafficCars: 0);
-        var data = LevelLibrary.ForCity(city)[level - 1];
+        var definition = CityDefinitions.For((CityId)city);
+        CityBuilder.Build(scene, definition.Style, trafficCars: 0);
+        var data = LevelLibrary.ForCity(definition.LevelSet)[level - 1];
         if (data is null) return;
 
         var mb = new MeshBuilder();
@@ -47,14 +48,7 @@ public static class LevelMapScene
             leg++;
         }
         foreach (var o in data.Obstacles)
-            Block(mb, LevelCityChecks.Footprint(o), o.Type switch
-            {
-                "cone" => Color.FromHex("#ff6a00"),
-                "parkedBus" => Color.FromHex("#ffd400"),
-                "movingBarrier" => Color.FromHex("#c000ff"),
-                "barrier" => Color.FromHex("#d02020"),
-                _ => Color.FromHex("#30c030"),
-            });
+            Block(mb, LevelCityChecks.Footprint(o), ObstacleKinds.Find(o.Type)?.MapColor ?? Color.FromHex("#30c030"));
         foreach (var s in data.Shuttles) Block(mb, LevelCityChecks.Footprint(s), Color.FromHex("#00d0d0"));
 
         var o2 = scene.CreateObject("Route");

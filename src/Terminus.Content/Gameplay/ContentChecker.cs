@@ -35,11 +35,14 @@ public static class ContentChecker
         registry.Register(CheckScene, BuildScratch);
         var runtime = new Runtime(registry, new SavedStore(log), log, new HeadlessAdService());
 
-        for (int city = 1; city <= LevelLibrary.CityCount; city++)
+        foreach (var definition in Cities.CityDefinitions.All)
         {
+            faults.AddRange(SignalChecks.Check(Cities.CityPlanner.Plan(definition.Style)));
+            // A city that plays another's routes has no files of its own to check.
+            int city = definition.Number;
+            if (definition.LevelSet != city) continue;
             faults.AddRange(LevelLibrary.FaultsOf(city));
             faults.AddRange(CityChecks.Check(city));
-            faults.AddRange(SignalChecks.Check(Cities.CityPlanner.Plan(Cities.CityStyles.For((Cities.CityId)city))));
             var levels = LevelLibrary.ForCity(city);
             foreach (int vehicle in new[] { 0, LongestBus() })
             {

@@ -9,15 +9,17 @@ namespace Terminus.Content.Gameplay;
 public static class GameplayCity
 {
     /// <summary>The gameplay scene of a city; with <paramref name="autoplay"/> the demo drives it.</summary>
-    public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null) =>
-        GameplayScene.Build(scene, (int)id, s => World(s, id), autoplay);
+    public static void Build(Scene scene, CityId id, AutoplaySettings? autoplay = null) => Build(scene, CityDefinitions.For(id), autoplay);
 
-    private static void World(Scene scene, CityId id)
+    public static void Build(Scene scene, CityDefinition city, AutoplaySettings? autoplay = null) =>
+        GameplayScene.Build(scene, city.LevelSet, s => World(s, city), autoplay);
+
+    private static void World(Scene scene, CityDefinition city)
     {
         CitySkies.Apply(scene.Environment, CitySkies.All[scene.Runtime.Random.Range(0, CitySkies.All.Count)]);
         int number = scene.Runtime.Store.GetInt(SavedKeys.Levelno1);
-        var levels = LevelLibrary.ForCity((int)id);
+        var levels = LevelLibrary.ForCity(city.LevelSet);
         var level = number >= 1 && number <= levels.Count ? levels[number - 1] : null;
-        CityBuilder.Build(scene, id, level?.Traffic ?? 0);
+        CityBuilder.Build(scene, city.Style, level?.Traffic ?? 0);
     }
 }

@@ -21,12 +21,12 @@ namespace Terminus.Content.Gameplay;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>The gameplay scene of city 1 to 3, by the names the menus and the level buttons load.</summary>
-    public static string SceneName(int city) => SceneCatalog.CitySceneName((Cities.CityId)city);
+    /// <summary>The gameplay scene of a city, by the name the menus and the level buttons load.</summary>
+    public static string SceneName(int city) => Cities.CityDefinitions.For((Cities.CityId)city).SceneName;
 
     /// <summary>
-    /// Builds the scene of city 1 to 3 on top of <paramref name="buildWorld"/> (the city's ground and
-    /// streets); with <paramref name="autoplay"/> the demo drives.
+    /// Builds the scene with the levels of city <paramref name="city"/> on top of <paramref name="buildWorld"/>
+    /// (the city's ground and streets); with <paramref name="autoplay"/> the demo drives.
     /// </summary>
     public static void Build(Scene scene, int city, Action<Scene> buildWorld, AutoplaySettings? autoplay = null) =>
         Build(scene, LevelTemplateFactory.ForCity(city, scene.Runtime.Log), buildWorld, autoplay);
@@ -52,6 +52,7 @@ public static class GameplayScene
         var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         level.levelPrefabsCity1 = levels;
         level.carsPrefabs = GameplayBuses.All();
+        level.Cities = Cities.CityDefinitions.Roster();
         level.LevelCompleteAudio = Jingle(level.Owner, "LevelCompleteAudio", SoundBank.LevelComplete);
         level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
         RouteRunOf(level);
@@ -62,6 +63,7 @@ public static class GameplayScene
         RedLightWatch.Build(scene, hud.Hud.Owner);
         hud.Sound.AllSounds.Add(Ambience(scene));
         Guidance.Build(scene, hud, onScreen.Owner);
+        MirrorLayout.Build(scene, hud, chase, level);
         Menus.StopAnnouncementUi.Build(scene, hud.Hud.Owner, hud.Sound);
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);

@@ -15,7 +15,7 @@ public static partial class LevelComposer
     /// <summary>How far behind the waiting bay's middle the bus starts, on the bay's centre line.</summary>
     public const float StartBehind = 24f;
 
-    public static CityMap Map(int city) => CityPlanner.Plan(CityStyles.For((CityId)city));
+    public static CityMap Map(int city) => CityPlanner.Plan(CityDefinitions.For((CityId)city).Style);
 
     public static LevelData Compose(CityMap map, LevelPlan plan)
     {

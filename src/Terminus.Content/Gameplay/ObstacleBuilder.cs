@@ -39,16 +39,7 @@ internal static class ObstacleBuilder
     }
 
     /// <summary>The prop for an obstacle type of the level file; null for a type the checks already report.</summary>
-    public static ObjectTemplate? Template(string type, int seed) => type switch
-    {
-        "cone" => PropCatalog.Cone,
-        "barrier" => seed % 2 == 0 ? PropCatalog.JerseyBarrier : PropCatalog.StripedBarrier,
-        "movingBarrier" => seed % 2 == 0 ? PropCatalog.BoomGate : PropCatalog.SlidingGate,
-        "parkedBus" => PropCatalog.ParkedBus(seed),
-        "decoration" => (seed % 3) switch { 0 => PropCatalog.Bench, 1 => PropCatalog.Planter(seed), _ => PropCatalog.Bin },
-        "coin" => PropCatalog.Coin,
-        _ => null,
-    };
+    public static ObjectTemplate? Template(string type, int seed) => ObstacleKinds.Find(type)?.Template(seed);
 
     // The gate closes the way into the stop's box across its rear end and, when the bus
     // reaches it, slides off towards the kerb: its own z is turned to point away from the

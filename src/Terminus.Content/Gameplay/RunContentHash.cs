@@ -21,10 +21,11 @@ public static class RunContentHash
     {
         var text = new StringBuilder();
         text.Append("epoch ").Append(Epoch).Append(";city ").Append(city).Append(';');
-        if (city is >= 1 and <= LevelLibrary.CityCount)
+        if (Cities.CityDefinitions.Find(city) is { } definition)
         {
-            text.Append(GameplayScene.SceneName(city)).Append(';');
-            var levels = LevelLibrary.ForCity(city);
+            // The city's style is what its streets, blocks and traffic are built from.
+            text.Append(definition.SceneName).Append(';').Append(definition.Style).Append(';');
+            var levels = LevelLibrary.ForCity(definition.LevelSet);
             if (level >= 1 && level <= levels.Count && levels[level - 1] is { } data)
                 text.Append(JsonSerializer.Serialize(data, LevelJsonContext.Default.LevelData));
         }

@@ -31,21 +31,11 @@ public static class LevelCityChecks
     public const float PlaceTolerance = 1f;
 
     /// <summary>
-    /// The ground an obstacle's prop covers in its own frame: its width along local x (across
-    /// its heading), its length along local z, and how far its middle sits along local x (a
-    /// boom's arm and a sliding gate reach out to +x). The props are built to these, so the checks
-    /// see what the player meets; a moving barrier's box is the whole of its swing or slide.
+    /// The ground an obstacle's prop covers in its own frame (see <see cref="ObstacleKind.Size"/>);
+    /// a name no kind has gets a metre square, so a bad file still reads as a fault, not a crash.
     /// </summary>
-    public static (Vector2 Size, float OffsetX) ObstacleShape(string type) => type switch
-    {
-        "cone" => (new Vector2(0.5f, 0.5f), 0f),
-        "barrier" => (new Vector2(2.5f, 0.6f), 0f),
-        "movingBarrier" => (new Vector2(7.8f, 0.6f), 1.7f),
-        "parkedBus" => (new Vector2(2.6f, 12f), 0f),
-        "decoration" => (new Vector2(1.9f, 1.2f), 0f),
-        "coin" => (new Vector2(0.9f, 0.9f), 0f),
-        _ => (new Vector2(1f, 1f), 0f),
-    };
+    public static (Vector2 Size, float OffsetX) ObstacleShape(string type) =>
+        ObstacleKinds.Find(type) is { } kind ? (kind.Size, kind.OffsetX) : (new Vector2(1f, 1f), 0f);
 
     /// <summary>A shuttling cart's width along its travel (local x) and its depth (local z).</summary>
     public const float ShuttleWidth = 1.7f;
@@ -219,7 +209,7 @@ public static class LevelCityChecks
     {
         var list = new List<(GroundBox, string)>();
         for (int i = 0; i < level.Obstacles.Count; i++)
-            if (level.Obstacles[i].Type != "coin") list.Add((Footprint(level.Obstacles[i]), $"obstacles[{i}]"));
+            if (ObstacleKinds.Find(level.Obstacles[i].Type)?.Solid ?? true) list.Add((Footprint(level.Obstacles[i]), $"obstacles[{i}]"));
         for (int i = 0; i < level.Shuttles.Count; i++) list.Add((Footprint(level.Shuttles[i]), $"shuttles[{i}]"));
         return list;
     }

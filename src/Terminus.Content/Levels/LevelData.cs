@@ -102,11 +102,9 @@ public sealed class ZoneData
 
 public sealed class ObstacleData
 {
-    /// <summary>"cone", "barrier", "movingBarrier", "parkedBus", "decoration" or "coin".</summary>
+    /// <summary>The name of one of the <see cref="ObstacleKinds"/>: "cone", "barrier", "movingBarrier", "parkedBus", "decoration" or "coin".</summary>
     public string Type { get; set; } = "";
     public PoseData Pose { get; set; } = new();
-
-    public static readonly string[] Types = ["cone", "barrier", "movingBarrier", "parkedBus", "decoration", "coin"];
 }
 
 /// <summary>A prop that shuttles sideways between two turn-back volumes.</summary>

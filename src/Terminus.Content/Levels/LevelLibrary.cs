@@ -11,7 +11,6 @@ namespace Terminus.Content.Levels;
 public static class LevelLibrary
 {
     public const int LevelsPerCity = 19;
-    public const int CityCount = 3;
     private const string Prefix = "Terminus.Data.Levels/";
 
     private static readonly ConcurrentDictionary<int, (LevelData?[] Levels, List<ContentFault> Faults)> Cache = new();
@@ -64,7 +63,7 @@ public static class LevelLibrary
 
     private static (LevelData?[] Levels, List<ContentFault> Faults) Load(int city)
     {
-        if (city is < 1 or > CityCount) throw new ArgumentOutOfRangeException(nameof(city), city, "Cities are numbered 1 to 3.");
+        if (Cities.CityDefinitions.Find(city) is null) throw new ArgumentOutOfRangeException(nameof(city), city, $"There is no city {city}; the cities are 1 to {Cities.CityDefinitions.All.Count}.");
         return Cache.GetOrAdd(city, static c =>
         {
             var levels = new LevelData?[LevelsPerCity];

@@ -62,7 +62,7 @@ public static class LevelValidator
                 Fault(field, "is null; an obstacle needs a type and a pose");
                 continue;
             }
-            if (Array.IndexOf(ObstacleData.Types, o.Type) < 0) Fault($"{field}.type", $"'{o.Type}' is not one of {string.Join(", ", ObstacleData.Types)}");
+            if (ObstacleKinds.Find(o.Type) is null) Fault($"{field}.type", $"'{o.Type}' is not one of {string.Join(", ", ObstacleKinds.Names)}");
             CheckPose(o.Pose, $"{field}.pose", Fault);
             foreach (var (zoneField, zone) in level.Zones)
                 if (InsideZone(zone, o.Pose.Position, 0.5f))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Terminus.Content.Buses;
 using Terminus.Content.Cities;
@@ -10,21 +11,13 @@ using Terminus.Game.Menus;
 
 namespace Terminus.Content.Menus;
 
-/// <summary>The city screen: three city cards, Continue for the city played last, and back to the showroom.</summary>
+/// <summary>The city screen: a card for each city, Continue for the city played last, and back to the showroom.</summary>
 internal static class CitySelectionScene
 {
-    // The card's name is the city's own (one spelling for the card, the logs and the checks).
-    private sealed record City(CityId Id, string Blurb, Color Swatch)
-    {
-        public string Name => CityStyles.For(Id).Name;
-    }
-
-    private static readonly City[] Cities =
-    {
-        new(CityId.Downtown, "A grid of towers,\nbusy junctions and\nlong straight avenues.", Color.FromHex("#3a86d6")),
-        new(CityId.Harbour, "Low coloured houses,\na waterfront road and\ntight old corners.", Color.FromHex("#2fb07a")),
-        new(CityId.Hillside, "Parks and suburbs\naround a ring road\nover rolling hills.", Color.FromHex("#f08a24")),
-    };
+    // Three cards fill the screen at this pitch; more share its width.
+    private const float CardPitch = 370f;
+    private const float CardGap = 30f;
+    private const float RowWidth = 1110f;
 
     public static void Build(Scene scene)
     {
@@ -40,16 +33,22 @@ internal static class CitySelectionScene
 
         var canvas = MenuUi.Canvas(scene, "CityCanvas");
         var manager = canvas.AddComponent<CitySelectionManager>();
+        var cities = CityDefinitions.All;
+        manager.Cities = CityDefinitions.Roster();
         var page = MenuUi.Shade(scene, "CityPage", canvas, MenuPalette.Backdrop.WithAlpha(0.55f));
 
         MenuUi.Button(scene, "Back", page, "Buses", "back", Anchor.TopLeft, new Vector2(40, 36), new Vector2(180, 60), MenuPalette.Neutral, manager.back, click, InputAction.Back);
         MenuUi.Label(scene, "Title", page, "Choose a city", 56f, Anchor.Top, new Vector2(0, 30), new Vector2(700, 70), MenuPalette.Accent).Outline = true;
         manager.Cash = MenuUi.EarningsChip(scene, "Earnings", page, Anchor.TopRight, new Vector2(-40, 36));
 
-        Action[] handlers = { manager.City1, manager.City2, manager.City3 };
-        for (int i = 0; i < Cities.Length; i++)
-            Card(scene, page, i, Cities[i], handlers[i], click);
-        RouteButtons(scene, page, manager, click);
+        // The first three cards call the screen's own City1 to City3, as the city buttons always have.
+        Action[] named = [manager.City1, manager.City2, manager.City3];
+        for (int i = 0; i < cities.Count; i++)
+        {
+            int number = cities[i].Number;
+            Card(scene, page, i, cities, number <= named.Length ? named[number - 1] : () => manager.ChooseCity(number), click);
+        }
+        RouteButtons(scene, page, manager, cities, click);
 
         manager.ContinueButton = MenuUi.Button(scene, "Continue", page, "Continue last city", "next", Anchor.Bottom, new Vector2(0, -40), new Vector2(420, 72), MenuPalette.Go, manager.Continue, click, textSize: 30f);
 
@@ -62,33 +61,45 @@ internal static class CitySelectionScene
         manager.GamePlaySceneLoad = MenuUi.LoadingScreen(scene, "GamePlaySceneLoad", canvas, "Driving to the terminal", out var playBar);
         var play = manager.GamePlaySceneLoad.AddComponent<Splash>();
         play.bar = playBar;
-        play.SceneLoad = SceneNames.GamePlay;
+        play.SceneLoad = CityDefinitions.Downtown.SceneName;
         play.CitySelection = true;
+        play.Cities = manager.Cities;
         // Hidden by the screen when it starts; hidden here too so nothing flashes on the first frame.
         manager.SceneLoad.SetActive(false);
         manager.GamePlaySceneLoad.SetActive(false);
     }
 
     // Under each card, its route grid; the grid itself lies over the whole screen when open.
-    private static void RouteButtons(Scene scene, SceneObject page, CitySelectionManager manager, Action click)
+    private static void RouteButtons(Scene scene, SceneObject page, CitySelectionManager manager, IReadOnlyList<CityDefinition> cities, Action click)
     {
         var picker = RoutePickerUi.Build(scene, manager, click);
-        Action[] open = { manager.Routes1, manager.Routes2, manager.Routes3 };
-        for (int i = 0; i < Cities.Length; i++)
+        picker.CityNames = new string[cities.Count];
+        picker.OpenButtons = new UiButton?[cities.Count];
+        float pitch = Pitch(cities.Count);
+        for (int i = 0; i < cities.Count; i++)
         {
-            picker.CityNames[i] = Cities[i].Name;
-            picker.OpenButtons[i] = MenuUi.Button(scene, "Routes" + (i + 1), page, "Routes", PictureNames.Star, Anchor.Center, new Vector2((i - 1) * 370f, 204f), new Vector2(340, 56), MenuPalette.Neutral, open[i], click);
+            int number = cities[i].Number;
+            picker.CityNames[i] = cities[i].Name;
+            picker.OpenButtons[i] = MenuUi.Button(scene, "Routes" + number.ToString(CultureInfo.InvariantCulture), page, "Routes", PictureNames.Star, Anchor.Center, new Vector2(Across(i, cities.Count), 204f), new Vector2(pitch - CardGap, 56), MenuPalette.Neutral, () => manager.RoutesOf(number), click);
         }
     }
 
-    private static void Card(Scene scene, SceneObject page, int index, City city, Action choose, Action click)
+    private static float Pitch(int count) => MathF.Min(CardPitch, RowWidth / count);
+
+    // The card's middle across the screen: the row is centred.
+    private static float Across(int index, int count) => (index - (count - 1) / 2f) * Pitch(count);
+
+    private static void Card(Scene scene, SceneObject page, int index, IReadOnlyList<CityDefinition> cities, Action choose, Action click)
     {
-        var b = MenuUi.Button(scene, "City" + (index + 1), page, "", null, Anchor.Center, new Vector2((index - 1) * 370f, -14f), new Vector2(340, 340), MenuPalette.Panel, choose, click);
+        var city = cities[index];
+        string number = city.Number.ToString(CultureInfo.InvariantCulture);
+        float width = Pitch(cities.Count) - CardGap;
+        var b = MenuUi.Button(scene, "City" + number, page, "", null, Anchor.Center, new Vector2(Across(index, cities.Count), -14f), new Vector2(width, 340), MenuPalette.Panel, choose, click);
         var card = b.Owner;
-        var swatch = MenuUi.Panel(scene, "Swatch", card, Anchor.Top, new Vector2(0, 18), new Vector2(304, 140), city.Swatch);
+        var swatch = MenuUi.Panel(scene, "Swatch", card, Anchor.Top, new Vector2(0, 18), new Vector2(width - 36f, 140), city.CardColor);
         swatch.GetComponent<UiImage>()!.BlocksTouches = false;
-        MenuUi.Label(scene, "Number", swatch, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 88f, Anchor.Center, Vector2.Zero, new Vector2(200, 120), MenuPalette.Text).Outline = true;
-        MenuUi.Label(scene, "Name", card, city.Name, 36f, Anchor.Top, new Vector2(0, 172), new Vector2(320, 50), MenuPalette.Accent);
-        MenuUi.Label(scene, "Blurb", card, city.Blurb, 22f, Anchor.Top, new Vector2(0, 228), new Vector2(300, 100), MenuPalette.TextMuted);
+        MenuUi.Label(scene, "Number", swatch, number, 88f, Anchor.Center, Vector2.Zero, new Vector2(200, 120), MenuPalette.Text).Outline = true;
+        MenuUi.Label(scene, "Name", card, city.Name, 36f, Anchor.Top, new Vector2(0, 172), new Vector2(width - 20f, 50), MenuPalette.Accent);
+        MenuUi.Label(scene, "Blurb", card, city.CardText, 22f, Anchor.Top, new Vector2(0, 228), new Vector2(width - 40f, 100), MenuPalette.TextMuted);
     }
 }

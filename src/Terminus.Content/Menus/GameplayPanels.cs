@@ -36,6 +36,7 @@ internal static class GameplayPanels
         GameOptions.Option(GameOptions.EffectsVolumeKey), // the engine and the horn
         GameOptions.Option(GameOptions.ChaseDistanceKey),
         GameOptions.Option(GameOptions.FieldOfViewKey),
+        GameOptions.MirrorsOption,
     };
 
     // The right-hand column: the sound switches and the camera, in force at once.

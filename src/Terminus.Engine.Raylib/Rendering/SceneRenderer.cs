@@ -47,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly StaticGeometry _static = new();
     private readonly WorldTextPainter _texts = new();
+    private readonly MirrorPainter _mirrors = new();
     // Sized once, above what a city draws, so turning to a busier view does not grow them.
     private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new(1024);
     private readonly List<Item> _opaque = new(2048);
@@ -101,44 +102,64 @@ public sealed class SceneRenderer : IDisposable
         if (scaled) EnsureTarget(w, h);
 
         var eye = camera.Owner.Position;
-        var view = ViewMath.View(eye, camera.Owner.Rotation);
         var fog = FogRange(env);
         float far = MathF.Min(camera.Far, MathF.Max(fog.Y, 1f) + 50f);
-        var projection = ViewMath.Perspective(camera.FieldOfView, w / (float)h, camera.Near, far);
-        var frustum = Frustum.FromViewProjection(view * projection);
-        Gather(scene, eye, frustum, fog.Y);
-
+        _triangles = 0;
         _texts.Prepare(scene);
+        // Into their own textures, before the main view binds its target.
+        int calls = _mirrors.Render(this, scene, fog);
         if (scaled) BeginTextureMode(_target);
-        ClearBackground(SurfaceShader.ToRl(env.FogColor));
-        Begin3D(view, projection);
-        _surface.SetFrame(eye, env, fog);
-        int calls = 2;
-        _triangles = SkyPainter.Triangles + _blobs.Triangles;
-        // Near to far, so nearer surfaces hide farther ones before those are shaded.
-        SortByDistance(_opaque, farFirst: false);
-        foreach (var item in _opaque) calls += DrawItem(item);
-        calls += _texts.Draw(scene);
-        _sky.Paint(eye, env);
-        _blobs.Draw(_surface);
-        calls++;
-        if (_transparent.Count > 0)
-        {
-            SortByDistance(_transparent, farFirst: true);
-            Rlgl.DisableDepthMask();
-            foreach (var item in _transparent) calls += DrawItem(item);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-        }
-        End3D();
+        calls += DrawView(scene, eye, camera.Owner.Rotation, camera.FieldOfView, camera.Near, far, w / (float)h, fog, cheap: false);
         if (scaled)
         {
             EndTextureMode();
             var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
             DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
+        // Over the 3D view and under the UI, so no read-out is ever hidden by one.
+        _mirrors.Composite(window);
         DrawCalls = calls;
         TrianglesDrawn = _triangles;
+    }
+
+    /// <summary>
+    /// Gathers and draws one view into whatever target is bound; returns its draw calls. A
+    /// <paramref name="cheap"/> view (a mirror) leaves out the blob shadows, the texts on panels
+    /// and the surface textures but the markings' cut-outs.
+    /// </summary>
+    internal int DrawView(Scene scene, Vector3 eye, Quaternion rotation, float fieldOfView, float near, float far, float aspect, Vector2 fog, bool cheap)
+    {
+        var env = scene.Environment;
+        var view = ViewMath.View(eye, rotation);
+        var projection = ViewMath.Perspective(fieldOfView, aspect, near, far);
+        var frustum = Frustum.FromViewProjection(view * projection);
+        Gather(scene, eye, frustum, fog.Y, blobs: !cheap);
+
+        ClearBackground(SurfaceShader.ToRl(env.FogColor));
+        Begin3D(view, projection);
+        _surface.SetFrame(eye, env, fog);
+        int calls = cheap ? 1 : 2;
+        _triangles += SkyPainter.Triangles + (cheap ? 0 : _blobs.Triangles);
+        // Near to far, so nearer surfaces hide farther ones before those are shaded.
+        SortByDistance(_opaque, farFirst: false);
+        foreach (var item in _opaque) calls += DrawItem(item, cheap);
+        if (!cheap) calls += _texts.Draw(scene);
+        _sky.Paint(eye, env);
+        if (!cheap)
+        {
+            _blobs.Draw(_surface);
+            calls++;
+        }
+        if (_transparent.Count > 0)
+        {
+            SortByDistance(_transparent, farFirst: true);
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent) calls += DrawItem(item, cheap);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        End3D();
+        return calls;
     }
 
     private int _triangles;
@@ -151,13 +172,13 @@ public sealed class SceneRenderer : IDisposable
         return new Vector2(env.FogStart * share, LowDetailFogEnd);
     }
 
-    private int DrawItem(in Item item)
+    private int DrawItem(in Item item, bool cheap)
     {
         if (item.Batch is { } b)
         {
             _triangles += b.Mesh.TriangleCount;
             var merged = _meshes.Get(b.Mesh, _frame, out float batchEdge);
-            _surface.Draw(merged, Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, b.Kind.Texture, b.Kind.Unlit, b.Kind.Transparent,
+            _surface.Draw(merged, Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, Plain(b.Kind.Texture, cheap), b.Kind.Unlit, b.Kind.Transparent,
                 smallFaces: batchEdge <= SurfaceShader.VertexFogMaxEdge);
             return 1;
         }
@@ -165,13 +186,16 @@ public sealed class SceneRenderer : IDisposable
         var m = r.Material!;
         _triangles += r.Mesh!.TriangleCount;
         var gpu = _meshes.Get(r.Mesh!, _frame, out float edge);
-        _surface.Draw(gpu, item.World, m.Color, m.Texture, m.Unlit, m.Transparent,
+        _surface.Draw(gpu, item.World, m.Color, Plain(m.Texture, cheap), m.Unlit, m.Transparent,
             smallFaces: edge * ViewMath.LargestScale(item.World) <= SurfaceShader.VertexFogMaxEdge);
         return 1;
     }
 
-    // Works out what to draw this frame: no drawing, no allocation once the lists have grown.
-    private void Gather(Scene scene, Vector3 eye, Frustum frustum, float fogEnd)
+    // A cheap view samples no texture but the markings', whose clear texels are holes.
+    private static string? Plain(string? texture, bool cheap) => cheap && !SurfaceShader.IsCutout(texture) ? null : texture;
+
+    // Works out what to draw in a view: no drawing, no allocation once the lists have grown.
+    private void Gather(Scene scene, Vector3 eye, Frustum frustum, float fogEnd, bool blobs)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -189,7 +213,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.Static && _static.Offer(r)) continue;
             var world = o.WorldMatrix;
             var bounds = r.Mesh.Bounds.Transform(world);
-            if (r.BlobShadow) _blobs.Add(r.Mesh.Bounds, world);
+            if (r.BlobShadow && blobs) _blobs.Add(r.Mesh.Bounds, world);
             if (!Visible(bounds, eye, frustum, fogEnd)) continue;
             bool transparent = r.Material.Transparent;
             var item = new Item { Renderer = r, World = world, Distance = SortDistance(bounds, eye, transparent) };
@@ -253,6 +277,7 @@ public sealed class SceneRenderer : IDisposable
     private void SwitchScene(Scene scene)
     {
         _scene = scene;
+        _mirrors.Clear();
         _static.Clear();
         foreach (var old in _static.Retired) _meshes.Free(old.Mesh);
         _static.Retired.Clear();
@@ -272,6 +297,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (_hasTarget) UnloadRenderTexture(_target);
+        _mirrors.Dispose();
         _meshes.Dispose();
         _texts.Dispose();
         _blobs.Dispose();

@@ -13,7 +13,6 @@ public static class RouteRecords
 {
     public const string Prefix = "route.";
     public const int Routes = 19;
-    public const int Cities = 3;
 
     /// <summary>The longest time kept: a route run is well under this; more is a damaged value.</summary>
     public const float MaxSeconds = 24f * 3600f;
@@ -21,7 +20,8 @@ public static class RouteRecords
     public static string Key(int city, int route, string what) =>
         Prefix + city.ToString(CultureInfo.InvariantCulture) + "." + route.ToString(CultureInfo.InvariantCulture) + "." + what;
 
-    public static bool IsRoute(int city, int route) => city is >= 1 and <= Cities && route is >= 1 and <= Routes;
+    // Any city from 1: the screens ask only of the cities they list.
+    public static bool IsRoute(int city, int route) => city >= 1 && route is >= 1 and <= Routes;
 
     public static RouteBest Read(SavedStore store, int city, int route)
     {

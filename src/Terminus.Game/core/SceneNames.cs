@@ -27,11 +27,5 @@ public static class SceneNames
     public const string GamePlay1 = "gamePlay 1";
 
     /// <summary>The gameplay scene of a saved "City" (1 to 3); null for any other value, which loads nothing.</summary>
-    public static string? GameplayOfCity(int city) => city switch
-    {
-        1 => GamePlay,
-        2 => GamePlayCity2,
-        3 => GamePlay1,
-        _ => null,
-    };
+    public static string? GameplayOfCity(int city) => CityRoster.Standard.SceneOf(city);
 }

@@ -9,6 +9,9 @@ public sealed partial class LevelManager
 {
     private const int LastLevel = 19;
 
+    /// <summary>The cities whose scenes the replay and next-level buttons load.</summary>
+    public CityRoster Cities = CityRoster.Standard;
+
     public void LevelComplete()
     {
         Runtime.Log.Error("Complete");
@@ -106,7 +109,7 @@ public sealed partial class LevelManager
 
     private void LoadCityScene()
     {
-        string? scene = SceneNames.GameplayOfCity(Runtime.Store.GetInt(SavedKeys.City));
+        string? scene = Cities.SceneOf(Runtime.Store.GetInt(SavedKeys.City));
         if (scene is not null) SceneLoader.LoadScene(scene);
     }
 }

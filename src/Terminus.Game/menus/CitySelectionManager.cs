@@ -15,7 +15,10 @@ public sealed class CitySelectionManager : Behaviour
     /// <summary>The "Continue last city" button: it can be pressed only when a city is stored (optional).</summary>
     public UiButton? ContinueButton;
 
-    private bool HasLastCity => Runtime.Store.GetInt(SavedKeys.City) is >= 1 and <= 3;
+    /// <summary>The cities on this screen.</summary>
+    public CityRoster Cities = CityRoster.Standard;
+
+    private bool HasLastCity => Cities.Has(Runtime.Store.GetInt(SavedKeys.City));
 
     protected override void OnStart()
     {
@@ -30,6 +33,12 @@ public sealed class CitySelectionManager : Behaviour
     public void City2() => Choose(2);
 
     public void City3() => Choose(3);
+
+    /// <summary>The card of any city: as City1 to City3 do for theirs; a number no city has does nothing.</summary>
+    public void ChooseCity(int city)
+    {
+        if (Cities.Has(city)) Choose(city);
+    }
 
     /// <summary>Plays the city stored last time; with none stored (a fresh save) it does nothing, as its greyed button says.</summary>
     public void Continue()
@@ -51,6 +60,8 @@ public sealed class CitySelectionManager : Behaviour
 
     public void Routes3() => Routes?.Open(3);
 
+    public void RoutesOf(int city) => Routes?.Open(city);
+
     /// <summary>
     /// Stores the city and the route as the city buttons and the Next button do, then brings up
     /// the gameplay loading screen. A locked route (or a city or route that does not exist) is refused.
@@ -58,7 +69,7 @@ public sealed class CitySelectionManager : Behaviour
     public bool PlayRoute(int city, int route)
     {
         var store = Runtime.Store;
-        if (!RouteRecords.IsOpen(store, city, route)) return false;
+        if (!Cities.Has(city) || !RouteRecords.IsOpen(store, city, route)) return false;
         store.SetInt(SavedKeys.Levelno1, route);
         Choose(city);
         return true;

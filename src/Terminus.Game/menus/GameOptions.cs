@@ -29,6 +29,13 @@ public static class GameOptions
     public const string RouteHintsKey = "opt.routeHints";
     public const string TelemetryRateKey = "opt.telemetryRate";
     public const string GhostKey = "opt.ghost";
+    public const string MirrorsKey = "opt.mirrors";
+
+    /// <summary>The two mirror views: 0 Auto (on for a bus longer than 12 m), 1 On, 2 Off, for every bus.</summary>
+    public static readonly OptionSpec MirrorsOption = new("Mirrors", MirrorsKey, 0f, 2f, 1f, 0f, OptionFormat.Mirrors);
+
+    /// <summary>The see-through bus driving the route's best run.</summary>
+    public static readonly OptionSpec GhostOption = new("Ghost", GhostKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff);
 
     /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
     public const string DefaultProjectPage = "https://terminus-bus.example.org/";
@@ -49,11 +56,9 @@ public static class GameOptions
         new("Route hints", RouteHintsKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
         // Opt-in: dashboard packets to this machine only, at this many a second.
         new("Telemetry", TelemetryRateKey, 0f, 60f, 10f, 0f, OptionFormat.Rate),
-        // The see-through bus driving the route's best run.
-        new("Ghost", GhostKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff),
+        MirrorsOption,
+        GhostOption,
     };
-
-    private static readonly OptionSpec GhostOption = Option(GhostKey);
 
     /// <summary>The stepped option stored under this key.</summary>
     public static OptionSpec Option(string key)
@@ -78,6 +83,8 @@ public static class GameOptions
 
     /// <summary>Telemetry packets a second to the loopback, 0 when off (the default).</summary>
     public static int TelemetryRate(SavedStore store) => (int)MathF.Round(Read(store, Stepped[11]));
+
+    public static MirrorsSetting Mirrors(SavedStore store) => (MirrorsSetting)(int)MathF.Round(Read(store, MirrorsOption));
 
     /// <summary>The route's best run shown as a see-through bus beside the player's (on unless turned off).</summary>
     public static bool Ghost(SavedStore store) => Read(store, GhostOption) >= 0.5f;
@@ -155,11 +162,12 @@ public static class GameOptions
         OptionFormat.Degrees => value.ToString("0", CultureInfo.InvariantCulture) + "°",
         OptionFormat.Units => value >= 0.5f ? "mph, ft" : "km/h, m",
         OptionFormat.Rate => value < 0.5f ? "Off" : value.ToString("0", CultureInfo.InvariantCulture) + " Hz",
+        OptionFormat.Mirrors => value < 0.5f ? "Auto" : value < 1.5f ? "On" : "Off",
         _ => value.ToString(CultureInfo.InvariantCulture),
     };
 }
 
-public enum OptionFormat { Percent, OnOff, Factor, Metres, Degrees, Units, Rate }
+public enum OptionFormat { Percent, OnOff, Factor, Metres, Degrees, Units, Rate, Mirrors }
 
 /// <summary>One stepped option: its label, key, range, step and default.</summary>
 public sealed record OptionSpec(string Label, string Key, float Min, float Max, float Step, float Default, OptionFormat Format);

@@ -19,12 +19,12 @@ public sealed class RoutePicker : Behaviour
     public RouteCell[] Cells = new RouteCell[RouteRecords.Routes];
 
     /// <summary>The city cards' route buttons, by city, so the focus returns where it came from.</summary>
-    public UiButton?[] OpenButtons = new UiButton?[RouteRecords.Cities];
+    public UiButton?[] OpenButtons = new UiButton?[CityRoster.Standard.Count];
 
-    /// <summary>The names of the cities by number 1 to 3, for the title.</summary>
-    public string[] CityNames = new string[RouteRecords.Cities];
+    /// <summary>The names of the cities by number from 1, for the title.</summary>
+    public string[] CityNames = new string[CityRoster.Standard.Count];
 
-    /// <summary>The city shown, 1 to 3; 0 while closed.</summary>
+    /// <summary>The city shown, from 1; 0 while closed.</summary>
     public int City { get; private set; }
 
     public bool IsOpen => Panel.ActiveSelf;
@@ -36,7 +36,7 @@ public sealed class RoutePicker : Behaviour
 
     public void Open(int city)
     {
-        if (city is < 1 or > RouteRecords.Cities) return;
+        if (city < 1 || city > CityNames.Length || !Manager.Cities.Has(city)) return;
         City = city;
         string name = CityNames[city - 1];
         Title.Text = string.IsNullOrEmpty(name) ? "Routes" : name + ": routes";
@@ -49,7 +49,7 @@ public sealed class RoutePicker : Behaviour
     {
         if (!IsOpen) return;
         Panel.SetActive(false);
-        if (City >= 1 && OpenButtons[City - 1] is { } back) Runtime.Ui.SetFocus(back);
+        if (City >= 1 && City <= OpenButtons.Length && OpenButtons[City - 1] is { } back) Runtime.Ui.SetFocus(back);
         City = 0;
     }
 

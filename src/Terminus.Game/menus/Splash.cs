@@ -14,6 +14,9 @@ public sealed class Splash : Behaviour
     public string SceneLoad = "";
     public bool CitySelection;
 
+    /// <summary>The cities whose scenes the city flag loads.</summary>
+    public CityRoster Cities = CityRoster.Standard;
+
     private float barint;
 
     protected override void OnUpdate()
@@ -30,7 +33,7 @@ public sealed class Splash : Behaviour
         int city = Runtime.Store.GetInt(SavedKeys.City);
         // City 1 is the bar's own scene name; any other city outside the map keeps the full bar
         // up and the test runs again next frame.
-        string? scene = city == 1 ? SceneLoad : SceneNames.GameplayOfCity(city);
+        string? scene = city == 1 ? SceneLoad : Cities.SceneOf(city);
         if (scene is not null) Load(scene);
     }
 

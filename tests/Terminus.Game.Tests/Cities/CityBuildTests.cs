@@ -111,7 +111,7 @@ public class CityBuildTests
     public void The_gameplay_scenes_are_registered_under_their_names_and_indices()
     {
         var registry = SceneCatalog.Create();
-        foreach (var (name, index) in new[] { ("gamePlay", SceneCatalog.City1Index), ("gamePlayCity2", SceneCatalog.City2Index), ("gamePlay 1", SceneCatalog.City3Index) })
+        foreach (var (name, index) in new[] { ("gamePlay", 3), ("gamePlayCity2", 4), ("gamePlay 1", 5) })
         {
             Assert.True(registry.TryGet(name, out var byName), name);
             Assert.True(registry.TryGet(index, out var byIndex), name);

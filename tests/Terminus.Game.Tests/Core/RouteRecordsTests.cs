@@ -24,7 +24,7 @@ public class RouteRecordsTests
     [InlineData(3, 12, true)] // the stored level counter, in any city (a save from before the records)
     [InlineData(3, 13, false)]
     [InlineData(0, 1, false)]
-    [InlineData(4, 1, false)]
+    [InlineData(4, 1, true)]  // the records keep any city; the city screen refuses one it does not list
     [InlineData(2, 20, false)]
     [InlineData(2, 0, false)]
     public void A_route_is_open_when_first_after_a_completed_one_or_stored(int city, int route, bool open)

@@ -31,7 +31,7 @@ public class FreeDriveTests
         host.RunFor(2f);
 
         Assert.NotNull(LevelHandler.instance);
-        var map = CityPlanner.Plan(CityStyles.For(city is >= 1 and <= 3 ? (CityId)city : CityId.Downtown));
+        var map = CityPlanner.Plan((CityDefinitions.Find(city) ?? CityDefinitions.Downtown).Style);
         var bays = map.Terminals.SelectMany(t => t.Bays).ToList();
         var bay = bays[bayIndex];
         var bus = VehicleController.FindActive(runtime.Scene)!.Owner;

@@ -21,9 +21,9 @@ public class AllLevelsTests(ITestOutputHelper output)
         // A level's speed is its own process's; too many at once and they only slow each other.
         using var gate = new SemaphoreSlim(Math.Max(1, Environment.ProcessorCount / 4));
         var runs = new List<Task<LevelRun>>();
-        for (int city = 1; city <= 3; city++)
-            for (int level = 1; level <= 19; level++)
-                runs.Add(Gated(gate, city, level));
+        foreach (var city in Terminus.Content.Cities.CityDefinitions.All)
+            for (int level = 1; level <= Terminus.Content.Levels.LevelLibrary.LevelsPerCity; level++)
+                runs.Add(Gated(gate, city.Number, level));
         var results = (await Task.WhenAll(runs)).ToList();
 
         // A run slowed by other work on the machine is timed once more on its own.

@@ -20,5 +20,6 @@ internal static class StaticState
         parkingImage.instancePI = null;
         ParkingManager.BusStopOk = false;
         SingleLevelManager.Signs = 0;
+        Terminus.Game.Replay.ReplaySession.Reset();
     }
 }

@@ -34,6 +34,8 @@ public static class GameplayScene
     /// <summary>The same scene with the given level templates (tests and developer scenes bring their own).</summary>
     public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld, AutoplaySettings? autoplay = null)
     {
+        // Before anything draws a chance: the replay's seed, or the run's own.
+        var replay = RunRecordingSetup.Begin(scene, autoplay);
         buildWorld(scene);
 
         var camera = scene.CreateObject("Chase Camera");
@@ -59,6 +61,7 @@ public static class GameplayScene
         level.LevelCompleteAudio = Jingle(level.Owner, "LevelCompleteAudio", SoundBank.LevelComplete);
         level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
         RouteRunOf(level);
+        RunRecordingSetup.Ghost(scene);
 
         var hud = Menus.GameplayHud.Build(scene, level, chase);
         ParkingProgress.Build(scene, hud.Hud.Owner);
@@ -70,7 +73,9 @@ public static class GameplayScene
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
 
-        if (autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
+        // A replay sits where the demo's driver would, so its update comes in the same place.
+        if (replay is not null) RunRecordingSetup.Replayer(scene, replay, hud, onScreen.Owner, chase);
+        else if (autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
     }
 
     // The run's time and comfort; the worst moment is named by the stop the bus was driving to.

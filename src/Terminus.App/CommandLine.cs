@@ -54,6 +54,11 @@ internal static class CommandLine
             city, level, autoplay, knocks, revive, seed, stopAt, checkContent,
         };
         root.Options.Add(vehicleReport);
+        // Recordings of runs: written as a run ends, played again in the gameplay scene.
+        var record = OptionKit.Text("--record", "Also write the run's recording (seed and inputs) to this file when its result shows.", "a file name");
+        var replay = OptionKit.Text("--replay", "Play a recording made with --record (or kept in the data folder); with --headless print the run's JSON line again and check its result.", "a recording file");
+        root.Options.Add(record);
+        root.Options.Add(replay);
         root.Options.Add(telemetry);
         root.Options.Add(telemetryRate);
         root.Options.Add(time);
@@ -88,6 +93,8 @@ internal static class CommandLine
                 TelemetryRate = result.GetValue(telemetryRate),
                 Time = Terminus.Content.Weather.LevelLook.TryParseTime(result.GetValue(time), out var tod) ? tod : null,
                 Weather = Terminus.Content.Weather.LevelLook.TryParseWeather(result.GetValue(weather), out var sky) ? sky : null,
+                Record = result.GetValue(record),
+                Replay = result.GetValue(replay),
             };
             return Launcher.Run(options);
         });
@@ -104,6 +111,8 @@ internal static class CommandLine
             parsed.GetResult(level) is not null && parsed.GetResult(city) is null ? "--level needs --city." :
             parsed.GetResult(city) is not null && parsed.GetResult(scene) is not null ? "--city and --scene both name the first scene; give one." :
             parsed.GetResult(telemetryRate) is not null && parsed.GetResult(telemetry) is null ? "--telemetry-rate needs --telemetry." :
+            parsed.GetResult(replay) is not null && (parsed.GetResult(city) is not null || parsed.GetResult(scene) is not null || parsed.GetResult(autoplay) is not null || parsed.GetResult(record) is not null)
+                ? "--replay plays the recording's own city and level; give it without --city, --scene, --autoplay or --record." :
             null;
         if (clash is not null)
         {

@@ -16,6 +16,18 @@ internal static class GameplayLaunch
         if (level is int l) store.SetInt(SavedKeys.Levelno1, l);
     }
 
+    /// <summary>
+    /// --replay: the recording's city, level and bus, and the recording for the scene to play.
+    /// Headless it pays as the run did (its line says so); in the window it is watched.
+    /// </summary>
+    public static void ChooseReplay(SavedStore store, Terminus.Game.Replay.RunRecording recording, bool headless)
+    {
+        store.SetInt(SavedKeys.City, recording.City);
+        store.SetInt(SavedKeys.Levelno1, recording.Level);
+        store.SetInt(SavedKeys.Vehicle, recording.Vehicle);
+        Terminus.Game.Replay.ReplaySession.Play(recording, watched: !headless);
+    }
+
     /// <summary>What the command line asks of the scenes: the demo's settings with --autoplay, the bench's load, the levels' folder.</summary>
     public static LaunchSettings Settings(LaunchOptions o) => new()
     {

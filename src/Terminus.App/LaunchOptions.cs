@@ -56,4 +56,9 @@ internal sealed record LaunchOptions
     /// <summary>--time, --weather: every level of the run at this hour, under this sky.</summary>
     public Terminus.Content.Weather.TimeOfDay? Time { get; init; }
     public Terminus.Content.Weather.WeatherKind? Weather { get; init; }
+    /// <summary>--record FILE: the run's recording is also written here.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>--replay FILE: play this recording (headless: print the run's line again).</summary>
+    public string? Replay { get; init; }
 }

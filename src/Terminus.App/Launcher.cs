@@ -34,7 +34,10 @@ internal static class Launcher
         var log = new Log();
         log.AddSink(new StandardErrorSink());
         var scenes = SceneCatalog.Create(launch);
-        string first = o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? Terminus.Game.Core.SceneNames.MainPage;
+        Terminus.Game.Replay.RunRecording? replay = null;
+        if (o.Replay is { } replayFile && (replay = ReplayRun.Open(replayFile, Console.Error, launch.Levels)) is null) return 1;
+        string first = replay is not null ? GameplayScene.SceneName(replay.City)
+            : o.City is int c ? GameplayScene.SceneName(c) : o.Scene ?? Terminus.Game.Core.SceneNames.MainPage;
         if (!scenes.TryGet(first, out _))
         {
             Console.Error.WriteLine($"terminus: there is no scene named '{first}'; the known scenes are: {string.Join(", ", scenes.Names)}.");
@@ -50,7 +53,8 @@ internal static class Launcher
         using var logFile = RollingFileSink.TryOpen(dataFolder, out _);
         if (logFile is not null) log.AddSink(logFile);
         // An unwritable folder is reported by the save file itself (once, on screen too).
-        var store = new SavedStore(log, new JsonSaveFile(dataFolder));
+        // A replay keeps nothing: it plays in a store of its own, so the player's progress is untouched.
+        var store = replay is null ? new SavedStore(log, new JsonSaveFile(dataFolder)) : new SavedStore(log);
         IAdService ads = o.Headless ? new HeadlessAdService() : new OverlayAdService(DepotAdCard.Look);
         var runtime = new Runtime(scenes, store, log, ads);
         // The saved keys and dead zone, also when --city or --scene skips the main menu.
@@ -61,9 +65,11 @@ internal static class Launcher
         if (o.RenderScale is float renderScale) runtime.Display.RenderScale = renderScale;
         if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
+        Terminus.Game.Replay.ReplaySession.RecordTo = o.Record;
+        if (replay is not null) GameplayLaunch.ChooseReplay(store, replay, o.Headless);
         // One seed for every draw of the run (sky, passengers, traffic, walkers, the human model):
         // the one asked for; else the clock's, so plays differ; a demo run without one keeps 0.
-        runtime.Random.Reset(o.Seed ?? (o.Autoplay ? 0 : ClockSeed()));
+        runtime.Random.Reset(replay?.Seed ?? o.Seed ?? (o.Autoplay ? 0 : ClockSeed()));
         if (o.Seed is null && !o.Autoplay) log.Info($"Seed {runtime.Random.Seed} (--seed {runtime.Random.Seed} plays this run's chances again).");
         // Dashboard telemetry: the command line's target, else the saved option (to this machine only).
         using var telemetry = o.Telemetry is { } target
@@ -78,7 +84,8 @@ internal static class Launcher
         if (o.Headless)
         {
             runtime.LoadFirstScene(first);
-            code = o.Autoplay && o.City is not null && bench is null
+            code = replay is not null ? ReplayRun.Run(runtime, replay, Console.Out, Console.Error)
+                : o.Autoplay && o.City is not null && bench is null
                 ? LevelAutoplayRun.Run(runtime, o.City.Value, store.GetInt(Terminus.Game.Core.SavedKeys.Levelno1), o.HumanDriver ? "human" : "exact", Console.Out)
                 : RunHeadless(runtime, o, bench);
         }

@@ -50,14 +50,15 @@ internal static class LevelAutoplayRun
         json.WriteEndArray();
     }
 
-    private static void AnswerAds(IAdService ads)
+    internal static void AnswerAds(IAdService ads)
     {
         if (ads is not HeadlessAdService headless || headless.Showing is null) return;
         if (headless.Showing == AdKind.RewardedVideo) headless.FinishVideoWatched();
         else headless.CloseInterstitial();
     }
 
-    private static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double wallSeconds, string notSaved, int gcAfterLoad,
+    /// <summary>The result line; a replay leaves out the wall time (null), which no recording repeats.</summary>
+    internal static void Write(TextWriter output, int city, int level, string driver, int seed, AutoplayResult r, double? wallSeconds, string notSaved, int gcAfterLoad,
         RouteRun? ride, Terminus.Engine.Telemetry.TelemetrySender? telemetry, Terminus.Engine.Scenes.SceneObject? bus)
     {
         using var buffer = new MemoryStream();
@@ -71,7 +72,7 @@ internal static class LevelAutoplayRun
             json.WriteNumber("red_lights", r.RedLights);
             json.WriteNumber("pay", r.Pay);
             json.WriteNumber("game_seconds", Math.Round(r.GameSeconds, 2));
-            json.WriteNumber("wall_seconds", Math.Round(wallSeconds, 2));
+            if (wallSeconds is double wall) json.WriteNumber("wall_seconds", Math.Round(wall, 2));
             json.WriteNumber("stars", r.Stars);
             json.WriteBoolean("revived", r.Revived);
             if (r.Revived) json.WriteNumber("revive_shift_m", Math.Round(r.ReviveShift, 2));

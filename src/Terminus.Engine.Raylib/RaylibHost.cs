@@ -152,7 +152,7 @@ public sealed class RaylibHost : IHost
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             runtime.WindowSize = size;
             Probe?.FrameStarted();
-            runtime.Frame(GetFrameTime());
+            runtime.Tick(GetFrameTime());
             // From the key queue the frame polled: a tap shorter than a frame still counts.
             if (input.WentDown(Key.F11)) runtime.Display.SwitchFullscreenFromHost();
             var scene = runtime.Scene;

@@ -121,7 +121,8 @@ public sealed class CommandLineTests
     public async Task A_stop_signal_during_a_headless_run_ends_it_at_once_with_a_whole_save(string signal, int exitCode)
     {
         var dir = GameProcess.TempFolder("signal");
-        using var game = GameProcess.Start(["--city", "1", "--level", "3", "--headless", "--autoplay", "--data-dir", dir]);
+        // The longest route, so that even on a busy machine the run is still going when the signal comes.
+        using var game = GameProcess.Start(["--city", "1", "--level", "19", "--headless", "--autoplay", "--data-dir", dir]);
         // Once the bus drives, the run is well under way (and has saved).
         var line = await game.LogLineAsync(l => l.Contains("leg 1", StringComparison.Ordinal)).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.NotNull(line);
@@ -134,7 +135,7 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("   at ", ended.Stderr);
         Assert.Contains("\"saved\":true", ended.Stdout);
         var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "save.json")))!;
-        Assert.Equal(3, (int)save["ints"]!["Levelno1"]!);
+        Assert.Equal(19, (int)save["ints"]!["Levelno1"]!);
     }
 
     [Fact]

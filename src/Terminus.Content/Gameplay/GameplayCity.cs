@@ -18,7 +18,7 @@ public static class GameplayCity
     public static void Build(Scene scene, CityDefinition city, AutoplaySettings? autoplay = null, LaunchSettings? launch = null)
     {
         var library = launch?.Levels ?? LevelLibrary.BuiltIn;
-        GameplayScene.Build(scene, LevelTemplateFactory.ForCity(library, city.LevelSet, scene.Runtime.Log), s => World(s, city, launch, library), autoplay);
+        GameplayScene.Build(scene, LevelTemplateFactory.ForCity(library, city.LevelSet, scene.Runtime.Log), s => World(s, city, launch, library), autoplay, library);
     }
 
     private static void World(Scene scene, CityDefinition city, LaunchSettings? launch, LevelLibrary library)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Terminus.Content.Levels;
 using Terminus.Content.Meshes;
 using Terminus.Content.Sounds;
 using Terminus.Engine.Audio;
@@ -28,9 +29,13 @@ public static class GameplayScene
     /// Builds the scene with the given level templates on top of <paramref name="buildWorld"/>
     /// (the city's ground and streets); with <paramref name="autoplay"/> the demo drives. A city's
     /// own templates come from <see cref="LevelTemplateFactory.ForCity"/>; tests bring their own.
+    /// <paramref name="library"/> is where the routes came from (the built-in levels when null), for the recordings.
     /// </summary>
-    public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld, AutoplaySettings? autoplay = null)
+    public static void Build(Scene scene, ObjectTemplate[] levels, Action<Scene> buildWorld, AutoplaySettings? autoplay = null, LevelLibrary? library = null)
     {
+        library ??= LevelLibrary.BuiltIn;
+        // Before anything draws a chance: the replay's seed, or the run's own.
+        var replay = RunRecordingSetup.Begin(scene, autoplay, library);
         buildWorld(scene);
 
         var camera = scene.CreateObject("Chase Camera");
@@ -56,6 +61,7 @@ public static class GameplayScene
         level.LevelCompleteAudio = Jingle(level.Owner, "LevelCompleteAudio", SoundBank.LevelComplete);
         level.LevelFailAudio = Jingle(level.Owner, "LevelFailAudio", SoundBank.LevelFailed);
         RouteRunOf(level);
+        RunRecordingSetup.Ghost(scene, library);
 
         var hud = Menus.GameplayHud.Build(scene, level, chase);
         ParkingProgress.Build(scene, hud.Hud.Owner);
@@ -67,7 +73,9 @@ public static class GameplayScene
         hud.Sound.AllMusic.Add(level.LevelCompleteAudio);
         hud.Sound.AllMusic.Add(level.LevelFailAudio);
 
-        if (autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
+        // A replay sits where the demo's driver would, so its update comes in the same place.
+        if (replay is not null) RunRecordingSetup.Replayer(scene, replay, hud, onScreen.Owner, chase);
+        else if (autoplay is { } settings) scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>().Settings = settings;
     }
 
     // The run's time and comfort; the worst moment is named by the stop the bus was driving to.

@@ -69,9 +69,10 @@ internal static class GameplayPanels
         RouteResultRows(scene, panel, level);
         // Filled in by the red-light watch when one is run; under the comfort rows.
         MenuUi.Label(scene, Gameplay.RedLightWatch.ResultLabelName, panel, Gameplay.RedLightWatch.ResultText(0), 24f, Anchor.Top, new Vector2(0, 456), new Vector2(440, 36), MenuPalette.TextMuted);
-        MenuUi.Button(scene, "HomeButton", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-200, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButton, click);
-        MenuUi.Button(scene, "RestartButton", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-70, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButton, click);
-        MenuUi.Button(scene, "NextLevelButton", panel, "Next route", PictureNames.Next, Anchor.Bottom, new Vector2(130, -30), new Vector2(250, 70), MenuPalette.Go, level.NextLevelButton, click, textSize: 30f);
+        MenuUi.Button(scene, "HomeButton", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-270, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButton, click);
+        MenuUi.Button(scene, "RestartButton", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-150, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButton, click);
+        WatchReplayButton(scene, panel, level, click);
+        MenuUi.Button(scene, "NextLevelButton", panel, "Next route", PictureNames.Next, Anchor.Bottom, new Vector2(225, -30), new Vector2(210, 70), MenuPalette.Go, level.NextLevelButton, click, textSize: 28f);
         root.SetActive(false);
         return root;
     }
@@ -98,12 +99,17 @@ internal static class GameplayPanels
         var pay = MenuUi.Panel(scene, "Pay", panel, Anchor.Top, new Vector2(0, 210), new Vector2(300, 64), MenuPalette.PanelLight);
         MenuUi.Icon(scene, "PayCoin", pay, PictureNames.Coin, Anchor.Left, new Vector2(18, 0), new Vector2(40, 40), MenuPalette.Accent);
         hud.LevelFailedScore = MenuUi.Label(scene, "PayValue", pay, "0", 36f, Anchor.Right, new Vector2(-24, 0), new Vector2(200, 60), MenuPalette.Accent, TextAlign.Right);
-        MenuUi.Button(scene, "HomeButtonFail", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-200, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButtonFail, click);
-        MenuUi.Button(scene, "RestartButtonFail", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-70, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButtonFail, click);
-        MenuUi.Button(scene, "Revive", panel, "Carry on", PictureNames.Video, Anchor.Bottom, new Vector2(130, -30), new Vector2(250, 70), MenuPalette.Go, level.Revive, click, textSize: 30f);
+        MenuUi.Button(scene, "HomeButtonFail", panel, "", PictureNames.Home, Anchor.Bottom, new Vector2(-270, -30), new Vector2(110, 70), MenuPalette.Neutral, level.HomeButtonFail, click);
+        MenuUi.Button(scene, "RestartButtonFail", panel, "", PictureNames.Restart, Anchor.Bottom, new Vector2(-150, -30), new Vector2(110, 70), MenuPalette.Neutral, level.RestartButtonFail, click);
+        WatchReplayButton(scene, panel, level, click);
+        MenuUi.Button(scene, "Revive", panel, "Carry on", PictureNames.Video, Anchor.Bottom, new Vector2(225, -30), new Vector2(210, 70), MenuPalette.Go, level.Revive, click, textSize: 28f);
         root.SetActive(false);
         return root;
     }
+
+    // Plays the run just ended again, in this scene.
+    private static void WatchReplayButton(Scene scene, SceneObject panel, LevelManager level, Action click) =>
+        MenuUi.Button(scene, "WatchReplay", panel, "Replay", PictureNames.Play, Anchor.Bottom, new Vector2(10, -30), new Vector2(190, 70), MenuPalette.Neutral, level.WatchReplay, click, textSize: 28f);
 
     public static RouteHints Hints(Scene scene, SceneObject canvas, Action click)
     {

@@ -59,10 +59,13 @@ public sealed class HeadlessHost : IHost
         return condition();
     }
 
-    private void Frame()
+    private void Frame() => RunFrame(FrameTime);
+
+    /// <summary>One frame of the given time (a replay plays its recorded frame times).</summary>
+    public void RunFrame(float frameTime)
     {
         DropOneShots();
-        Runtime.Frame(FrameTime);
+        Runtime.Frame(frameTime);
     }
 
     // No sound layer takes the one-shots here. The last frame's stay readable after a run;

@@ -16,21 +16,37 @@ public sealed class RunRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>True until the first draw after a reset: a run that starts now starts from the seed itself.</summary>
+    public bool Fresh { get; private set; } = true;
+
     /// <summary>Starts the draws again from <paramref name="seed"/>.</summary>
     public void Reset(int seed)
     {
         Seed = seed;
         _random = new Random(seed);
+        Fresh = true;
     }
 
     /// <summary>A whole number in [<paramref name="min"/>, <paramref name="max"/>).</summary>
-    public int Range(int min, int max) => _random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        Fresh = false;
+        return _random.Next(min, max);
+    }
 
     /// <summary>A number in [<paramref name="min"/>, <paramref name="max"/>).</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public float Range(float min, float max)
+    {
+        Fresh = false;
+        return min + (float)_random.NextDouble() * (max - min);
+    }
 
     /// <summary>A number in [0, 1).</summary>
-    public float Next() => (float)_random.NextDouble();
+    public float Next()
+    {
+        Fresh = false;
+        return (float)_random.NextDouble();
+    }
 
     /// <summary>
     /// The seed of a part of the run that keeps draws of its own (the traffic, the walkers at the

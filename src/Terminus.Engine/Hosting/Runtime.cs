@@ -85,6 +85,38 @@ public sealed class Runtime
         LoadNow(entry);
     }
 
+    /// <summary>Frame times are whole steps of this (1/960 s), so a run's times are small to record and exact to play again.</summary>
+    public const float FrameQuantum = 1f / 960f;
+
+    /// <summary>Set while a replay plays in the window; null runs one frame per drawn frame.</summary>
+    public IFramePacer? Pacer { get; set; }
+
+    private float _quantumCarry;
+
+    /// <summary>
+    /// The window's frame: one frame of the real time gone by, rounded down to whole quanta (the
+    /// rest carries to the next frame, so no time is lost), or the pacer's frames.
+    /// </summary>
+    public void Tick(float realSeconds)
+    {
+        if (Pacer is { } pacer)
+        {
+            int n = pacer.FramesFor(realSeconds);
+            for (int i = 0; i < n && ReferenceEquals(Pacer, pacer); i++) Frame(pacer.NextFrameTime());
+            return;
+        }
+        Frame(Quantize(realSeconds));
+    }
+
+    private float Quantize(float realSeconds)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        float total = MathF.Min(realSeconds + _quantumCarry, GameClock.MaxFrameTime);
+        int ticks = (int)MathF.Floor(total / FrameQuantum + 1e-4f);
+        _quantumCarry = MathF.Max(0f, total - ticks * FrameQuantum);
+        return ticks / 960f;
+    }
+
     /// <summary>One frame, in the engine's fixed order.</summary>
     public void Frame(float unscaledDeltaTime)
     {

@@ -33,6 +33,9 @@ public sealed class SavedStore
 
     public bool IsDirty => _dirty;
 
+    /// <summary>The data folder the values are saved in; null for a store kept in memory.</summary>
+    public string? Folder => (_file as JsonSaveFile)?.Folder;
+
     public int GetInt(string key) => GetInt(key, 0);
 
     public int GetInt(string key, int defaultValue) =>

@@ -27,6 +27,16 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     public bool UseExternalInput;
     public VehicleInput ExternalInput;
 
+    /// <summary>
+    /// Set by a replay: <see cref="ReplayInput"/> is the request each frame, in place of the
+    /// driver, the devices and the hold-speed switch (it was recorded after all of them).
+    /// </summary>
+    public bool ReplayDrives;
+    public VehicleInput ReplayInput;
+
+    /// <summary>What this frame asks of the bus, after devices, screen and hold-speed (a recording reads it).</summary>
+    public VehicleInput Request => _request;
+
     /// <summary>Written every frame by the on-screen controls; merged with the devices.</summary>
     public VehicleInput OnScreenInput;
 
@@ -154,6 +164,12 @@ public sealed class VehicleController : Behaviour, IPhysicsStepListener
     protected override void OnUpdate()
     {
         VehicleInput request = default;
+        if (ReplayDrives)
+        {
+            _request = ReplayInput;
+            UpdateIndicators();
+            return;
+        }
         if (UseExternalInput)
         {
             request = ExternalInput;

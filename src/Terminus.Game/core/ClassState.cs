@@ -28,5 +28,6 @@ public static class ClassState
         SingleLevelManager.Signs = 0;
         SoundManager.instance = null;
         VehicleSelection.instance = null;
+        Terminus.Game.Replay.ReplaySession.Reset();
     }
 }

@@ -19,7 +19,8 @@ public sealed partial class LevelManager
         if (store.GetString(SavedKeys.Music) == "On") LevelCompleteAudio?.Play();
         var hud = UIManager.instance;
         int contacts = hud?.colliderCounter ?? 0;
-        store.AddInt(SavedKeys.Earning, PayFor(contacts), 0, int.MaxValue);
+        // A replay shows the result again; it was paid and kept when it was played.
+        if (!Replay.ReplaySession.Watching) store.AddInt(SavedKeys.Earning, PayFor(contacts), 0, int.MaxValue);
         RecordRouteResult(contacts);
         hud?.stars();
         hud?.UpdateCash();
@@ -47,7 +48,7 @@ public sealed partial class LevelManager
     private IEnumerable<Engine.Timing.Wait> InterstitialAfterResult(Terminus.Engine.Scenes.SceneObject? panel)
     {
         yield return Engine.Timing.Wait.Seconds(ResultAdDelaySeconds);
-        if (panel is null || panel.ActiveInHierarchy) Runtime.Ads.ShowInterstitial();
+        if ((panel is null || panel.ActiveInHierarchy) && !Replay.ReplaySession.Watching) Runtime.Ads.ShowInterstitial();
     }
 
     public void HomeButton()
@@ -90,6 +91,7 @@ public sealed partial class LevelManager
         Clock.TimeScale = 1f;
         DetectBusCollision.instance?.reviveCar();
         Runtime.Store.SetInt(SavedKeys.Collided, 0);
+        Revived?.Invoke();
     }
 
     /// <summary>Bound to a button in some layouts; it does nothing.</summary>

@@ -40,28 +40,28 @@ public sealed partial class LevelManager
         int city = store.GetInt(SavedKeys.City);
         int route = store.GetInt(SavedKeys.Levelno1);
 
-        var before = RouteRecords.Record(store, city, route, StarsFor(contacts), PayFor(contacts), seconds, comfort);
+        bool watching = Replay.ReplaySession.Watching;
+        var before = watching ? RouteRecords.Read(store, city, route) : RouteRecords.Record(store, city, route, StarsFor(contacts), PayFor(contacts), seconds, comfort);
         BestBeforeRun = before;
-        RunWasNewBest = seconds > 0f && (!before.HasTime || seconds < before.Seconds);
+        RunWasNewBest = !watching && seconds > 0f && (!before.HasTime || seconds < before.Seconds);
         float best = RunWasNewBest ? seconds : before.Seconds;
 
         if (RunTimeText is not null) RunTimeText.Text = "Time " + RouteRecords.FormatTime(seconds);
         if (BestTimeText is not null) BestTimeText.Text = "Best " + RouteRecords.FormatTime(best);
         NewBestBadge?.SetActive(RunWasNewBest);
-        if (ComfortText is not null)
-        {
-            string rating = comfort < 0 ? "" : $"Comfort {comfort.ToString(CultureInfo.InvariantCulture)}  {ComfortMeter.Word(comfort)}";
-            // The route's smoothest ride so far, when this one was not it.
-            if (rating.Length > 0 && before.HasComfort && before.Comfort > comfort)
-                rating += $"  (best {before.Comfort.ToString(CultureInfo.InvariantCulture)})";
-            ComfortText.Text = rating;
-        }
-        if (ComfortWorstText is not null)
-        {
-            string worst = run?.WorstMoment() ?? "";
-            ComfortWorstText.Text = worst.Length == 0 ? "Not one jolt all the way" : "Worst: " + worst;
-        }
+        if (ComfortText is not null) ComfortText.Text = comfort < 0 ? "" : ComfortLine(comfort, before.HasComfort ? before.Comfort : -1);
+        if (ComfortWorstText is not null) ComfortWorstText.Text = WorstLine(run?.WorstMoment() ?? "");
     }
+
+    // "Comfort 82  Comfortable", with the route's smoothest ride so far when this one was not it.
+    private static string ComfortLine(int comfort, int best)
+    {
+        string rating = $"Comfort {comfort.ToString(CultureInfo.InvariantCulture)}  {ComfortMeter.Word(comfort)}";
+        if (best > comfort) rating += $"  (best {best.ToString(CultureInfo.InvariantCulture)})";
+        return rating;
+    }
+
+    private static string WorstLine(string worst) => worst.Length == 0 ? "Not one jolt all the way" : "Worst: " + worst;
 
     internal static int StarsFor(int contacts) => contacts switch
     {

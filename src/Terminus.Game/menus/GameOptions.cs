@@ -28,11 +28,15 @@ public static class GameOptions
     public const string ProjectPageKey = "opt.projectPage";
     public const string RouteHintsKey = "opt.routeHints";
     public const string TelemetryRateKey = "opt.telemetryRate";
+    public const string GhostKey = "opt.ghost";
     public const string MirrorsKey = "opt.mirrors";
     public const string AlwaysDayKey = "opt.alwaysDay";
 
     /// <summary>The two mirror views: 0 Auto (on for a bus longer than 12 m), 1 On, 2 Off, for every bus.</summary>
     public static readonly OptionSpec MirrorsOption = new("Mirrors", MirrorsKey, 0f, 2f, 1f, 0f, OptionFormat.Mirrors);
+
+    /// <summary>The see-through bus driving the route's best run.</summary>
+    public static readonly OptionSpec GhostOption = new("Ghost", GhostKey, 0f, 1f, 1f, 1f, OptionFormat.OnOff);
 
     /// <summary>Where the rate and more-games links lead unless the player sets another page.</summary>
     public const string DefaultProjectPage = "https://terminus-bus.example.org/";
@@ -56,6 +60,7 @@ public static class GameOptions
         MirrorsOption,
         // Dusk and night levels played by day, for those who find the dark hard to drive in.
         new("Always day", AlwaysDayKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
+        GhostOption,
     };
 
     /// <summary>The stepped option stored under this key.</summary>
@@ -86,6 +91,9 @@ public static class GameOptions
 
     /// <summary>Dusk and night levels are played at noon (the weather stays).</summary>
     public static bool AlwaysDay(SavedStore store) => Read(store, Option(AlwaysDayKey)) >= 0.5f;
+
+    /// <summary>The route's best run shown as a see-through bus beside the player's (on unless turned off).</summary>
+    public static bool Ghost(SavedStore store) => Read(store, GhostOption) >= 0.5f;
 
     /// <summary>Remembered chase view: 0 behind the bus, 1 the hood view.</summary>
     public static int CameraView(SavedStore store) => Math.Clamp(store.GetInt(CameraViewKey), 0, 1);

@@ -62,14 +62,16 @@ public sealed class GuidanceTests
         r.Step("it leads along leg 2", () => AssertLaid(r, line, guide.LegPoints(2), r.Route.Zones[2].Position));
     }
 
-    // The line's first point is the bus; every other one lies on the leg; it ends at the zone;
+    // The line's first point is the bus's front; every other one lies on the leg; it ends at the zone;
     // and the mesh drawn is that line (the middle of each vertex pair), just above the road.
     private static void AssertLaid(SceneRun r, RouteLine line, IReadOnlyList<Vector3> leg, Vector3 zone)
     {
         var points = line.Line.ToArray();
-        var bus = r.Bus.Position with { Y = 0f };
+        // From the bus's front, where the driver steers from: it stands ahead of the bus's middle.
+        var front = line.Guide.Front with { Y = 0f };
+        Assert.True(Vector3.Dot(front - r.Bus.Position with { Y = 0f }, r.Bus.Forward) > 4f, $"the line's start {front} is not at the bus's front");
         Assert.True(points.Length >= 2, "the line is empty");
-        Assert.True(Vector3.Distance(points[0] with { Y = 0f }, bus) < 0.2f, $"the line starts at {points[0]}, the bus stands at {bus}");
+        Assert.True(Vector3.Distance(points[0] with { Y = 0f }, front) < 0.2f, $"the line starts at {points[0]}, the bus's front is at {front}");
         for (int i = 1; i < points.Length; i++)
             Assert.True(DistanceToLeg(points[i], leg) < 0.01f, $"point {i} {points[i]} is off the leg");
         Assert.True(Vector3.Distance(points[^1], zone with { Y = 0f }) < 0.01f, $"the line ends at {points[^1]}, not at the zone {zone}");

@@ -40,9 +40,10 @@ internal static class LevelProcess
     public static Task<LevelRun> PlayHumanAsync(int city, int level, int seed) =>
         RunAsync(city, level, 0, ["--autoplay", "human", "--seed", seed.ToString()], []);
 
-    private static async Task<LevelRun> RunAsync(int city, int level, int vehicle, string[] autoplay, string[] extra)
+    /// <summary>Played with the given autoplay arguments and more; <paramref name="dataDir"/> keeps the save and the recordings (a fresh one when null).</summary>
+    public static async Task<LevelRun> RunAsync(int city, int level, int vehicle, string[] autoplay, string[] extra, string? dataDir = null)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "terminus-play", $"c{city}l{level}v{vehicle}-{Guid.NewGuid():N}"[..26]);
+        string dir = dataDir ?? Path.Combine(Path.GetTempPath(), "terminus-play", $"c{city}l{level}v{vehicle}-{Guid.NewGuid():N}"[..26]);
         Directory.CreateDirectory(dir);
         if (vehicle != 0) File.WriteAllText(Path.Combine(dir, "save.json"), $"{{\"version\":1,\"ints\":{{\"vehicle\":{vehicle}}}}}");
         string[] args = ["--headless", .. autoplay, "--city", city.ToString(), "--level", level.ToString(), "--data-dir", dir, .. extra];

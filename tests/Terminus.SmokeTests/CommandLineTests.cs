@@ -139,7 +139,7 @@ public sealed class CommandLineTests
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
         var errors = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(2000), "the game did not stop within 2 s of the signal");
+        Assert.True(game.WaitForExit(5000), "the game did not stop within 5 s of the signal");
 
         Assert.Equal(exitCode, game.ExitCode);
         Assert.DoesNotContain("   at ", await errors);

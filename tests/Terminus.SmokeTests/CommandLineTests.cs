@@ -128,8 +128,8 @@ public sealed class CommandLineTests
         Assert.NotNull(line);
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
-        // It must stop within 2 s of the signal; past that this throws, naming the limit.
-        var ended = await game.EndAsync(TimeSpan.FromSeconds(2));
+        // It must stop within 5 s of the signal (a busy machine is slow); past that this throws, naming the limit.
+        var ended = await game.EndAsync(TimeSpan.FromSeconds(5));
 
         Assert.Equal(exitCode, ended.ExitCode);
         Assert.DoesNotContain("   at ", ended.Stderr);

@@ -60,9 +60,9 @@ public sealed class RouteLine : Behaviour
     }
 
     /// <summary>
-    /// The line from the bus to the end of the leg: the bus, then a point a little ahead of the
-    /// nearest one (farther when the bus is off the line, so the way back slants forward), then
-    /// the leg's own points beyond it.
+    /// The line from the bus's front to the end of the leg: the front, then a point some metres
+    /// ahead of the nearest one (farther when the bus is off the line, so the way back slants
+    /// forward), then the leg's own points beyond it.
     /// </summary>
     public static int Gather(RouteGuide guide, Vector3 bus, Vector3[] into)
     {
@@ -70,7 +70,9 @@ public sealed class RouteLine : Behaviour
         if (track.Count < 2) return 0;
         int n = 0;
         into[n++] = bus;
-        float join = guide.Along + Math.Clamp(guide.Offset * 1.5f, 1f, 10f);
+        // Joined some metres on, and farther the farther off the bus is: a bus inside a bend
+        // is led on round it, not back out to the point of the line nearest to it.
+        float join = guide.Along + Math.Clamp(4f + guide.Offset * 2f, 4f, 14f);
         if (join < track.Length) into[n++] = track.PointAt(join, out _);
         var points = track.Points;
         for (int i = 1; i < points.Length && n < into.Length; i++)

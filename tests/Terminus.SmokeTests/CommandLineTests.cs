@@ -115,10 +115,13 @@ public sealed class CommandLineTests
         Assert.Contains("City 1 level 1 cannot be played", play.Stderr);
     }
 
-    [Theory]
-    [InlineData("INT", 130)]
-    [InlineData("TERM", 143)]
-    public async Task A_stop_signal_during_a_headless_run_ends_it_at_once_with_a_whole_save(string signal, int exitCode)
+    [InterruptFact]
+    public Task Ctrl_C_during_a_headless_run_ends_it_at_once_with_a_whole_save() => StopSignalEndsTheRun("INT", 130);
+
+    [Fact]
+    public Task SIGTERM_during_a_headless_run_ends_it_at_once_with_a_whole_save() => StopSignalEndsTheRun("TERM", 143);
+
+    private static async Task StopSignalEndsTheRun(string signal, int exitCode)
     {
         var dir = GameProcess.TempFolder("signal");
         // The longest route, so that even on a busy machine the run is still going when the signal comes.

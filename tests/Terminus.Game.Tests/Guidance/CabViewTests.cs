@@ -69,28 +69,5 @@ public class CabViewTests
         bus.FindChild(child)?.GetComponent<MeshRenderer>()?.Mesh ?? throw new InvalidOperationException($"The bus has no {child} mesh.");
 
     // Distance along the ray to the nearest triangle it passes through (either face), or infinity.
-    private static float Nearest(Mesh mesh, Vector3 origin, Vector3 dir)
-    {
-        float best = float.PositiveInfinity;
-        var p = mesh.Positions;
-        var idx = mesh.Indices;
-        for (int i = 0; i < idx.Length; i += 3)
-        {
-            var a = p[idx[i]];
-            var e1 = p[idx[i + 1]] - a;
-            var e2 = p[idx[i + 2]] - a;
-            var h = Vector3.Cross(dir, e2);
-            float det = Vector3.Dot(e1, h);
-            if (MathF.Abs(det) < 1e-9f) continue;
-            var s = origin - a;
-            float u = Vector3.Dot(s, h) / det;
-            if (u < 0f || u > 1f) continue;
-            var q = Vector3.Cross(s, e1);
-            float v = Vector3.Dot(dir, q) / det;
-            if (v < 0f || u + v > 1f) continue;
-            float t = Vector3.Dot(e2, q) / det;
-            if (t > 1e-4f && t < best) best = t;
-        }
-        return best;
-    }
+    private static float Nearest(Mesh mesh, Vector3 origin, Vector3 dir) => RayMesh.Nearest(mesh, Matrix4x4.Identity, origin, dir);
 }

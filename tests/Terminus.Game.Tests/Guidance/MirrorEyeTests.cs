@@ -90,26 +90,7 @@ public class MirrorEyeTests
         foreach (var r in shells)
         {
             if (r.Owner.Name != "Shell" || r.Mesh is null) continue;
-            var m = r.Mesh;
-            var p = m.Positions;
-            var idx = m.Indices;
-            for (int i = 0; i < idx.Length; i += 3)
-            {
-                var a = r.Owner.TransformPoint(p[idx[i]]);
-                var e1 = r.Owner.TransformPoint(p[idx[i + 1]]) - a;
-                var e2 = r.Owner.TransformPoint(p[idx[i + 2]]) - a;
-                var h = Vector3.Cross(dir, e2);
-                float det = Vector3.Dot(e1, h);
-                if (MathF.Abs(det) < 1e-9f) continue;
-                var s = origin - a;
-                float u = Vector3.Dot(s, h) / det;
-                if (u < 0f || u > 1f) continue;
-                var q = Vector3.Cross(s, e1);
-                float v = Vector3.Dot(dir, q) / det;
-                if (v < 0f || u + v > 1f) continue;
-                float t = Vector3.Dot(e2, q) / det;
-                if (t > 1e-4f && t < best) best = t;
-            }
+            best = MathF.Min(best, RayMesh.Nearest(r.Mesh, r.Owner.WorldMatrix, origin, dir));
         }
         return best;
     }

@@ -61,8 +61,11 @@ public sealed class WindowSmokeTests
         if (!WindowFactAttribute.UseXvfb) return; // needs a server of its own, started without GLX
         var dir = GameProcess.TempFolder("no-glx");
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var result = GameProcess.Run(["--scene", "Sandbox", "--frames", "5", "--data-dir", dir], underXvfb: true, timeoutSeconds: 60,
-            xvfbServerArgs: "-extension GLX -screen 0 1280x720x24");
+        string[] args = ["--scene", "Sandbox", "--frames", "5", "--data-dir", dir];
+        var result = GameProcess.Run(args, underXvfb: true, timeoutSeconds: 60, xvfbServerArgs: "-extension GLX -screen 0 1280x720x24");
+        // xvfb-run itself now and then fails to clean up after its server on a busy machine: once more.
+        for (int attempt = 0; attempt < 2 && XvfbRunTrouble(result); attempt++)
+            result = GameProcess.Run(args, underXvfb: true, timeoutSeconds: 60, xvfbServerArgs: "-extension GLX -screen 0 1280x720x24");
 
         Assert.True(result.ExitCode == 2, $"exit {result.ExitCode}\n{result.Stderr}");
         var lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -73,5 +76,7 @@ public sealed class WindowSmokeTests
     }
 
     private static bool ServerTrouble(GameProcess.Result r) =>
-        r.ExitCode == RaylibHost.NoDisplayExitCode || (r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed", StringComparison.Ordinal));
+        r.ExitCode == RaylibHost.NoDisplayExitCode || (r.ExitCode != 0 && r.Stderr.Contains("Xvfb failed", StringComparison.Ordinal)) || XvfbRunTrouble(r);
+
+    private static bool XvfbRunTrouble(GameProcess.Result r) => r.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal);
 }

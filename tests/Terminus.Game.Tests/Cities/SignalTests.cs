@@ -87,7 +87,6 @@ public class SignalTests
         var lastLane = traffic.Cars.Select(c => c.Lane).ToArray();
         var waitedAtRed = new HashSet<TrafficCar>();
         int wentOnGreen = 0;
-        var trace = new List<string>();
         for (int frame = 0; frame < 60 * 150; frame++)
         {
             host.RunFrames(1);
@@ -98,11 +97,10 @@ public class SignalTests
                 if (car.Lane != was && signals.ApproachFor(was.Id) is not null)
                 {
                     // It left a lane with a light for the junction: never on red.
-                    Assert.True(signals.AspectFor(was.Id) != SignalAspect.Red, $"{car.Owner.Name} left lane {was.Id} on red at frame {frame}, {car.Speed:0.0} m/s, now {car.Distance:0.0} m along {car.Lane}, time {signals.Time:0.00}\n" + string.Join("\n", trace.Where((x, k) => k % 10 == 0)));
+                    Assert.True(signals.AspectFor(was.Id) != SignalAspect.Red, $"{car.Owner.Name} left lane {was.Id} on red at frame {frame}, {car.Speed:0.0} m/s, now {car.Distance:0.0} m along {car.Lane}, time {signals.Time:0.00}");
                     if (waitedAtRed.Remove(car)) wentOnGreen++;
                 }
                 lastLane[i] = car.Lane;
-                if (car.Owner.Name == "Traffic Car 11" && frame > 1400) trace.Add($"{frame} {signals.AspectFor(car.Lane.Id)} {car.Lane.Id} {car.Lane.Length - car.Distance:0.0} {car.Speed:0.0} {car.HoldsJunction} {car.BlockedBy}");
                 if (car.Speed == 0f && car.BlockedBy == "signal" && signals.AspectFor(car.Lane.Id) == SignalAspect.Red
                     && car.Lane.Length - car.Distance < TrafficCar.StopLineSetback + car.Size.Z)
                     waitedAtRed.Add(car);
@@ -123,12 +121,7 @@ public class SignalTests
         var a = light.Approaches.First(x => x.Group == 0);
         // The other way has had green for 4 s; the bus is 100 m out at 8 m/s.
         signals.SetTime(SignalTiming.City.Phase + 4f - light.Offset);
-        var bus = scene.CreateObject("Bus");
-        bus.Tag = "Player";
-        bus.Position = a.StopLine - a.Direction * 100f + new Vector3(0, 0.2f, 0);
-        bus.Rotation = CityBuilder.LookRotation(a.Direction);
-        bus.AddComponent(new Terminus.Engine.Physics.Collider { Shape = Terminus.Engine.Physics.ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
-        bus.AddComponent(new Terminus.Engine.Physics.Body { UseGravity = false, Mass = 12000f, LinearDamping = 0f, AngularDamping = 0f }).Velocity = a.Direction * 8f;
+        BusBefore(scene, a, 100f).Velocity = a.Direction * 8f;
         float greenAt = -1f, allRed = 0f;
         for (int frame = 0; frame < 60 * 12 && greenAt < 0f; frame++)
         {
@@ -156,12 +149,7 @@ public class SignalTests
         var a = light.Approaches.First(x => x.Group == 0);
         // The other way has just turned green; the bus stands at a stop 30 m before the line.
         signals.SetTime(SignalTiming.City.Phase + 0.5f - light.Offset);
-        var bus = scene.CreateObject("Bus");
-        bus.Tag = "Player";
-        bus.Position = a.StopLine - a.Direction * 30f + new Vector3(0, 0.2f, 0);
-        bus.Rotation = CityBuilder.LookRotation(a.Direction);
-        bus.AddComponent(new Terminus.Engine.Physics.Collider { Shape = Terminus.Engine.Physics.ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
-        bus.AddComponent(new Terminus.Engine.Physics.Body { UseGravity = false, Mass = 12000f }).IsKinematic = true;
+        BusBefore(scene, a, 30f).IsKinematic = true;
         Assert.NotEqual(SignalAspect.Green, light.AspectAt(0, signals.Time));
         // Amber and the all-red gap still come first; then the bus's way shows green for as long as it waits.
         host.RunFor(SignalTiming.City.Amber + SignalTiming.City.AllRed + 0.5f);
@@ -222,5 +210,16 @@ public class SignalTests
             // Driving the other way over the same point is not this lane's business.
             Assert.False(signals.HoldsBus(atLine, 1.5f, a.StopLine + a.Direction * back, -a.Direction, speed));
         }
+    }
+
+    // A bus-sized box tagged as the player, on the approach's lane this far before its stop line.
+    private static Terminus.Engine.Physics.Body BusBefore(Terminus.Engine.Scenes.Scene scene, SignalApproach a, float metres)
+    {
+        var bus = scene.CreateObject("Bus");
+        bus.Tag = "Player";
+        bus.Position = a.StopLine - a.Direction * metres + new Vector3(0, 0.2f, 0);
+        bus.Rotation = CityBuilder.LookRotation(a.Direction);
+        bus.AddComponent(new Terminus.Engine.Physics.Collider { Shape = Terminus.Engine.Physics.ColliderShape.Box, Center = new Vector3(0, 1.5f, 0), Size = new Vector3(2.5f, 3f, 12f) });
+        return bus.AddComponent(new Terminus.Engine.Physics.Body { UseGravity = false, Mass = 12000f, LinearDamping = 0f, AngularDamping = 0f });
     }
 }

@@ -80,6 +80,7 @@ internal static class ZoneBuilder
         fit.Slack = along;
         fit.SideLimit = across / 2;
         fit.HalfBox = size / 2;
+        fit.Manager = manager;
         if (manager is WaitingManager wm)
         {
             front.AddComponent(new WaitingTriggerFrontBack { manager = wm, triggerType = WaitingTriggerFrontBack.TriggerType.Front });

@@ -117,7 +117,7 @@ public sealed class RouteGauges : Behaviour
         for (int i = 0; i < _fits.Count; i++)
         {
             var fit = _fits[i];
-            if (!fit.Owner.ActiveInHierarchy || fit.Owner.GetComponent<ZoneManager>() is not { FinisheD: false }) continue;
+            if (!fit.Owner.ActiveInHierarchy || fit.Manager is not { FinisheD: false }) continue;
             return fit.Advise(_front.Position, _back.Position);
         }
         return Zones.FitAdvice.None;

@@ -25,6 +25,9 @@ public sealed class ZoneFit : Component
     /// <summary>Half the painted box, across and along: how near counts as "at the zone".</summary>
     public Vector2 HalfBox;
 
+    /// <summary>The zone's own check: once it has completed, there is nothing left to advise.</summary>
+    public ZoneManager? Manager;
+
     /// <summary>What the driver still has to do, from the markers' places in the world.</summary>
     public FitAdvice Advise(Vector3 frontMarker, Vector3 backMarker)
     {

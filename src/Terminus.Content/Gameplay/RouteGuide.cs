@@ -51,7 +51,7 @@ public sealed class RouteGuide : Behaviour
         if (Bus is null || Bus.IsDestroyed)
         {
             Bus = Scene.FindWithTag(Tags.Player)?.Root;
-            _frontMarker = Bus is null ? null : FindTagged(Bus, Tags.Front);
+            _frontMarker = Bus is null ? null : Bus.FindTagged(Tags.Front);
         }
         int leg = LevelRoute.ZoneForStage(SingleLevelManager.Signs);
         if (leg != Leg)
@@ -87,11 +87,4 @@ public sealed class RouteGuide : Behaviour
         return true;
     }
 
-    private static SceneObject? FindTagged(SceneObject root, string tag)
-    {
-        if (root.Tag == tag) return root;
-        foreach (var child in root.Children)
-            if (FindTagged(child, tag) is { } found) return found;
-        return null;
-    }
 }

@@ -111,6 +111,15 @@ public sealed class SceneObject
         if (wasActive != ActiveInHierarchy) Scene.NotifyActiveChanged(this, !wasActive);
     }
 
+    /// <summary>This object or its first descendant with the tag, depth first; null when none has it.</summary>
+    public SceneObject? FindTagged(string tag)
+    {
+        if (Tag == tag) return this;
+        foreach (var c in _children)
+            if (c.FindTagged(tag) is { } found) return found;
+        return null;
+    }
+
     /// <summary>Finds a descendant by name, depth first; null when none has it.</summary>
     public SceneObject? FindChild(string name)
     {

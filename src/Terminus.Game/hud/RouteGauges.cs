@@ -57,8 +57,8 @@ public sealed class RouteGauges : Behaviour
         if (_bus is null || _bus.State == BehaviourState.Destroyed)
         {
             _bus = VehicleController.FindActive(Scene);
-            _front = _bus is null ? null : FindTagged(_bus.Owner, Tags.Front);
-            _back = _bus is null ? null : FindTagged(_bus.Owner, Tags.Back);
+            _front = _bus is null ? null : _bus.Owner.FindTagged(Tags.Front);
+            _back = _bus is null ? null : _bus.Owner.FindTagged(Tags.Back);
         }
         var bus = _bus;
         if (bus is null) return;
@@ -123,13 +123,6 @@ public sealed class RouteGauges : Behaviour
         return Zones.FitAdvice.None;
     }
 
-    private static SceneObject? FindTagged(SceneObject root, string tag)
-    {
-        if (root.Tag == tag) return root;
-        foreach (var child in root.Children)
-            if (FindTagged(child, tag) is { } found) return found;
-        return null;
-    }
 
     private SceneObject? TargetOf(int stage) => _signs is null ? null : stage switch
     {

@@ -45,6 +45,7 @@ internal sealed class BenchRecorder : IFrameProbe
         _physicsMs = new double[measuredFrames];
         _drawCalls = new int[measuredFrames];
         _triangles = new int[measuredFrames];
+        _scales = new double[measuredFrames];
     }
 
     /// <summary>The runtime whose physics steps are timed (each frame's last step, when it had one).</summary>
@@ -57,6 +58,11 @@ internal sealed class BenchRecorder : IFrameProbe
     public Func<int>? Triangles { get; set; }
 
     private readonly int[] _triangles;
+
+    /// <summary>Render scale of the frame just drawn (the window host, which may pick it itself); null headless.</summary>
+    public Func<float>? RenderScale { get; set; }
+
+    private readonly double[] _scales;
 
     private readonly int[] _drawCalls;
 
@@ -101,6 +107,7 @@ internal sealed class BenchRecorder : IFrameProbe
             RecordPhysicsStep();
             if (DrawCalls is not null) _drawCalls[i] = DrawCalls();
             if (Triangles is not null) _triangles[i] = Triangles();
+            if (RenderScale is not null) _scales[i] = RenderScale();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (allocated != _frameAllocStart) _allocFrames++;
             if (i == _frameMs.Length - 1) _allocEnd = allocated;
@@ -142,6 +149,12 @@ internal sealed class BenchRecorder : IFrameProbe
             var tris = Array.ConvertAll(_triangles[..n], t => (double)t);
             Array.Sort(tris);
             rows.Add(("tris_drawn_p50", Percentile(tris, 0.50)));
+        }
+        if (RenderScale is not null && n > 0)
+        {
+            var scales = _scales[..n];
+            Array.Sort(scales);
+            rows.Add(("render_scale_p50", Percentile(scales, 0.50)));
         }
         output.WriteLine($"bench: scene {_scene}, {mode}, {_warmup} warm-up frames, {n} measured");
         foreach (var (key, value) in rows) output.WriteLine($"  {key,-24}{value.ToString("0.###", CultureInfo.InvariantCulture),12}");

@@ -62,7 +62,11 @@ internal static class Launcher
         // The saved look of the window, then the command line's word over it.
         GameOptions.ApplyDisplay(runtime);
         GameOptions.FollowWindowKeys(runtime);
-        if (o.RenderScale is float renderScale) runtime.Display.RenderScale = renderScale;
+        if (o.RenderScale is float renderScale)
+        {
+            runtime.Display.RenderScale = renderScale;
+            runtime.Display.AutoRenderScale = false;
+        }
         if (o.Fullscreen) runtime.Display.Fullscreen = true;
         if (o.City is int city) GameplayLaunch.ChooseLevel(store, city, o.Level);
         Terminus.Game.Replay.ReplaySession.RecordTo = o.Record;
@@ -145,6 +149,7 @@ internal static class Launcher
         };
         if (bench is not null) bench.DrawCalls = () => window.DrawCalls;
         if (bench is not null) bench.Triangles = () => window.TrianglesDrawn;
+        if (bench is not null) bench.RenderScale = () => window.RenderScaleInUse;
         var options = new HostOptions
         {
             Width = o.Width,

@@ -7,6 +7,7 @@ using Terminus.Engine.Raylib.Input;
 using Terminus.Engine.Raylib.Overlay;
 using Terminus.Engine.Raylib.Rendering;
 using Terminus.Engine.Raylib.Ui;
+using Terminus.Engine.Scenes;
 using static Raylib_cs.Raylib;
 
 namespace Terminus.Engine.Raylib;
@@ -75,6 +76,12 @@ public sealed class RaylibHost : IHost
 
     /// <summary>Triangles of the last frame's 3D view.</summary>
     public int TrianglesDrawn { get; private set; }
+
+    /// <summary>The render scale the last frame's 3D view was drawn at (the automatic one's choice, if on).</summary>
+    public float RenderScaleInUse { get; private set; } = 1f;
+
+    private readonly AutoRenderScale _autoScale = new();
+    private Scene? _scaledScene;
 
     public int Run(Runtime runtime, HostOptions options)
     {
@@ -149,6 +156,7 @@ public sealed class RaylibHost : IHost
         while (!WindowShouldClose())
         {
             ApplyDisplay(runtime.Display, renderer, ref fullscreen);
+            RenderScaleInUse = renderer.RenderScale;
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             runtime.WindowSize = size;
             Probe?.FrameStarted();
@@ -168,6 +176,7 @@ public sealed class RaylibHost : IHost
             EndDrawing();
             frames++;
             Probe?.FrameDone();
+            FollowFrameTime(runtime.Display, scene);
 
             bool last = (options.MaxFrames > 0 && frames >= options.MaxFrames) || runtime.QuitRequested || (options.ShouldQuit?.Invoke() ?? false);
             if (last)
@@ -179,15 +188,30 @@ public sealed class RaylibHost : IHost
         return 0;
     }
 
+    // The automatic render scale learns from the frames of one scene at a time: a load's
+    // frames and the first of a new scene say nothing about drawing it.
+    private void FollowFrameTime(DisplaySettings display, Scene scene)
+    {
+        if (!display.AutoRenderScale) return;
+        if (!ReferenceEquals(scene, _scaledScene))
+        {
+            _scaledScene = scene;
+            _autoScale.Restart();
+            return;
+        }
+        _autoScale.AddFrame(GetFrameTime() * 1000f);
+    }
+
     // The settings are followed every frame, so an option changed in a menu is in force at once.
-    private static void ApplyDisplay(DisplaySettings display, SceneRenderer renderer, ref bool fullscreen)
+    private void ApplyDisplay(DisplaySettings display, SceneRenderer renderer, ref bool fullscreen)
     {
         if (display.Fullscreen != fullscreen)
         {
             ToggleBorderlessWindowed();
             fullscreen = display.Fullscreen;
+            _autoScale.Restart();
         }
-        float scale = display.RenderScale;
+        float scale = display.AutoRenderScale ? _autoScale.Scale : display.RenderScale;
         renderer.RenderScale = display.LowDetail ? MathF.Min(scale, LowDetailRenderScale) : scale;
         renderer.LowDetail = display.LowDetail;
     }

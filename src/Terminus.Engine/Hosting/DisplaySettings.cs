@@ -21,6 +21,12 @@ public sealed class DisplaySettings
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
     }
 
+    /// <summary>
+    /// The window picks the render scale itself from its frame times (down to 0.5 on a machine
+    /// that cannot keep 60 frames a second), in place of <see cref="RenderScale"/>.
+    /// </summary>
+    public bool AutoRenderScale { get; set; }
+
     /// <summary>The cheaper drawing for weak machines (a nearer horizon, a lower render scale).</summary>
     public bool LowDetail { get; set; }
 

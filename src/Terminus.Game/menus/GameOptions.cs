@@ -47,7 +47,8 @@ public static class GameOptions
         new("Music volume", MusicVolumeKey, 0f, 1f, 0.1f, 0.8f, OptionFormat.Percent),
         new("Effects volume", EffectsVolumeKey, 0f, 1f, 0.1f, 1f, OptionFormat.Percent),
         new("Fullscreen", FullscreenKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
-        new("Render scale", RenderScaleKey, 0.5f, 1f, 0.25f, 1f, OptionFormat.Percent),
+        // One step above 100 % is Auto, the default: the window lowers the scale only when it must.
+        new("Render scale", RenderScaleKey, 0.5f, AutoRenderScaleValue, 0.25f, AutoRenderScaleValue, OptionFormat.RenderScale),
         new("Low detail", LowDetailKey, 0f, 1f, 1f, 0f, OptionFormat.OnOff),
         new("Steering sensitivity", SteeringSensitivityKey, 0.5f, 2f, 0.1f, 1f, OptionFormat.Factor),
         new("Gamepad dead zone", DeadZoneKey, 0f, 0.5f, 0.05f, 0.15f, OptionFormat.Percent),
@@ -74,7 +75,14 @@ public static class GameOptions
     public static float MusicVolume(SavedStore store) => Read(store, Stepped[0]);
     public static float EffectsVolume(SavedStore store) => Read(store, Stepped[1]);
     public static bool Fullscreen(SavedStore store) => Read(store, Stepped[2]) >= 0.5f;
-    public static float RenderScale(SavedStore store) => Read(store, Stepped[3]);
+    /// <summary>The fixed render scale (1 when the option is Auto).</summary>
+    public static float RenderScale(SavedStore store) => MathF.Min(1f, Read(store, Stepped[3]));
+
+    /// <summary>The render scale option's stored value for Auto.</summary>
+    public const float AutoRenderScaleValue = 1.25f;
+
+    /// <summary>True when the render scale is Auto (also when the save has no value for it).</summary>
+    public static bool AutoRenderScale(SavedStore store) => Read(store, Stepped[3]) > 1.125f;
     public static bool LowDetail(SavedStore store) => Read(store, Stepped[4]) >= 0.5f;
     public static float SteeringSensitivity(SavedStore store) => Read(store, Stepped[5]);
     public static float DeadZone(SavedStore store) => Read(store, Stepped[6]);
@@ -124,6 +132,7 @@ public static class GameOptions
         var display = runtime.Display;
         display.Fullscreen = Fullscreen(store);
         display.RenderScale = RenderScale(store);
+        display.AutoRenderScale = AutoRenderScale(store);
         display.LowDetail = LowDetail(store);
     }
 
@@ -162,6 +171,7 @@ public static class GameOptions
     public static string Format(OptionSpec option, float value) => option.Format switch
     {
         OptionFormat.Percent => ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + " %",
+        OptionFormat.RenderScale => value > 1.125f ? "Auto" : ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + " %",
         OptionFormat.OnOff => value >= 0.5f ? "On" : "Off",
         OptionFormat.Factor => value.ToString("0.0", CultureInfo.InvariantCulture) + "x",
         OptionFormat.Metres => value.ToString("0", CultureInfo.InvariantCulture) + " m",
@@ -173,7 +183,7 @@ public static class GameOptions
     };
 }
 
-public enum OptionFormat { Percent, OnOff, Factor, Metres, Degrees, Units, Rate, Mirrors }
+public enum OptionFormat { Percent, OnOff, Factor, Metres, Degrees, Units, Rate, Mirrors, RenderScale }
 
 /// <summary>One stepped option: its label, key, range, step and default.</summary>
 public sealed record OptionSpec(string Label, string Key, float Min, float Max, float Step, float Default, OptionFormat Format);

@@ -179,9 +179,15 @@ public sealed class MenuKeysTests
         int Row(string key) => options.Options.FindIndex(o => o.Key == key);
 
         options.Step(Row(GameOptions.FullscreenKey), +1);
+        // From Auto, the default, the first step down is the fixed full scale.
+        Assert.True(display.AutoRenderScale);
+        Assert.Equal("Auto", options.Values[Row(GameOptions.RenderScaleKey)].Text);
+        options.Step(Row(GameOptions.RenderScaleKey), -1);
+        Assert.Equal((false, 1f), (display.AutoRenderScale, display.RenderScale));
         options.Step(Row(GameOptions.RenderScaleKey), -1);
         options.Step(Row(GameOptions.LowDetailKey), +1);
         Assert.Equal((true, 0.75f, true), (display.Fullscreen, display.RenderScale, display.LowDetail));
+        Assert.Equal("75 %", options.Values[Row(GameOptions.RenderScaleKey)].Text);
 
         display.SwitchFullscreenFromHost(); // F11 in the window
         m.Host.RunFrames(1);

@@ -20,8 +20,25 @@ public sealed class OptionsTests
         Assert.Equal(90f, GameOptions.FieldOfView(store));
         Assert.Equal(0.8f, GameOptions.MusicVolume(store));
         Assert.Equal(0.5f, GameOptions.RenderScale(store));
+        Assert.False(GameOptions.AutoRenderScale(store));
         Assert.Equal(1, GameOptions.CameraView(store));
         Assert.Equal(GameOptions.DefaultProjectPage, GameOptions.ProjectPage(store));
+    }
+
+    [Theory]
+    // A save from before Auto existed has no key or a fixed step; both keep meaning what they meant.
+    [InlineData(null, true, 1f)]
+    [InlineData(1f, false, 1f)]
+    [InlineData(0.75f, false, 0.75f)]
+    [InlineData(0.5f, false, 0.5f)]
+    [InlineData(1.25f, true, 1f)]
+    [InlineData(7f, true, 1f)]
+    public void Render_scale_is_auto_without_a_saved_value_and_fixed_with_one(float? saved, bool auto, float scale)
+    {
+        var runtime = TestRuntime.Create(new Terminus.Engine.Hosting.SceneRegistry());
+        if (saved is float v) runtime.Store.SetFloat(GameOptions.RenderScaleKey, v);
+        GameOptions.ApplyDisplay(runtime);
+        Assert.Equal((auto, scale), (runtime.Display.AutoRenderScale, runtime.Display.RenderScale));
     }
 
     [Fact]

@@ -1,0 +1,99 @@
+namespace Terminus.Engine.Hosting;
+
+/// <summary>
+/// Picks the 3D view's render scale from the window's own frame times: once a second it takes
+/// the median of that second's frames, steps the scale down (to <see cref="MinScale"/>) while it
+/// is over the 60 Hz budget and back up when there is clear room. Lowering is quick, raising is
+/// slow, and a raise that had to be taken back makes the next one wait longer, so the picture
+/// does not keep sharpening and blurring. A machine that keeps up never leaves full scale.
+/// </summary>
+public sealed class AutoRenderScale
+{
+    /// <summary>One frame at 60 Hz, in milliseconds.</summary>
+    public const float BudgetMs = 1000f / 60f;
+
+    /// <summary>Over this median the scale goes down; a little above the budget, for the jitter of a synced display.</summary>
+    public const float LowerAboveMs = BudgetMs + 0.8f;
+
+    /// <summary>Under this median the scale may go up: a step up costs more pixels, so it needs room.</summary>
+    public const float RaiseBelowMs = 12f;
+
+    public const float MinScale = 0.5f;
+    public const float Step = 0.125f;
+
+    /// <summary>A frame longer than this is a load or a stall, not the drawing: the second is started again.</summary>
+    public const float StallMs = 250f;
+
+    private const float WindowMs = 1000f;
+    private const int MaxSamples = 512;
+    private const int FirstPatience = 2;
+    private const int MostPatience = 32;
+
+    private readonly float[] _samples = new float[MaxSamples];
+    private int _count;
+    private float _sum;
+    private int _goodSeconds;
+    private int _patience = FirstPatience;
+    private int _secondsSinceRaise = int.MaxValue;
+
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The median frame time of the last second judged, in milliseconds (0 before the first).</summary>
+    public float LastMedianMs { get; private set; }
+
+    /// <summary>Seconds of room needed before the next step up.</summary>
+    public int Patience => _patience;
+
+    /// <summary>Forgets the frames of the second under way (a new scene, a resized window); the scale stays.</summary>
+    public void Restart()
+    {
+        _count = 0;
+        _sum = 0f;
+    }
+
+    /// <summary>Takes one frame's time, in milliseconds; returns true when the scale changed.</summary>
+    public bool AddFrame(float ms)
+    {
+        if (!float.IsFinite(ms) || ms <= 0f) return false;
+        if (ms > StallMs)
+        {
+            Restart();
+            return false;
+        }
+        _samples[_count++] = ms;
+        _sum += ms;
+        if (_sum < WindowMs && _count < MaxSamples) return false;
+        var span = _samples.AsSpan(0, _count);
+        span.Sort();
+        float median = _count % 2 == 1 ? span[_count / 2] : 0.5f * (span[_count / 2 - 1] + span[_count / 2]);
+        Restart();
+        LastMedianMs = median;
+        return Judge(median);
+    }
+
+    private bool Judge(float median)
+    {
+        if (_secondsSinceRaise < int.MaxValue) _secondsSinceRaise++;
+        float before = Scale;
+        if (median > LowerAboveMs)
+        {
+            _goodSeconds = 0;
+            // Far over: two steps at once, so a weak machine is playable within a couple of seconds.
+            float down = median > BudgetMs * 1.5f ? 2f * Step : Step;
+            Scale = MathF.Max(MinScale, Scale - down);
+            // Taken back soon after a raise: that scale was too much, so wait longer next time.
+            if (Scale < before && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
+        }
+        else if (median < RaiseBelowMs && Scale < 1f)
+        {
+            if (++_goodSeconds >= _patience)
+            {
+                _goodSeconds = 0;
+                Scale = MathF.Min(1f, Scale + Step);
+                _secondsSinceRaise = 0;
+            }
+        }
+        else _goodSeconds = 0;
+        return Scale != before;
+    }
+}

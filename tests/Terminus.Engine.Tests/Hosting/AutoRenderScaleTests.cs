@@ -1,0 +1,71 @@
+using Terminus.Engine.Hosting;
+
+namespace Terminus.Engine.Tests.Hosting;
+
+public sealed class AutoRenderScaleTests
+{
+    // Feeds whole seconds of frames of one length; returns the scale after each second.
+    private static float[] Seconds(AutoRenderScale auto, float frameMs, int seconds)
+    {
+        var after = new float[seconds];
+        int perSecond = (int)MathF.Ceiling(1000f / frameMs);
+        for (int s = 0; s < seconds; s++)
+        {
+            for (int f = 0; f < perSecond; f++) auto.AddFrame(frameMs);
+            after[s] = auto.Scale;
+        }
+        return after;
+    }
+
+    [Theory]
+    // A machine that keeps up, also a synced display's 60 Hz with its jitter, stays at full scale.
+    [InlineData(8f, new[] { 1f, 1f, 1f })]
+    [InlineData(16.9f, new[] { 1f, 1f, 1f })]
+    // A little over the budget: one step a second; far over: two, down to half and no further.
+    [InlineData(20f, new[] { 0.875f, 0.75f, 0.625f, 0.5f, 0.5f })]
+    [InlineData(40f, new[] { 0.75f, 0.5f, 0.5f })]
+    public void Lowers_only_while_over_the_budget_and_not_below_half(float frameMs, float[] expected)
+    {
+        Assert.Equal(expected, Seconds(new AutoRenderScale(), frameMs, expected.Length));
+    }
+
+    [Fact]
+    public void Judges_the_median_so_a_few_slow_frames_do_not_lower_it()
+    {
+        var auto = new AutoRenderScale();
+        for (int i = 0; i < 200; i++) auto.AddFrame(i % 4 == 0 ? 60f : 8f);
+        Assert.Equal(1f, auto.Scale);
+        Assert.Equal(8f, auto.LastMedianMs);
+    }
+
+    [Fact]
+    public void A_load_or_stall_starts_the_second_again_instead_of_counting()
+    {
+        var auto = new AutoRenderScale();
+        for (int i = 0; i < 40; i++) auto.AddFrame(20f);
+        auto.AddFrame(900f); // a level loading
+        for (int i = 0; i < 40; i++) auto.AddFrame(10f);
+        Assert.Equal(1f, auto.Scale);
+        // Not a frame at all.
+        Assert.False(auto.AddFrame(float.NaN) || auto.AddFrame(0f) || auto.AddFrame(-5f));
+    }
+
+    [Fact]
+    public void Raises_with_room_slowly_and_waits_longer_after_a_raise_it_had_to_take_back()
+    {
+        var auto = new AutoRenderScale();
+        Seconds(auto, 40f, 2);
+        Assert.Equal(0.5f, auto.Scale);
+        // Between the two bounds nothing moves: no flicker around the budget.
+        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f }, Seconds(auto, 14f, 3));
+        // With room, a step after two good seconds.
+        Assert.Equal(new[] { 0.5f, 0.625f }, Seconds(auto, 10f, 2));
+        // The step up was too much: back down, and the next raise needs twice the patience.
+        Assert.Equal(new[] { 0.5f }, Seconds(auto, 20f, 1));
+        Assert.Equal(4, auto.Patience);
+        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f, 0.625f }, Seconds(auto, 10f, 4));
+        // Keeping up from then on: up to full scale and there it stays.
+        var rest = Seconds(auto, 5f, 20);
+        Assert.Equal(1f, rest[^1]);
+    }
+}

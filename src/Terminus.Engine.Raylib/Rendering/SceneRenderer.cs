@@ -113,8 +113,12 @@ public sealed class SceneRenderer : IDisposable
         if (scaled)
         {
             EndTextureMode();
-            var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-            DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+            // In framebuffer pixels, which may differ from the window's on a high-density screen.
+            if (!ViewStretch.Blit(_target.Id, w, h, GetRenderWidth(), GetRenderHeight()))
+            {
+                var src = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+                DrawTexturePro(_target.Texture, src, new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
         }
         // Over the 3D view and under the UI, so no read-out is ever hidden by one.
         _mirrors.Composite(window);

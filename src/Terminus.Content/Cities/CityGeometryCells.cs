@@ -16,8 +16,17 @@ internal sealed class CityGeometryCells
     public const float CellSize = 120f;
     private const int RollOverVertices = 56_000;
 
-    private readonly Dictionary<(Material, int, int), MeshBuilder> _builders = new();
-    private readonly List<(Material Material, Mesh Mesh)> _finished = new();
+    /// <summary>
+    /// Where a cell's small things swap between their near and their coarse far versions: the
+    /// nearest point of the cell's near ones this far from the eye, in metres.
+    /// </summary>
+    public const float FarDetailFrom = 120f;
+
+    // Always drawn; the near version only; the far version only.
+    private const int Always = 0, NearOnly = 1, FarOnly = 2;
+
+    private readonly Dictionary<(Material, int, int, int), MeshBuilder> _builders = new();
+    private readonly List<(Material Material, Mesh Mesh, int Band)> _finished = new();
     private readonly Dictionary<(string, int, int), List<(Vector3 Center, Vector3 Size)>> _colliders = new();
 
     public int ColliderCount { get; private set; }
@@ -25,13 +34,25 @@ internal sealed class CityGeometryCells
     /// <summary>The builder for a material in the cell around a point; a fresh one when the last is nearly full.</summary>
     public MeshBuilder For(Material material, Vector3 at) => For(material, at.X, at.Z);
 
-    public MeshBuilder For(Material material, float x, float z)
+    public MeshBuilder For(Material material, float x, float z) => For(material, x, z, Always);
+
+    /// <summary>
+    /// The builder for the detailed version of a small thing, drawn until its cell is
+    /// <see cref="FarDetailFrom"/> away; give the same thing a coarse version inside the same
+    /// bounds through <see cref="Far"/>.
+    /// </summary>
+    public MeshBuilder Near(Material material, Vector3 at) => For(material, at.X, at.Z, NearOnly);
+
+    /// <summary>The builder for the coarse version of a small thing, drawn from <see cref="FarDetailFrom"/> on.</summary>
+    public MeshBuilder Far(Material material, Vector3 at) => For(material, at.X, at.Z, FarOnly);
+
+    private MeshBuilder For(Material material, float x, float z, int band)
     {
-        var key = (material, Cell(x), Cell(z));
+        var key = (material, Cell(x), Cell(z), band);
         if (_builders.TryGetValue(key, out var mb))
         {
             if (mb.VertexCount < RollOverVertices) return mb;
-            _finished.Add((material, mb.Build($"{material.Name} {key.Item2},{key.Item3}")));
+            _finished.Add((material, mb.Build(MeshName(key)), band));
         }
         mb = new MeshBuilder { UvScale = CityMaterials.UvPerMetre(material) };
         _builders[key] = mb;
@@ -54,12 +75,17 @@ internal sealed class CityGeometryCells
     public void Emit(Scene scene, SceneObject parent)
     {
         foreach (var (key, mb) in _builders)
-            if (mb.VertexCount > 0) _finished.Add((key.Item1, mb.Build($"{key.Item1.Name} {key.Item2},{key.Item3}")));
+            if (mb.VertexCount > 0) _finished.Add((key.Item1, mb.Build(MeshName(key)), key.Item4));
         _builders.Clear();
-        foreach (var (material, mesh) in _finished)
+        foreach (var (material, mesh, band) in _finished)
         {
             var o = scene.CreateObject(mesh.Name, parent);
-            o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, Static = true });
+            o.AddComponent(new MeshRenderer
+            {
+                Mesh = mesh, Material = material, Static = true,
+                DrawTo = band == NearOnly ? FarDetailFrom : float.PositiveInfinity,
+                DrawFrom = band == FarOnly ? FarDetailFrom : 0f,
+            });
         }
         _finished.Clear();
         foreach (var (key, boxes) in _colliders)
@@ -72,4 +98,7 @@ internal sealed class CityGeometryCells
     }
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    private static string MeshName((Material Material, int X, int Z, int Band) key) =>
+        key.Band switch { NearOnly => $"{key.Material.Name} near {key.X},{key.Z}", FarOnly => $"{key.Material.Name} far {key.X},{key.Z}", _ => $"{key.Material.Name} {key.X},{key.Z}" };
 }

@@ -39,7 +39,8 @@ internal static class StreetFurniture
                 if (onApron || ctx.NearBusStop(p, 10f)) continue;
                 if (MathF.Abs(a) <= clear)
                 {
-                    PropMeshes.Lamp(geo.For(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
+                    PropMeshes.Lamp(geo.Near(ctx.Materials.Plain, p), geo.For(ctx.Materials.Glow, p), p, yaw, ctx.Palette.LampPost);
+                    PropMeshes.FarLamp(geo.Far(ctx.Materials.Plain, p), p, yaw, ctx.Palette.LampPost);
                     geo.AddBox(p + new Vector3(0, 3.2f, 0), new Vector3(0.35f, 6.4f, 0.35f), Tags.LampPost);
                     ctx.Map.Lamps.Add(new StreetLamp(p, new Vector3(n.X, 0f, n.Y)));
                 }
@@ -116,11 +117,15 @@ internal static class StreetFurniture
                 // over the strip (skipped after the draws, so the other cars stay as they were).
                 if (s < ParkedClear || s > lane.Length - ParkedClear || NoParking(ctx, p)) continue;
                 float yaw = MathF.Atan2(d.X, d.Z);
-                var mb = ctx.Geometry.For(ctx.Materials.Plain, p);
-                var old = mb.Transform;
-                mb.Transform = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p);
-                CarModels.Add(mb, body, paint, lowDetail: true);
-                mb.Transform = old;
+                var place = Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p);
+                var near = ctx.Geometry.Near(ctx.Materials.Plain, p);
+                var far = ctx.Geometry.Far(ctx.Materials.Plain, p);
+                var (oldNear, oldFar) = (near.Transform, far.Transform);
+                near.Transform = place;
+                far.Transform = place;
+                CarModels.Add(near, body, paint, lowDetail: true);
+                CarModels.AddFar(far, body, paint);
+                (near.Transform, far.Transform) = (oldNear, oldFar);
                 var size = CarModels.Size(body);
                 ctx.Geometry.AddBox(p + new Vector3(0, size.Y * 0.5f, 0), AxisSize(size, d), Tags.ParkedCar);
             }

@@ -71,6 +71,17 @@ public static class PropMeshes
         At(glow, p, yaw, b => b.AddBox(new Vector3(0, 6.17f, 1.75f), new Vector3(0.28f, 0.06f, 0.6f), Light));
     }
 
+    /// <summary>The lamp from afar: a square pole, the arm and the head, inside the near lamp's bounds.</summary>
+    public static void FarLamp(MeshBuilder mb, Vector3 p, float yaw, Color post)
+    {
+        At(mb, p, yaw, b =>
+        {
+            b.AddBox(new Vector3(0, 3.2f, 0), new Vector3(0.16f, 6.4f, 0.16f), post, bottom: false);
+            b.AddBox(new Vector3(0, 6.35f, 0.8f), new Vector3(0.12f, 0.12f, 1.8f), post, bottom: false);
+            b.AddBox(new Vector3(0, 6.3f, 1.75f), new Vector3(0.35f, 0.2f, 0.7f), post);
+        });
+    }
+
     /// <summary>A bus stop shelter facing local +z (the road): roof, back glass, side panes, bench, sign.</summary>
     public static void Shelter(MeshBuilder mb, Vector3 p, float yaw, Color frame, Color accent)
     {

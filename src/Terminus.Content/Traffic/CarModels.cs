@@ -126,6 +126,40 @@ public static class CarModels
         }
     }
 
+    /// <summary>
+    /// A parked car from afar: the body, the cabin and square wheels, no trim or lights, inside
+    /// the bounds of its low-detail version so the two can swap at a distance.
+    /// </summary>
+    public static void AddFar(MeshBuilder mb, CarBody body, Color paint)
+    {
+        var s = Size(body);
+        float w = s.X, l = s.Z;
+        const float wheelR = 0.34f;
+        const float sill = 0.28f;
+        float lower = body == CarBody.Van ? 1.15f : 0.62f;
+        mb.AddBox(new Vector3(0, sill + lower * 0.5f, 0), new Vector3(w, lower, l), paint, bottom: false);
+        float top = sill + lower;
+        switch (body)
+        {
+            case CarBody.Van:
+                Cabin(mb, top, w * 0.97f, l * 0.62f, -l * 0.12f, 0.85f, paint, 0.9f);
+                break;
+            case CarBody.Pickup:
+                Cabin(mb, top, w * 0.92f, l * 0.34f, l * 0.08f, 0.65f, paint, 0.7f);
+                break;
+            case CarBody.Hatchback:
+                Cabin(mb, top, w * 0.9f, l * 0.55f, -l * 0.1f, 0.62f, paint, 0.75f);
+                break;
+            default:
+                Cabin(mb, top, w * 0.88f, l * 0.46f, -l * 0.04f, 0.58f, paint, 0.7f);
+                break;
+        }
+        float axle = l * 0.33f;
+        foreach (float z in new[] { axle, -axle })
+        foreach (float x in new[] { w * 0.5f - 0.12f, -(w * 0.5f - 0.12f) })
+            mb.AddBox(new Vector3(x, wheelR, z), new Vector3(0.26f, wheelR * 1.8f, wheelR * 1.8f), Tyre, bottom: false);
+    }
+
     // A cabin that narrows toward its roof, glass all round.
     private static void Cabin(MeshBuilder mb, float y, float width, float length, float centreZ, float height, Color paint, float roofShare)
     {

@@ -214,11 +214,13 @@ public sealed class SceneRenderer : IDisposable
             if (!r.Enabled || r.Mesh is null || r.Material is null) continue;
             var o = r.Owner;
             if (!o.ActiveInHierarchy) continue;
-            if (r.Static && _static.Offer(r)) continue;
+            // A near or far version is drawn on its own, so its own bounds say which one shows.
+            if (r.Static && !r.DistanceBanded && _static.Offer(r)) continue;
             var world = o.WorldMatrix;
             var bounds = r.Mesh.Bounds.Transform(world);
             if (r.BlobShadow && blobs) _blobs.Add(r.Mesh.Bounds, world);
             if (!Visible(bounds, eye, frustum, fogEnd)) continue;
+            if (r.DistanceBanded && !InBand(bounds, eye, r.DrawFrom, r.DrawTo)) continue;
             bool transparent = r.Material.Transparent;
             var item = new Item { Renderer = r, World = world, Distance = SortDistance(bounds, eye, transparent) };
             (transparent ? _transparent : _opaque).Add(item);
@@ -244,6 +246,12 @@ public sealed class SceneRenderer : IDisposable
     // Transparent surfaces sort by their centres (back to front); opaque ones by their nearest point.
     private static float SortDistance(BoundingBox b, Vector3 eye, bool transparent) =>
         transparent ? Vector3.Distance(eye, b.Center) : Vector3.Distance(eye, Vector3.Clamp(eye, b.Min, b.Max));
+
+    private static bool InBand(BoundingBox b, Vector3 eye, float from, float to)
+    {
+        float d2 = Vector3.DistanceSquared(Vector3.Clamp(eye, b.Min, b.Max), eye);
+        return d2 >= from * from && d2 < to * to;
+    }
 
     private static bool Visible(BoundingBox b, Vector3 eye, Frustum frustum, float fogEnd)
     {

@@ -141,7 +141,8 @@ public sealed class StaticGeometry : IRendererWatcher
         var r = m.Renderer;
         var o = r.Owner;
         bool shown = !o.IsDestroyed && o.ActiveInHierarchy && r.Enabled;
-        bool same = shown && r.Mesh == m.Mesh && m.Mesh.Version == m.MeshVersion
+        // One given a distance band after it was merged is drawn on its own from then on.
+        bool same = shown && !r.DistanceBanded && r.Mesh == m.Mesh && m.Mesh.Version == m.MeshVersion
                     && o.TransformVersion == m.TransformVersion && r.Material == m.Material
                     && m.Material.Color == m.Color && SurfaceKind.Of(m.Material) == m.Kind;
         if (same) return;

@@ -9,6 +9,8 @@ public sealed class MeshRenderer : Component, ITransformWatcher
     private Material? _material;
     private bool _enabled = true;
     private bool _static;
+    private float _drawFrom;
+    private float _drawTo = float.PositiveInfinity;
     private IRendererWatcher? _watcher;
 
     public Mesh? Mesh { get => _mesh; set { _mesh = value; Changed(); } }
@@ -17,6 +19,19 @@ public sealed class MeshRenderer : Component, ITransformWatcher
 
     /// <summary>Marks geometry that never moves, so the drawing side may merge it with its neighbours.</summary>
     public bool Static { get => _static; set { _static = value; Changed(); } }
+
+    /// <summary>
+    /// Drawn only while the nearest point of its bounds is at least this far from the eye, in
+    /// metres: the coarse far version of something, paired with a near one whose
+    /// <see cref="DrawTo"/> is the same distance.
+    /// </summary>
+    public float DrawFrom { get => _drawFrom; set { _drawFrom = value; Changed(); } }
+
+    /// <summary>Drawn only while the nearest point of its bounds is nearer than this (the near, detailed version).</summary>
+    public float DrawTo { get => _drawTo; set { _drawTo = value; Changed(); } }
+
+    /// <summary>True when it is drawn only within some distances (see <see cref="DrawFrom"/>).</summary>
+    public bool DistanceBanded => DrawFrom > 0f || DrawTo < float.PositiveInfinity;
 
     /// <summary>Draws a soft dark blob on the ground under the object (vehicles, people).</summary>
     public bool BlobShadow { get; set; }

@@ -44,6 +44,35 @@ public class CityBuildTests
 
     [Theory]
     [MemberData(nameof(CityRuntime.AllCities), MemberType = typeof(CityRuntime))]
+    public void Each_cell_of_near_detail_has_a_coarser_far_version_that_swaps_at_one_distance_without_a_gap(CityId id)
+    {
+        Scene? scene = null;
+        CityRuntime.Create(s => { scene = s; CityBuilder.Build(s, id, trafficCars: 0); });
+        var renderers = new List<MeshRenderer>();
+        scene!.FindComponents(renderers);
+        var near = renderers.Where(r => r.DrawTo < float.PositiveInfinity).ToList();
+        var far = renderers.Where(r => r.DrawFrom > 0f).ToList();
+        Assert.NotEmpty(near);
+        Assert.Equal(near.Count, far.Count);
+        foreach (var n in near)
+        {
+            // The far one of the same material and cell: one name but for the word.
+            var f = Assert.Single(far, r => r.Owner.Name == n.Owner.Name.Replace(" near ", " far "));
+            Assert.Equal(n.DrawTo, f.DrawFrom);
+            Assert.Same(n.Material, f.Material);
+            Assert.True(f.Mesh!.TriangleCount < n.Mesh!.TriangleCount, $"{f.Owner.Name} is not coarser");
+            // Inside the near one's bounds: the far one's nearest point is never nearer, so at
+            // no distance is neither drawn.
+            var (nb, fb) = (n.Mesh.Bounds, f.Mesh.Bounds);
+            const float slack = 0.01f;
+            Assert.True(Vector3.Min(fb.Min + new Vector3(slack), nb.Min) == nb.Min && Vector3.Max(fb.Max - new Vector3(slack), nb.Max) == nb.Max,
+                $"{f.Owner.Name} reaches out of {n.Owner.Name}");
+        }
+        Assert.InRange(far.Sum(r => r.Mesh!.TriangleCount) / (double)near.Sum(r => r.Mesh!.TriangleCount), 0.1, 0.6);
+    }
+
+    [Theory]
+    [MemberData(nameof(CityRuntime.AllCities), MemberType = typeof(CityRuntime))]
     public void Nothing_solid_stands_in_a_lane_a_bay_or_a_bus_route(CityId id)
     {
         Scene? scene = null;

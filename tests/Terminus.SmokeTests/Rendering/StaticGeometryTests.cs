@@ -118,6 +118,8 @@ public sealed class StaticGeometryTests
         { "recoloured", r => r.Material!.Color = new Color(0.2f, 0.3f, 0.4f) },
         { "given another mesh", r => r.Mesh = MakeCube() },
         { "mesh edited", r => r.Mesh!.MarkChanged() },
+        // A near or far version is drawn by its own distance, never from a shared batch.
+        { "given a distance band", r => r.DrawTo = 100f },
     };
 
     // Members are no longer all looked at every frame: each one says when it changes. These

@@ -211,6 +211,8 @@ public sealed class RaylibHost : IHost
             fullscreen = display.Fullscreen;
             _autoScale.Restart();
         }
+        // Low detail caps the automatic scale too, so its steps start below the cap and count.
+        _autoScale.Ceiling = display.LowDetail ? LowDetailRenderScale : 1f;
         float scale = display.AutoRenderScale ? _autoScale.Scale : display.RenderScale;
         renderer.RenderScale = display.LowDetail ? MathF.Min(scale, LowDetailRenderScale) : scale;
         renderer.LowDetail = display.LowDetail;

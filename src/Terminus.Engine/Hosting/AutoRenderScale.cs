@@ -36,7 +36,20 @@ public sealed class AutoRenderScale
     private int _patience = FirstPatience;
     private int _secondsSinceRaise = int.MaxValue;
 
+    private float _ceiling = 1f;
+
     public float Scale { get; private set; } = 1f;
+
+    /// <summary>The highest scale it may pick (low detail caps it); lowering this lowers the scale at once.</summary>
+    public float Ceiling
+    {
+        get => _ceiling;
+        set
+        {
+            _ceiling = Math.Clamp(float.IsFinite(value) ? value : 1f, MinScale, 1f);
+            Scale = MathF.Min(Scale, _ceiling);
+        }
+    }
 
     /// <summary>The median frame time of the last second judged, in milliseconds (0 before the first).</summary>
     public float LastMedianMs { get; private set; }
@@ -84,12 +97,12 @@ public sealed class AutoRenderScale
             // Taken back soon after a raise: that scale was too much, so wait longer next time.
             if (Scale < before && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
         }
-        else if (median < RaiseBelowMs && Scale < 1f)
+        else if (median < RaiseBelowMs && Scale < _ceiling)
         {
             if (++_goodSeconds >= _patience)
             {
                 _goodSeconds = 0;
-                Scale = MathF.Min(1f, Scale + Step);
+                Scale = MathF.Min(_ceiling, Scale + Step);
                 _secondsSinceRaise = 0;
             }
         }

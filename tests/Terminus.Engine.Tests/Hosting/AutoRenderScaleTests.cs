@@ -68,4 +68,15 @@ public sealed class AutoRenderScaleTests
         var rest = Seconds(auto, 5f, 20);
         Assert.Equal(1f, rest[^1]);
     }
+
+    [Fact]
+    public void A_ceiling_caps_it_at_once_and_the_first_step_down_goes_below_the_cap()
+    {
+        var auto = new AutoRenderScale { Ceiling = 0.75f };
+        Assert.Equal(0.75f, auto.Scale);
+        Assert.Equal(new[] { 0.625f, 0.5f }, Seconds(auto, 20f, 2));
+        Assert.Equal(0.75f, Seconds(auto, 5f, 12)[^1]);
+        auto.Ceiling = 1f;
+        Assert.Equal(1f, Seconds(auto, 5f, 12)[^1]);
+    }
 }

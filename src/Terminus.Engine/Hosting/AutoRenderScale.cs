@@ -5,7 +5,9 @@ namespace Terminus.Engine.Hosting;
 /// the median of that second's frames, steps the scale down (to <see cref="MinScale"/>) while it
 /// is over the 60 Hz budget and back up when there is clear room. Lowering is quick, raising is
 /// slow, and a raise that had to be taken back makes the next one wait longer, so the picture
-/// does not keep sharpening and blurring. A machine that keeps up never leaves full scale.
+/// does not keep sharpening and blurring. A machine that keeps up never leaves full scale, and
+/// a step down that did not make the frames shorter is taken back: such frames are not bound by
+/// their pixels, and a blurrier picture would buy nothing.
 /// </summary>
 public sealed class AutoRenderScale
 {
@@ -35,6 +37,14 @@ public sealed class AutoRenderScale
     private int _goodSeconds;
     private int _patience = FirstPatience;
     private int _secondsSinceRaise = int.MaxValue;
+    // The step down under trial: the scale and the median before it.
+    private bool _trying;
+    private float _triedFrom, _medianBeforeTry;
+    // Below this the scale did not pay in this scene.
+    private float _floor = MinScale;
+
+    /// <summary>A step down must shorten the median by at least this share to be kept.</summary>
+    public const float StepMustSave = 0.05f;
 
     private float _ceiling = 1f;
 
@@ -62,6 +72,9 @@ public sealed class AutoRenderScale
     {
         _count = 0;
         _sum = 0f;
+        _trying = false;
+        // What did not pay before may pay in a new scene.
+        _floor = MinScale;
     }
 
     /// <summary>Takes one frame's time, in milliseconds; returns true when the scale changed.</summary>
@@ -79,7 +92,8 @@ public sealed class AutoRenderScale
         var span = _samples.AsSpan(0, _count);
         span.Sort();
         float median = _count % 2 == 1 ? span[_count / 2] : 0.5f * (span[_count / 2 - 1] + span[_count / 2]);
-        Restart();
+        _count = 0;
+        _sum = 0f;
         LastMedianMs = median;
         return Judge(median);
     }
@@ -88,12 +102,30 @@ public sealed class AutoRenderScale
     {
         if (_secondsSinceRaise < int.MaxValue) _secondsSinceRaise++;
         float before = Scale;
+        if (_trying)
+        {
+            _trying = false;
+            if (median > _medianBeforeTry * (1f - StepMustSave))
+            {
+                // The frames did not get shorter: back to the sharper picture, and no lower here.
+                Scale = _triedFrom;
+                _floor = _triedFrom;
+                _goodSeconds = 0;
+                return Scale != before;
+            }
+        }
         if (median > LowerAboveMs)
         {
             _goodSeconds = 0;
             // Far over: two steps at once, so a weak machine is playable within a couple of seconds.
             float down = median > BudgetMs * 1.5f ? 2f * Step : Step;
-            Scale = MathF.Max(MinScale, Scale - down);
+            Scale = MathF.Max(_floor, Scale - down);
+            if (Scale < before)
+            {
+                _trying = true;
+                _triedFrom = before;
+                _medianBeforeTry = median;
+            }
             // Taken back soon after a raise: that scale was too much, so wait longer next time.
             if (Scale < before && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
         }

@@ -4,29 +4,49 @@ namespace Terminus.Engine.Tests.Hosting;
 
 public sealed class AutoRenderScaleTests
 {
-    // Feeds whole seconds of frames of one length; returns the scale after each second.
-    private static float[] Seconds(AutoRenderScale auto, float frameMs, int seconds)
+    // Feeds whole seconds of frames whose length follows the scale they are drawn at; returns
+    // the scale after each second.
+    private static float[] Seconds(AutoRenderScale auto, Func<float, float> frameMsAt, int seconds)
     {
         var after = new float[seconds];
-        int perSecond = (int)MathF.Ceiling(1000f / frameMs);
         for (int s = 0; s < seconds; s++)
         {
-            for (int f = 0; f < perSecond; f++) auto.AddFrame(frameMs);
+            float ms = frameMsAt(auto.Scale);
+            int perSecond = (int)MathF.Ceiling(1000f / ms);
+            for (int f = 0; f < perSecond; f++) auto.AddFrame(ms);
             after[s] = auto.Scale;
         }
         return after;
     }
 
+    // A frame bound by its pixels: this long at full scale, falling with the pixel count.
+    private static Func<float, float> Pixels(float fullMs) => s => 2f + (fullMs - 2f) * s * s;
+
+    private static Func<float, float> Fixed(float ms) => _ => ms;
+
     [Theory]
     // A machine that keeps up, also a synced display's 60 Hz with its jitter, stays at full scale.
     [InlineData(8f, new[] { 1f, 1f, 1f })]
     [InlineData(16.9f, new[] { 1f, 1f, 1f })]
-    // A little over the budget: one step a second; far over: two, down to half and no further.
-    [InlineData(20f, new[] { 0.875f, 0.75f, 0.625f, 0.5f, 0.5f })]
-    [InlineData(40f, new[] { 0.75f, 0.5f, 0.5f })]
-    public void Lowers_only_while_over_the_budget_and_not_below_half(float frameMs, float[] expected)
+    // A little over the budget: a step a second until under it; far over: two at once, and
+    // never below half.
+    [InlineData(20f, new[] { 0.875f, 0.875f, 0.875f })]
+    [InlineData(40f, new[] { 0.75f, 0.625f, 0.625f })]
+    [InlineData(90f, new[] { 0.75f, 0.5f, 0.5f, 0.5f })]
+    public void Lowers_only_while_over_the_budget_and_not_below_half(float fullMs, float[] expected)
     {
-        Assert.Equal(expected, Seconds(new AutoRenderScale(), frameMs, expected.Length));
+        Assert.Equal(expected, Seconds(new AutoRenderScale(), Pixels(fullMs), expected.Length));
+    }
+
+    [Fact]
+    public void A_step_down_that_does_not_shorten_the_frames_is_taken_back_until_the_next_scene()
+    {
+        // Slow for some other reason than pixels: a blurrier picture would buy nothing.
+        var auto = new AutoRenderScale();
+        Assert.Equal(new[] { 0.875f, 1f, 1f, 1f }, Seconds(auto, Fixed(20f), 4));
+        // A new scene may be bound by its pixels again.
+        auto.Restart();
+        Assert.Equal(new[] { 0.875f, 0.875f }, Seconds(auto, Pixels(20f), 2));
     }
 
     [Fact]
@@ -54,18 +74,18 @@ public sealed class AutoRenderScaleTests
     public void Raises_with_room_slowly_and_waits_longer_after_a_raise_it_had_to_take_back()
     {
         var auto = new AutoRenderScale();
-        Seconds(auto, 40f, 2);
+        Seconds(auto, Pixels(90f), 2);
         Assert.Equal(0.5f, auto.Scale);
         // Between the two bounds nothing moves: no flicker around the budget.
-        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f }, Seconds(auto, 14f, 3));
+        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f }, Seconds(auto, Pixels(50f), 3));
         // With room, a step after two good seconds.
-        Assert.Equal(new[] { 0.5f, 0.625f }, Seconds(auto, 10f, 2));
+        Assert.Equal(new[] { 0.5f, 0.625f }, Seconds(auto, Pixels(38f), 2));
         // The step up was too much: back down, and the next raise needs twice the patience.
-        Assert.Equal(new[] { 0.5f }, Seconds(auto, 20f, 1));
+        Assert.Equal(new[] { 0.5f }, Seconds(auto, Pixels(45f), 1));
         Assert.Equal(4, auto.Patience);
-        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f, 0.625f }, Seconds(auto, 10f, 4));
+        Assert.Equal(new[] { 0.5f, 0.5f, 0.5f, 0.625f }, Seconds(auto, Pixels(38f), 4));
         // Keeping up from then on: up to full scale and there it stays.
-        var rest = Seconds(auto, 5f, 20);
+        var rest = Seconds(auto, Pixels(8f), 20);
         Assert.Equal(1f, rest[^1]);
     }
 
@@ -74,9 +94,9 @@ public sealed class AutoRenderScaleTests
     {
         var auto = new AutoRenderScale { Ceiling = 0.75f };
         Assert.Equal(0.75f, auto.Scale);
-        Assert.Equal(new[] { 0.625f, 0.5f }, Seconds(auto, 20f, 2));
-        Assert.Equal(0.75f, Seconds(auto, 5f, 12)[^1]);
+        Assert.Equal(new[] { 0.625f, 0.5f }, Seconds(auto, Pixels(42f), 2));
+        Assert.Equal(0.75f, Seconds(auto, Pixels(8f), 12)[^1]);
         auto.Ceiling = 1f;
-        Assert.Equal(1f, Seconds(auto, 5f, 12)[^1]);
+        Assert.Equal(1f, Seconds(auto, Pixels(8f), 12)[^1]);
     }
 }

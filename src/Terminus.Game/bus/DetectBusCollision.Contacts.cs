@@ -181,22 +181,20 @@ public sealed partial class DetectBusCollision
         _barriers.Clear();
     }
 
-    public IEnumerable<Wait> CanCollids()
+    private void MakeContactSequences()
     {
-        yield return Wait.Seconds(GraceSeconds);
-        canCollide = false;
-        Runtime.Store.SetInt(SavedKeys.Collided, 0);
+        _canCollide = new TimedSteps().Wait(GraceSeconds).Then(() =>
+        {
+            canCollide = false;
+            Runtime.Store.SetInt(SavedKeys.Collided, 0);
+        });
+        _levelFailedWait = new TimedSteps().Wait(2f).Then(static () => LevelManager.instance?.LevelFailed());
+        _levelCompleteWait = new TimedSteps().Wait(2f).Then(static () => LevelManager.instance?.LevelComplete());
     }
 
-    public IEnumerable<Wait> LevelFailedWait()
-    {
-        yield return Wait.Seconds(2f);
-        LevelManager.instance?.LevelFailed();
-    }
+    public IEnumerable<Wait> CanCollids() => _canCollide;
 
-    public IEnumerable<Wait> LevelComplete()
-    {
-        yield return Wait.Seconds(2f);
-        LevelManager.instance?.LevelComplete();
-    }
+    public IEnumerable<Wait> LevelFailedWait() => _levelFailedWait;
+
+    public IEnumerable<Wait> LevelComplete() => _levelCompleteWait;
 }

@@ -38,6 +38,9 @@ public ref struct LogText
 
     public void AppendFormatted<T>(T value) => AppendFormatted(value, null);
 
+    // Optimised from the first call: a line in play is written too rarely for the runtime to
+    // get round to it, and its first, plain compilation would box the value.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendFormatted<T>(T value, string? format)
     {
         if (value is ISpanFormattable)

@@ -222,11 +222,22 @@ public sealed partial class PhysicsWorld
         c.HolderBody = null;
         if (c.Trigger is { } t)
         {
-            _triggers.Remove(t);
-            _movingTriggers.Remove(t);
+            RemoveVolume(_triggers, t);
+            RemoveVolume(_movingTriggers, t);
             c.Trigger = null;
             c.SpareTrigger = t;
         }
+    }
+
+    // By reference: List.Remove would make the type's equality comparer the first time, in play.
+    private static void RemoveVolume(List<TriggerVolume> volumes, TriggerVolume volume)
+    {
+        for (int i = 0; i < volumes.Count; i++)
+            if (ReferenceEquals(volumes[i], volume))
+            {
+                volumes.RemoveAt(i);
+                return;
+            }
     }
 
     private static TriggerVolume NewVolume(Collider c, Vector3 scale) =>

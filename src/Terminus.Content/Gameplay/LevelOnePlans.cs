@@ -7,8 +7,9 @@ public static class LevelOnePlans
     // Just short of the bay: the first thing to learn is the stop, not a long roll up to it.
     private const float FirstStart = 9f;
 
-    // A metre more to spare along the zones than later levels give.
-    private static float[] FirstSlack => [1.6f, 4f];
+    // A metre more to spare along the zones than later levels give, and room across for a bus
+    // lined up by keyboard taps: the ends may stand almost a metre off the middle line.
+    private static float[] FirstSlack => [2.0f, 4f];
 
     public static readonly LevelPlan[] All =
     [

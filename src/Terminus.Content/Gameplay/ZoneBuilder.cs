@@ -19,6 +19,7 @@ internal static class ZoneBuilder
     /// <summary>The painted lines lie just outside the box the bus must stay in.</summary>
     internal const float LineWidth = 0.3f;
     private const float MarkerSize = 0.4f;
+    private const float FitMargin = 0.05f;
 
     /// <summary>The inner box a bus must stay inside: the bus plus the zone's slack.</summary>
     public static Vector2 BoxSize(ZoneData zone, BusFootprint bus) =>
@@ -73,12 +74,14 @@ internal static class ZoneBuilder
         float backFar = -size.Y / 2 + (bus.BackMarker - bus.Tail);
         var front = Volume(scene, root, "FrontEnd", new Vector3(0, 1f, frontFar - slackLength / 2), new Vector3(across, 2f, along));
         var back = Volume(scene, root, "BackEnd", new Vector3(0, 1f, backFar + slackLength / 2), new Vector3(across, 2f, along));
-        // The HUD's fit read-out keeps to the volumes' own edges, so "Stop here" is never early.
+        // The HUD's fit read-out keeps to where a marker still touches its volume, a few
+        // centimetres inside: it never sends a driver on, back or over from a bus the zone
+        // already counts, and "Stop here" is never early.
         var fit = root.AddComponent<ZoneFit>();
-        fit.FrontFar = frontFar - MarkerSize / 2;
-        fit.BackFar = backFar + MarkerSize / 2;
-        fit.Slack = along;
-        fit.SideLimit = across / 2;
+        fit.FrontFar = frontFar - FitMargin;
+        fit.BackFar = backFar + FitMargin;
+        fit.Slack = along + MarkerSize - 2 * FitMargin;
+        fit.SideLimit = (across + MarkerSize) / 2 - FitMargin;
         fit.HalfBox = size / 2;
         fit.Manager = manager;
         if (manager is WaitingManager wm)

@@ -36,7 +36,7 @@ public class ZoneFitTests
             root.Position = new Vector3(40f, 0f, -20f);
             root.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
             fit = root.AddComponent<ZoneFit>();
-            // A 12 m bus with 4 m of slack along and 1.6 m across, as level 1's zones give it.
+            // A 12 m bus with 4 m of slack along and ends that may stand 0.6 m off the middle line.
             fit.FrontFar = 7.5f;
             fit.BackFar = -7.5f;
             fit.Slack = 3.6f;

@@ -6,6 +6,7 @@ using Terminus.Engine.Physics;
 using Terminus.Engine.Rendering;
 using Terminus.Engine.Scenes;
 using Terminus.Game.Bus;
+using Terminus.Game.Core;
 using Terminus.Game.Zones;
 
 namespace Terminus.PlayTests.Gameplay;
@@ -145,7 +146,12 @@ public class LevelTemplateTests
             r.Bus.Rotation = zone.Rotation;
         });
         var manager = zone.GetComponent<WaitingManager>()!;
-        r.Host.RunFor(5f);
+        // Before the 4 s stand is up, the read-out agrees with the check: a bus it will count is
+        // never told it is too far over, and one it will not count is never told to stop.
+        r.Host.RunFor(1f);
+        var fit = zone.GetComponent<ZoneFit>()!.Advise(r.Bus.FindTagged(Tags.Front)!.Position, r.Bus.FindTagged(Tags.Back)!.Position);
+        Assert.True(completes == (fit.Kind is FitKind.Fits), $"the read-out said {fit.Kind} for a bus the zone {(completes ? "counts" : "does not count")}");
+        r.Host.RunFor(4f);
         Assert.Equal(completes, manager.FinisheD);
 
         // The lines are the posts' colour until the bus stands inside, and the hint names it.

@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Unregister(Body b)
     {
         DestroyRigid(b);
+        ForgetParked(b);
         _bodies.Remove(b);
     }
 

@@ -16,7 +16,7 @@ namespace Terminus.Game.Bus;
 public sealed partial class DetectBusCollision
 {
     private const float GraceSeconds = 2f;
-    private const int MaxContacts = 3;
+    internal const int MaxContacts = 3;
 
     /// <summary>After a revive: how long the bus must be clear of everything before contacts count again.</summary>
     public const float ReviveClearSeconds = 1f;
@@ -32,8 +32,9 @@ public sealed partial class DetectBusCollision
 
     private readonly List<SceneObject> _barriers = new();
     private readonly HashSet<SceneObject> _knocked = new();
-    private readonly List<Collider> _hulls = new();
-    private readonly List<Collider> _near = new();
+    // Room up front: the first contact comes in play.
+    private readonly List<Collider> _hulls = new(32);
+    private readonly List<Collider> _near = new(64);
     private ContactReadout? _readout;
     private bool _failing;
     private bool _reviveGrace;

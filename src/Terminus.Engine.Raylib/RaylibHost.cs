@@ -112,6 +112,7 @@ public sealed class RaylibHost : IHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
+        NativeBinding.BindAll();
         if (options.Fullscreen) runtime.Display.Fullscreen = true;
         bool fullscreen = false;
         try

@@ -19,20 +19,27 @@ public sealed class CommandLineTests
         Assert.EndsWith(".", lines[0]);
     }
 
-    [Fact]
-    public void Headless_bench_of_the_sandbox_ends_with_its_json_and_allocates_nothing_per_frame()
+    // The demo runs measure the first leg's end: the bus parks, the screen cuts to the door
+    // camera and the doors open, all inside the measured frames (from 2 s to 12 s of play).
+    [Theory]
+    [InlineData(new[] { "--scene", "Sandbox" }, "Sandbox", null)]
+    [InlineData(new[] { "--city", "1", "--level", "1", "--autoplay" }, "gamePlay", "Autoplay: OpenDoors0 pressed")]
+    [InlineData(new[] { "--city", "1", "--level", "1", "--autoplay", "human", "--seed", "1" }, "gamePlay", "Autoplay: OpenDoors0 pressed")]
+    public void Headless_bench_ends_with_its_json_and_allocates_nothing_in_any_measured_frame(string[] scene, string name, string? passed)
     {
         var dir = GameProcess.TempFolder("bench");
-        var result = GameProcess.Run(["--headless", "--bench", "--scene", "Sandbox", "--data-dir", dir]);
+        var result = GameProcess.Run(["--headless", "--bench", .. scene, "--data-dir", dir]);
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         var last = result.Stdout.TrimEnd().Split('\n')[^1];
         using var json = JsonDocument.Parse(last);
         var root = json.RootElement;
-        Assert.Equal("Sandbox", root.GetProperty("scene").GetString());
-        foreach (var key in new[] { "frames", "frame_ms_p50", "frame_ms_p95", "frame_ms_p99", "sim_ms_p50", "alloc_bytes_per_frame", "peak_rss_mb", "load_ms" })
+        Assert.Equal(name, root.GetProperty("scene").GetString());
+        foreach (var key in new[] { "frames", "frame_ms_p50", "frame_ms_p95", "frame_ms_p99", "sim_ms_p50", "alloc_bytes_per_frame", "alloc_frames", "peak_rss_mb", "load_ms" })
             Assert.True(root.TryGetProperty(key, out _), $"the bench line lacks {key}: {last}");
         Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        if (passed is not null) Assert.Contains(passed, result.Stderr);
+        Assert.True(root.GetProperty("alloc_frames").GetInt32() == 0, last);
         Assert.Equal(0, root.GetProperty("alloc_bytes_per_frame").GetDouble());
     }
 

@@ -44,6 +44,10 @@ public sealed class AutoplayDriver : Behaviour
     private int _contactsSeen;
     private float _momentFor = -1f;
     private readonly MirrorCheck _mirror = new();
+    // A leg's path and the zone the human driver watches: kept, so a new leg allocates nothing.
+    private readonly List<Vector3> _legPoints = new(256);
+    private Game.Zones.ZoneManager? _marking;
+    private Func<bool>? _markingShowsInside;
     private TrafficManager? _traffic;
 
     public AutoplayResult? Result { get; private set; }
@@ -243,19 +247,25 @@ public sealed class AutoplayDriver : Behaviour
         var zone = _route.Zones[leg];
         var data = _route.ZoneData((ZoneKind)leg);
         var box = _route.Boxes[leg] - new Vector2(BoxMargin, BoxMargin);
-        var points = Trim(new List<Vector3>(data.PathPoints), zone, box.Y);
+        var points = Trim(data.Path, zone, box.Y);
         var target = new ParkingTarget(zone.Position, box, data.Pose.Heading);
         _pilot.TimeLimitSeconds = 0f;
         if (_pilot is HumanDriver human && zone.GetComponent<Game.Zones.ZoneManager>() is { } marking)
-            human.MarkingShowsInside = () => marking.ParkRenderer is { } r && r.Material == marking.greenParking;
+        {
+            _marking = marking;
+            human.MarkingShowsInside = _markingShowsInside ??= () => _marking is { ParkRenderer: { } r } m && r.Material == m.greenParking;
+        }
         _pilot.Drive(points, target);
         Runtime.Log.Info($"Autoplay: leg {leg} to {_route.Names[leg]} ({points.Count} waypoints) at {Clock.Time:0.0} s.");
     }
 
     // The autopilot starts from the bus and makes its own straight run-in to the box, so the
     // path loses the points behind the bus and those already on the box's own approach.
-    private List<Vector3> Trim(List<Vector3> points, SceneObject zone, float boxLength)
+    private List<Vector3> Trim(List<float[]> path, SceneObject zone, float boxLength)
     {
+        var points = _legPoints;
+        points.Clear();
+        foreach (var p in path) points.Add(new Vector3(p[0], 0f, p[1]));
         var bus = _vehicle!.Owner;
         var f = zone.Forward;
         float approach = boxLength / 2f + 8f;
@@ -265,7 +275,14 @@ public sealed class AutoplayDriver : Behaviour
         int first = 0;
         while (first <= last && Vector3.Dot(points[first] - bus.Position, bus.Forward) < 4f
                && Vector3.Distance(points[first], bus.Position) < 20f) first++;
-        return first > last ? new List<Vector3>() : points.GetRange(first, last - first + 1);
+        if (first > last)
+        {
+            points.Clear();
+            return points;
+        }
+        points.RemoveRange(last + 1, points.Count - last - 1);
+        points.RemoveRange(0, first);
+        return points;
     }
 
     private void PlaceCones(int count)

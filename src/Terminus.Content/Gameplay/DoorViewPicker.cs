@@ -14,7 +14,8 @@ public sealed class DoorViewPicker : Component
 {
     // What must be seen at each doorway, as (metres out from the bus, height): a passenger's
     // knees and head just outside the door.
-    private static readonly Vector2[] Samples = [new(0.8f, 0.9f), new(0.8f, 1.8f)];
+    // Made with the picker: a static would be made at the first door scene, in play.
+    private readonly Vector2[] Samples = [new(0.8f, 0.9f), new(0.8f, 1.8f)];
 
     // Where the walkers wait and walk up, seen if possible: a shelter's roof over it hides them.
     private const float PavementOut = 2.5f;

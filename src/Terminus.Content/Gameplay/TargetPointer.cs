@@ -12,8 +12,9 @@ namespace Terminus.Content.Gameplay;
 /// </summary>
 public sealed class TargetPointer : Behaviour
 {
-    private static readonly Color Fill = Color.FromHex("#ffc233");
-    private static readonly Color Edge = Color.FromHex("#0b1422e6");
+    // Made with the pointer: statics would be made when it first shows, in play.
+    private readonly Color Fill = Color.FromHex("#ffc233");
+    private readonly Color Edge = Color.FromHex("#0b1422e6");
 
     public RouteGuide Guide = null!;
     public UiShapes Shapes = null!;

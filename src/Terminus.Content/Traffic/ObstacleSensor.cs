@@ -15,13 +15,14 @@ public sealed class ObstacleSensor
     /// <summary>Seconds of the bus's own motion that traffic allows for.</summary>
     public const float Foresight = 1.0f;
 
-    private readonly List<ObstacleBox> _boxes = new();
-    private readonly List<Collider> _colliders = new();
+    // Sized up front: the first refresh may come in play (the first walker to cross).
+    private readonly List<ObstacleBox> _boxes = new(64);
+    private readonly List<Collider> _colliders = new(8);
 
     public IReadOnlyList<ObstacleBox> Boxes => _boxes;
 
     private static readonly string[] ObstacleTags = [Tags.Player, Tags.Trailer, Tags.VLC_Cone, Tags.Barrier, Tags.MovingBarrier, Tags.LowPolyBus];
-    private readonly List<SceneObject> _objects = new();
+    private readonly List<SceneObject> _objects = new(32);
 
     public static bool IsObstacleTag(string tag) => Array.IndexOf(ObstacleTags, tag) >= 0;
 

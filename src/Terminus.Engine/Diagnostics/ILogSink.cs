@@ -2,5 +2,6 @@ namespace Terminus.Engine.Diagnostics;
 
 public interface ILogSink
 {
-    void Write(LogLine line);
+    /// <summary>One line; the text is only valid during the call.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> text);
 }

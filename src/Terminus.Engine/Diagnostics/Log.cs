@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Terminus.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
@@ -12,11 +14,14 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 public sealed class Log
 {
     private const int Keep = 512;
-    private readonly Queue<LogLine> _recent = new();
+    private readonly RecentLines _recent = new(Keep);
     private readonly List<ILogSink> _sinks = new();
     private readonly List<string> _notices = new();
+    private char[] _scratch = new char[256];
+    private bool _scratchTaken;
 
-    public IReadOnlyCollection<LogLine> Recent => _recent;
+    /// <summary>The last lines, oldest first (a copy: reading it makes the strings).</summary>
+    public IReadOnlyCollection<LogLine> Recent => _recent.ToList();
 
     /// <summary>Messages to show on screen until the player has seen them.</summary>
     public IReadOnlyList<string> Notices => _notices;
@@ -25,13 +30,18 @@ public sealed class Log
 
     public void Info(string text) => Write(LogLevel.Info, text);
 
+    /// <summary>An interpolated line, formatted into a kept buffer: no string is made.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogText text) => Write(LogLevel.Info, ref text);
+
     /// <summary>"True" or "False" as a line of its own (the game's fixed diagnostic words).</summary>
     public void Info(bool value) => Write(LogLevel.Info, value ? "True" : "False");
 
     /// <summary>A number in plain decimal as a line of its own (a vehicle index, say).</summary>
     public void Info(int value) => Write(LogLevel.Info, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     public void Warn(string text) => Write(LogLevel.Warning, text);
+    public void Warn([InterpolatedStringHandlerArgument("")] ref LogText text) => Write(LogLevel.Warning, ref text);
     public void Error(string text) => Write(LogLevel.Error, text);
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogText text) => Write(LogLevel.Error, ref text);
 
     /// <summary>Logs an error and shows it on screen.</summary>
     public void Notice(string text)
@@ -47,21 +57,45 @@ public sealed class Log
 
     public bool Contains(string text)
     {
-        foreach (var l in _recent)
+        foreach (var l in _recent.ToList())
             if (l.Text.Contains(text, StringComparison.Ordinal)) return true;
         return false;
     }
 
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text) => Write(level, text.AsSpan());
+
+    public void Write(LogLevel level, ref LogText text)
     {
-        var line = new LogLine(level, text);
-        if (_recent.Count == Keep) _recent.Dequeue();
-        _recent.Enqueue(line);
+        Write(level, text.Written);
+        text.Release();
+    }
+
+    public void Write(LogLevel level, ReadOnlySpan<char> text)
+    {
+        _recent.Add(level, text);
         foreach (var s in _sinks)
         {
-            try { s.Write(line); }
+            try { s.Write(level, text); }
             // A broken sink must not take the game down.
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
         }
+    }
+
+    // One line is formatted at a time; a line formatted while another is (a value whose
+    // formatting logs) gets a buffer of its own.
+    internal char[] TakeScratch(int hint, out bool owned)
+    {
+        owned = !_scratchTaken;
+        if (!owned) return new char[Math.Max(hint, 16)];
+        _scratchTaken = true;
+        if (_scratch.Length < hint) _scratch = new char[hint];
+        return _scratch;
+    }
+
+    // The buffer comes back, grown if a long line needed it, for the next line.
+    internal void ReturnScratch(char[] chars)
+    {
+        _scratch = chars;
+        _scratchTaken = false;
     }
 }

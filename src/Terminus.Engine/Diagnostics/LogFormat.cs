@@ -3,10 +3,10 @@ namespace Terminus.Engine.Diagnostics;
 /// <summary>How a line reads in a sink: plain text for information, the level before anything worse.</summary>
 internal static class LogFormat
 {
-    public static string Line(LogLine line) => line.Level switch
+    public static string Prefix(LogLevel level) => level switch
     {
-        LogLevel.Info => line.Text,
-        LogLevel.Warning => "Warning: " + line.Text,
-        _ => "Error: " + line.Text,
+        LogLevel.Info => "",
+        LogLevel.Warning => "Warning: ",
+        _ => "Error: ",
     };
 }

@@ -23,16 +23,19 @@ public sealed class RollingFileSink : ILogSink, IDisposable
     private StreamWriter? _writer;
     private int _fd = -1;
     private long _length;
+    private byte[] _bytes = new byte[512];
+    private readonly string _path;
 
     private RollingFileSink(string folder, long maxBytes, int keep)
     {
         Folder = folder;
         _maxBytes = maxBytes;
         _keep = keep;
+        _path = Path.Combine(folder, FileName);
     }
 
     public string Folder { get; }
-    public string FilePath => Path.Combine(Folder, FileName);
+    public string FilePath => _path;
 
     /// <summary>
     /// Opens the log in the folder, or returns null with the reason when the folder cannot be
@@ -49,7 +52,7 @@ public sealed class RollingFileSink : ILogSink, IDisposable
             sink.Open();
             // Marks where each run begins in a file that several runs share.
             string stamp = (time ?? TimeProvider.System).GetUtcNow().ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
-            sink.WriteText($"--- terminus started {stamp} ---");
+            sink.WriteText("", $"--- terminus started {stamp} ---");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,12 +64,12 @@ public sealed class RollingFileSink : ILogSink, IDisposable
         return sink;
     }
 
-    public void Write(LogLine line)
+    public void Write(LogLevel level, ReadOnlySpan<char> text)
     {
         if (_writer is null && _fd < 0) return;
         try
         {
-            WriteText(LogFormat.Line(line));
+            WriteText(LogFormat.Prefix(level), text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -84,16 +87,26 @@ public sealed class RollingFileSink : ILogSink, IDisposable
         _fd = -1;
     }
 
-    private void WriteText(string text)
+    // Encoded into a kept buffer: a line in play makes no string and no array.
+    private void WriteText(ReadOnlySpan<char> prefix, ReadOnlySpan<char> text)
     {
-        long bytes = Utf8.GetByteCount(text) + 1;
+        long bytes = Utf8.GetByteCount(prefix) + Utf8.GetByteCount(text) + 1;
         if (_length > 0 && _length + bytes > _maxBytes) Roll();
         if (_fd >= 0)
         {
-            var line = Utf8.GetBytes(text + "\n");
-            Posix.Append(_fd, line, line.Length, FilePath);
+            if (_bytes.Length < bytes) _bytes = new byte[Math.Max(bytes, _bytes.Length * 2L)];
+            int n = Utf8.GetBytes(prefix, _bytes);
+            n += Utf8.GetBytes(text, _bytes.AsSpan(n));
+            _bytes[n++] = (byte)'\n';
+            Posix.Append(_fd, _bytes, n, _path);
         }
-        else _writer!.WriteLine(text);
+        else
+        {
+            // Flushed once per line, so the line still goes out as one write.
+            _writer!.Write(prefix);
+            _writer.WriteLine(text);
+            _writer.Flush();
+        }
         _length += bytes;
     }
 
@@ -107,7 +120,7 @@ public sealed class RollingFileSink : ILogSink, IDisposable
         }
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         _length = stream.Length;
-        _writer = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
+        _writer = new StreamWriter(stream, Utf8) { AutoFlush = false, NewLine = "\n" };
     }
 
     private void Roll()

@@ -142,6 +142,9 @@ public sealed class Body : Component
     // ---- Kept by the physics world ----
 
     internal RigidBody? Rigid { get; set; }
+
+    /// <summary>The Jitter body kept, without shapes and standing still, while the object is hidden.</summary>
+    internal RigidBody? Parked { get; set; }
     internal Vector3 VelocityBeforeRigid => _velocity;
     internal Vector3 AngularVelocityBeforeRigid => _angularVelocity;
     internal int SyncedVersion { get; set; } = -1;

@@ -71,6 +71,11 @@ public sealed class Collider : Component, ITransformWatcher
     /// <summary>The volume this trigger had when it was last taken out, kept to be used again.</summary>
     internal TriggerVolume? SpareTrigger { get; set; }
 
+    /// <summary>The shapes this collider had on its body when it was last taken off, and where they sat on it.</summary>
+    internal RigidBodyShape[]? SpareShapes { get; set; }
+    internal System.Numerics.Matrix4x4 SpareShapesPose { get; set; }
+    internal int SpareShapesVersion { get; set; }
+
     /// <summary>Counts changes to the shape's settings, so a kept volume is known to still fit.</summary>
     internal int ShapeVersion { get; private set; }
     internal int Id { get; set; }

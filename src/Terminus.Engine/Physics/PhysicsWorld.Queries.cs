@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private readonly List<IDynamicTreeProxy> _nearHits = new();
+    private readonly List<IDynamicTreeProxy> _nearHits = new(64);
 
     /// <summary>
     /// Adds to <paramref name="results"/> every solid collider of another body (or a static one)

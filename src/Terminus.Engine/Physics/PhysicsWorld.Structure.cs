@@ -26,7 +26,10 @@ public sealed partial class PhysicsWorld
             var b = _bodies[i];
             bool live = b.Owner.ActiveInHierarchy;
             if (live && b.Rigid is null) CreateRigid(b);
-            else if (!live && b.Rigid is not null) DestroyRigid(b);
+            else if (!live && b.Rigid is not null) DestroyRigid(b, park: true);
+            // A body hidden at load (a walker waiting for its door) gets its Jitter body now,
+            // parked, so showing it in play makes nothing.
+            else if (!live && b.Rigid is null && b.Parked is null && !_disposed) b.Parked = NewParked(b);
         }
 
         // Made bodies have marked their colliders above; rebuilding marks nothing new.
@@ -44,14 +47,21 @@ public sealed partial class PhysicsWorld
 
     private void CreateRigid(Body b)
     {
-        var r = _world.CreateRigidBody();
-        r.Tag = b;
+        // A body hidden earlier comes back on the Jitter body it kept: walkers appear at every
+        // door scene, and a new Jitter body each time would allocate in play.
+        var r = b.Parked;
+        b.Parked = null;
+        if (r is null)
+        {
+            r = _world.CreateRigidBody();
+            r.Tag = b;
+            r.BeginCollide += _onBeginCollide;
+            r.EndCollide += _onEndCollide;
+        }
         b.Rigid = r;
         b.Nested = b.Owner.Parent?.GetComponentInParent<Body>() is not null;
         b.ShapesDirty = true;
         b.SyncedVersion = -1;
-        r.BeginCollide += _onBeginCollide;
-        r.EndCollide += _onEndCollide;
         var rot = b.Owner.Rotation;
         r.Position = JitterConvert.ToJitter(b.Owner.Position + Vector3.Transform(b.CenterOfMass, rot));
         r.Orientation = JitterConvert.ToJitter(rot);
@@ -65,16 +75,51 @@ public sealed partial class PhysicsWorld
         MarkSubtreeDirty(b.Owner);
     }
 
-    private void DestroyRigid(Body b)
+    private RigidBody NewParked(Body b)
+    {
+        var r = _world.CreateRigidBody();
+        r.Tag = b;
+        r.BeginCollide += _onBeginCollide;
+        r.EndCollide += _onEndCollide;
+        r.MotionType = MotionType.Static;
+        return r;
+    }
+
+    private void DestroyRigid(Body b, bool park = false)
     {
         var r = b.Rigid;
         if (r is null) return;
         DetachSubtree(b.Owner, b);
+        b.Rigid = null;
+        b.IgnoreCollisionsWith = null;
+        if (park && !_disposed)
+        {
+            // Without shapes nothing meets it, and as a static body it does not move.
+            if (r.MotionType != MotionType.Static)
+            {
+                r.Velocity = JVector.Zero;
+                r.AngularVelocity = JVector.Zero;
+                r.MotionType = MotionType.Static;
+            }
+            b.Parked = r;
+            return;
+        }
+        Forget(r);
+    }
+
+    /// <summary>Takes a body's kept Jitter body out of the world for good (the body is removed).</summary>
+    private void ForgetParked(Body b)
+    {
+        if (b.Parked is not { } r) return;
+        b.Parked = null;
+        Forget(r);
+    }
+
+    private void Forget(RigidBody r)
+    {
         r.BeginCollide -= _onBeginCollide;
         r.EndCollide -= _onEndCollide;
         if (!_disposed) _world.Remove(r);
-        b.Rigid = null;
-        b.IgnoreCollisionsWith = null;
     }
 
     private void DetachSubtree(SceneObject o, Body b)
@@ -127,6 +172,14 @@ public sealed partial class PhysicsWorld
             // A hidden trigger (the next zone's volumes) gets its volume made now, at load,
             // so showing it in play makes nothing.
             if (c.IsTrigger && c.SpareTrigger is null) c.SpareTrigger = NewVolume(c, LossyScale(c.Owner));
+            // So does a hidden body's solid collider get its shapes.
+            else if (!c.IsTrigger && c.SpareShapes is null && c.AttachedBody is { } owner)
+            {
+                var pose = PoseOnBody(c.Owner, owner);
+                c.SpareShapes = ShapeFactory.Build(c, pose, allowConcave: false);
+                c.SpareShapesPose = pose;
+                c.SpareShapesVersion = c.ShapeVersion;
+            }
             return;
         }
 
@@ -164,11 +217,15 @@ public sealed partial class PhysicsWorld
         RigidBodyShape[] shapes;
         if (body is not null)
         {
-            // Into the body's frame, whose origin Jitter puts at the centre of mass.
-            var bodyPose = Matrix4x4.CreateFromQuaternion(body.Owner.Rotation) * Matrix4x4.CreateTranslation(body.Owner.Position);
-            Matrix4x4.Invert(bodyPose, out var inv);
-            var toHolder = o.WorldMatrix * inv * Matrix4x4.CreateTranslation(-body.CenterOfMass);
-            shapes = ShapeFactory.Build(c, toHolder, allowConcave: false);
+            var toHolder = PoseOnBody(o, body);
+            // The shapes kept from the last time serve again while they would come out the same.
+            if (c.SpareShapes is { } spare && c.SpareShapesVersion == c.ShapeVersion && SamePose(c.SpareShapesPose, toHolder))
+                shapes = spare;
+            else
+                shapes = ShapeFactory.Build(c, toHolder, allowConcave: false);
+            c.SpareShapes = null;
+            c.SpareShapesPose = toHolder;
+            c.SpareShapesVersion = c.ShapeVersion;
             var r = body.Rigid!;
             foreach (var s in shapes) r.AddShape(s, MassInertiaUpdateMode.Preserve);
             if (body.ShapeCount++ == 0) r.Friction = c.Friction;
@@ -210,6 +267,7 @@ public sealed partial class PhysicsWorld
             else if (c.HolderBody is { } hb && hb.Rigid == c.Holder)
             {
                 foreach (var s in c.Shapes) c.Holder.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                c.SpareShapes = c.Shapes;
                 hb.ShapeCount--;
                 hb.ShapesDirty = true;
                 _structureDirty = true;
@@ -222,11 +280,39 @@ public sealed partial class PhysicsWorld
         c.HolderBody = null;
         if (c.Trigger is { } t)
         {
-            _triggers.Remove(t);
-            _movingTriggers.Remove(t);
+            RemoveVolume(_triggers, t);
+            RemoveVolume(_movingTriggers, t);
             c.Trigger = null;
             c.SpareTrigger = t;
         }
+    }
+
+    // By reference: List.Remove would make the type's equality comparer the first time, in play.
+    private static void RemoveVolume(List<TriggerVolume> volumes, TriggerVolume volume)
+    {
+        for (int i = 0; i < volumes.Count; i++)
+            if (ReferenceEquals(volumes[i], volume))
+            {
+                volumes.RemoveAt(i);
+                return;
+            }
+    }
+
+    // Into the body's frame, whose origin Jitter puts at the centre of mass.
+    private static Matrix4x4 PoseOnBody(SceneObject o, Body body)
+    {
+        var bodyPose = Matrix4x4.CreateFromQuaternion(body.Owner.Rotation) * Matrix4x4.CreateTranslation(body.Owner.Position);
+        Matrix4x4.Invert(bodyPose, out var inv);
+        return o.WorldMatrix * inv * Matrix4x4.CreateTranslation(-body.CenterOfMass);
+    }
+
+    // Poses a hair apart (the same place, computed again after a move) count as the same.
+    private static bool SamePose(Matrix4x4 a, Matrix4x4 b)
+    {
+        for (int i = 0; i < 4; i++)
+            for (int k = 0; k < 4; k++)
+                if (MathF.Abs(a[i, k] - b[i, k]) > 1e-4f) return false;
+        return true;
     }
 
     private static TriggerVolume NewVolume(Collider c, Vector3 scale) =>

@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = RayPreFilter;
+        // Jitter takes a shape off a body with List.Remove, whose comparer is made on first use:
+        // made here, at load, not when the first walker boards in play.
+        _ = EqualityComparer<RigidBodyShape>.Default;
     }
 
     public long StepCount { get; private set; }
@@ -78,6 +81,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Unregister(Body b)
     {
         DestroyRigid(b);
+        ForgetParked(b);
         _bodies.Remove(b);
     }
 

@@ -6,7 +6,8 @@ namespace Terminus.Engine.Scenes;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Room for a rig's few parameters from the start: the first one set is often set in play.
+    private readonly Dictionary<string, bool> _bools = new(4, StringComparer.Ordinal);
 
     /// <summary>Poses the rig: called every update with the animator and its time in seconds.</summary>
     public Action<Animator, float>? Program { get; set; }

@@ -37,6 +37,7 @@ public sealed class JsonSaveFile : ISaveFile
         FilePath = Path.Combine(Folder, FileName);
         WritePath = FilePath;
         _time = time ?? TimeProvider.System;
+        if (Posix.Available) Posix.PrepareSaves();
     }
 
     public string Folder { get; }

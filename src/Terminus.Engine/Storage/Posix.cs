@@ -64,6 +64,22 @@ internal static partial class Posix
         return fd;
     }
 
+    /// <summary>
+    /// Calls each of a save's system calls once, on nothing (they fail harmlessly): the first
+    /// call of each binds it, which allocates, and this way that happens at the start and not
+    /// at the first save in play.
+    /// </summary>
+    public static void PrepareSaves()
+    {
+        byte none = 0;
+        _ = open("", OWrOnly | OCreat | OTrunc | OCloexec, 0);
+        _ = write(-1, ref none, 0);
+        _ = fsync(-1);
+        _ = close(-1);
+        _ = rename("", "");
+        _ = Marshal.GetLastPInvokeError();
+    }
+
     /// <summary>The whole span, in as many writes as the system takes.</summary>
     public static void WriteAll(int fd, ReadOnlySpan<byte> bytes, string path)
     {

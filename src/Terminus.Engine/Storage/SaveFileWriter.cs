@@ -17,7 +17,8 @@ internal sealed class SaveFileWriter
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly Utf8JsonWriter _json;
-    private string[] _keys = new string[64];
+    // Room for every level's records and then some: a save in play never grows it.
+    private string[] _keys = new string[512];
 
     public SaveFileWriter()
     {

@@ -29,6 +29,9 @@ public sealed class SavedStore
         _file = file;
         if (file is not null)
             foreach (var (k, v) in file.Load(log)) _values[k] = v;
+        // Room for the keys a first run adds in play (a level's record, the totals), so adding
+        // one then does not grow the table.
+        _values.EnsureCapacity(_values.Count + 128);
     }
 
     public bool IsDirty => _dirty;

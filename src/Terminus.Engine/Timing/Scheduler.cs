@@ -23,12 +23,19 @@ public sealed class Scheduler
     }
 
     private readonly GameClock _clock;
-    private readonly List<Entry> _entries = new();
-    private readonly Stack<Entry> _pool = new();
+    // Sized for a door scene's sequences and repeating steps with room to spare, so those
+    // started first in play find their entries ready.
+    private const int Prepared = 64;
+    private readonly List<Entry> _entries = new(Prepared);
+    private readonly Stack<Entry> _pool = new(Prepared);
     private long _nextId = 1;
     private bool _needsCompact;
 
-    internal Scheduler(GameClock clock) => _clock = clock;
+    internal Scheduler(GameClock clock)
+    {
+        _clock = clock;
+        for (int i = 0; i < Prepared; i++) _pool.Push(new Entry());
+    }
 
     public int ActiveCount
     {

@@ -26,10 +26,17 @@ public sealed class TweenRunner
     }
 
     private readonly GameClock _clock;
-    private readonly List<Entry> _entries = new();
-    private readonly Stack<Entry> _pool = new();
+    // Sized for a door scene's tweens (six doors, the fade, a barrier) and then some, so the
+    // first one in play finds its entries ready.
+    private const int Prepared = 32;
+    private readonly List<Entry> _entries = new(Prepared);
+    private readonly Stack<Entry> _pool = new(Prepared);
 
-    internal TweenRunner(GameClock clock) => _clock = clock;
+    internal TweenRunner(GameClock clock)
+    {
+        _clock = clock;
+        for (int i = 0; i < Prepared; i++) _pool.Push(new Entry());
+    }
 
     public int ActiveCount
     {

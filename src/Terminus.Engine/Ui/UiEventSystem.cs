@@ -28,9 +28,10 @@ public sealed class UiEventSystem
 
     private readonly UiTree _tree = new();
     private readonly TouchSlot[] _slots = new TouchSlot[MaxTouches];
-    private readonly List<UiButton> _shortcutHeld = new();
-    private readonly List<UiButton> _toPress = new();
-    private readonly List<UiButton> _toHold = new();
+    // Room up front: the first shortcut pressed (a door key) may come in play.
+    private readonly List<UiButton> _shortcutHeld = new(8);
+    private readonly List<UiButton> _toPress = new(8);
+    private readonly List<UiButton> _toHold = new(8);
     private Scene? _scene;
     private UiButton? _hoveredButton;
     private UiSlider? _hoveredSlider;
@@ -341,7 +342,7 @@ public sealed class UiEventSystem
         for (int i = 0; i < nodes.Length && _toPress.Count == 0; i++)
         {
             if (nodes[i].Button is not { Shortcut: { } action } b || !input.Pressed(action)) continue;
-            if (nodes[i].Canvas.Context != context || _toPress.Contains(b) || !_tree.IsReachable(i)) continue;
+            if (nodes[i].Canvas.Context != context || Holds(_toPress, b) || !_tree.IsReachable(i)) continue;
             _toHold.Add(b);
         }
 
@@ -360,6 +361,14 @@ public sealed class UiEventSystem
         for (int i = 0; i < _toPress.Count; i++)
             if (IsLive(_toPress[i])) _toPress[i].Press();
         if (_toClick is { } click && IsLive(click)) click.Click();
+    }
+
+    // By reference: List.Contains would make the button type's equality comparer on the first press.
+    private static bool Holds(List<UiButton> buttons, UiButton button)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+            if (ReferenceEquals(buttons[i], button)) return true;
+        return false;
     }
 
     // A key that pressed a shortcut this frame has done its one thing.
@@ -400,7 +409,7 @@ public sealed class UiEventSystem
         if (confirm)
         {
             var n = _tree.Nodes[current];
-            if (n.Button is { } b) { if (!_toPress.Contains(b) && !_toHold.Contains(b)) _toPress.Add(b); }
+            if (n.Button is { } b) { if (!Holds(_toPress, b) && !Holds(_toHold, b)) _toPress.Add(b); }
             else if (n.Slider is { } s) _toClick = s;
             return;
         }

@@ -12,9 +12,10 @@ namespace Terminus.Engine.Vehicles;
 internal sealed class AutopilotPath
 {
     private const float Extension = 40f;
-    private readonly List<Vector3> _corners = new();
-    private readonly List<Vector3> _points = new();
-    private readonly List<float> _lengths = new(); // arc length at each point
+    // Room for a long leg from the start: a new leg in play then allocates nothing.
+    private readonly List<Vector3> _corners = new(256);
+    private readonly List<Vector3> _points = new(1024);
+    private readonly List<float> _lengths = new(1024); // arc length at each point
     private int _segment;
     private float _stopLength;
 

@@ -11,8 +11,11 @@ public readonly record struct AxleLayout(float RearAxleZ, float Wheelbase)
     {
         float front = 0f, rear = 0f;
         int nf = 0, nr = 0;
-        foreach (var w in v.Wheels)
+        // An index loop: a foreach over the read-only list would box an enumerator at every leg.
+        var wheels = v.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
         {
+            var w = wheels[i];
             if (w.OnTrailer) continue;
             if (w.Steered) { front += w.LocalPosition.Z; nf++; }
             else { rear += w.LocalPosition.Z; nr++; }

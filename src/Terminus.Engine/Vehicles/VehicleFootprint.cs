@@ -27,9 +27,11 @@ public readonly record struct VehicleFootprint(float MinX, float MaxX, float Min
 
     private static void Visit(SceneObject o, Body? body, Matrix4x4 toRoot, ref Vector2 min, ref Vector2 max)
     {
-        foreach (var comp in o.Components)
+        // Index loops: a foreach over the read-only lists would box an enumerator per object.
+        var components = o.Components;
+        for (int k = 0; k < components.Count; k++)
         {
-            if (comp is not Collider c || c.IsTrigger || c.Shape != ColliderShape.Box || c.AttachedBody != body) continue;
+            if (components[k] is not Collider c || c.IsTrigger || c.Shape != ColliderShape.Box || c.AttachedBody != body) continue;
             var m = o.WorldMatrix * toRoot;
             for (int i = 0; i < 8; i++)
             {
@@ -39,7 +41,8 @@ public readonly record struct VehicleFootprint(float MinX, float MaxX, float Min
                 max = Vector2.Max(max, new Vector2(p.X, p.Z));
             }
         }
-        foreach (var child in o.Children) Visit(child, body, toRoot, ref min, ref max);
+        var children = o.Children;
+        for (int k = 0; k < children.Count; k++) Visit(children[k], body, toRoot, ref min, ref max);
     }
 
     /// <summary>The four ground corners in world space (y left as the root's).</summary>

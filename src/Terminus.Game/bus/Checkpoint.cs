@@ -23,17 +23,19 @@ public sealed class Checkpoint : Behaviour
 
     protected override void OnUpdate() => Ease();
 
+    // Kept: the next stop's sign starts its pulse in play.
+    private TimedSteps? _pulse;
+
+    protected override void OnCreated() => _pulse = new TimedSteps().Wait(() => delayTime).Then(Flip).Again();
+
     /// <summary>Pulses the marker between its two sizes; nothing starts it unless content does.</summary>
-    public IEnumerable<Wait> ScaleChange()
+    public IEnumerable<Wait> ScaleChange() => _pulse!;
+
+    private void Flip()
     {
-        yield return Wait.Seconds(delayTime);
-        while (true)
-        {
-            bool wasOn = state;
-            state = !state;
-            sizeTemp = wasOn ? minSize : maxSize;
-            yield return Wait.Seconds(delayTime);
-        }
+        bool wasOn = state;
+        state = !state;
+        sizeTemp = wasOn ? minSize : maxSize;
     }
 
     private void Ease()

@@ -16,7 +16,7 @@ namespace Terminus.Game.Bus;
 public sealed partial class DetectBusCollision
 {
     private const float GraceSeconds = 2f;
-    private const int MaxContacts = 3;
+    internal const int MaxContacts = 3;
 
     /// <summary>After a revive: how long the bus must be clear of everything before contacts count again.</summary>
     public const float ReviveClearSeconds = 1f;
@@ -32,8 +32,9 @@ public sealed partial class DetectBusCollision
 
     private readonly List<SceneObject> _barriers = new();
     private readonly HashSet<SceneObject> _knocked = new();
-    private readonly List<Collider> _hulls = new();
-    private readonly List<Collider> _near = new();
+    // Room up front: the first contact comes in play.
+    private readonly List<Collider> _hulls = new(32);
+    private readonly List<Collider> _near = new(64);
     private ContactReadout? _readout;
     private bool _failing;
     private bool _reviveGrace;
@@ -181,22 +182,20 @@ public sealed partial class DetectBusCollision
         _barriers.Clear();
     }
 
-    public IEnumerable<Wait> CanCollids()
+    private void MakeContactSequences()
     {
-        yield return Wait.Seconds(GraceSeconds);
-        canCollide = false;
-        Runtime.Store.SetInt(SavedKeys.Collided, 0);
+        _canCollide = new TimedSteps().Wait(GraceSeconds).Then(() =>
+        {
+            canCollide = false;
+            Runtime.Store.SetInt(SavedKeys.Collided, 0);
+        });
+        _levelFailedWait = new TimedSteps().Wait(2f).Then(static () => LevelManager.instance?.LevelFailed());
+        _levelCompleteWait = new TimedSteps().Wait(2f).Then(static () => LevelManager.instance?.LevelComplete());
     }
 
-    public IEnumerable<Wait> LevelFailedWait()
-    {
-        yield return Wait.Seconds(2f);
-        LevelManager.instance?.LevelFailed();
-    }
+    public IEnumerable<Wait> CanCollids() => _canCollide;
 
-    public IEnumerable<Wait> LevelComplete()
-    {
-        yield return Wait.Seconds(2f);
-        LevelManager.instance?.LevelComplete();
-    }
+    public IEnumerable<Wait> LevelFailedWait() => _levelFailedWait;
+
+    public IEnumerable<Wait> LevelComplete() => _levelCompleteWait;
 }

@@ -31,6 +31,7 @@ public sealed partial class DetectBusCollision : Behaviour
 
     protected override void OnCreated()
     {
+        MakeSequences();
         // The door camera is active in the scene until the bus is made; then it waits for a stop.
         secondCamera = Scene.FindWithTag(Tags.Secondcam);
         secondCamera?.SetActive(false);
@@ -92,28 +93,42 @@ public sealed partial class DetectBusCollision : Behaviour
 
     // ---- Door scenes ----
 
-    public IEnumerable<Wait> levelStartTrigger() => DoorScene(0, static lm => lm.EnterPassngerTextFunction());
+    // Made with the bus, so an arrival in play starts a kept sequence and allocates nothing.
+    private TimedSteps _levelStartScene = null!, _endArrivalScene = null!, _levelEndScene = null!, _stopScene = null!, _stop2Scene = null!;
+    private TimedSteps _canCollide = null!, _levelFailedWait = null!, _levelCompleteWait = null!;
 
-    public IEnumerable<Wait> SecondCameraOn() => DoorScene(0, static lm => lm.EnterPassngerTextFunction());
+    private void MakeSequences()
+    {
+        _levelStartScene = DoorScene(0, static lm => lm.EnterPassngerTextFunction());
+        _endArrivalScene = DoorScene(0, static lm => lm.EnterPassngerTextFunction());
+        _levelEndScene = DoorScene(1, static lm => lm.textDoorOpen2());
+        _stopScene = DoorScene(2, static lm => lm.EnterPassngerTextFunctionBusStop());
+        _stop2Scene = DoorScene(3, static lm => lm.EnterPassngerTextFunctionBusStop222());
+        MakeContactSequences();
+    }
 
-    public IEnumerable<Wait> levelCompleteTrigger() => DoorScene(1, static lm => lm.textDoorOpen2());
+    public IEnumerable<Wait> levelStartTrigger() => _levelStartScene;
 
-    public IEnumerable<Wait> BusStopTrigger() => DoorScene(2, static lm => lm.EnterPassngerTextFunctionBusStop());
+    public IEnumerable<Wait> SecondCameraOn() => _endArrivalScene;
 
-    public IEnumerable<Wait> BusStopTrigger2() => DoorScene(3, static lm => lm.EnterPassngerTextFunctionBusStop222());
+    public IEnumerable<Wait> levelCompleteTrigger() => _levelEndScene;
+
+    public IEnumerable<Wait> BusStopTrigger() => _stopScene;
+
+    public IEnumerable<Wait> BusStopTrigger2() => _stop2Scene;
 
     // With the screen black, cut to the door camera, fade back in and offer the phase's button.
-    private IEnumerable<Wait> DoorScene(int phase, Action<LevelManager> showPrompt)
-    {
-        yield return Wait.Seconds(FadeSeconds);
-        secondCamera?.SetActive(true);
-        FadeFromBlack();
-        chaseCamera?.SetActive(false);
-        var level = LevelManager.instance;
-        if (level is null) yield break;
-        if (phase < level.OpenDoorsButton.Length) level.OpenDoorsButton[phase]?.SetActive(true);
-        showPrompt(level);
-    }
+    private TimedSteps DoorScene(int phase, Action<LevelManager> showPrompt) =>
+        new TimedSteps().Wait(FadeSeconds).Then(() =>
+        {
+            secondCamera?.SetActive(true);
+            FadeFromBlack();
+            chaseCamera?.SetActive(false);
+            var level = LevelManager.instance;
+            if (level is null) return;
+            if (phase < level.OpenDoorsButton.Length) level.OpenDoorsButton[phase]?.SetActive(true);
+            showPrompt(level);
+        });
 
     // ---- Back to driving ----
 
@@ -164,15 +179,19 @@ public sealed partial class DetectBusCollision : Behaviour
 
     private void SlideBarrier(SceneObject barrier)
     {
-        Tween.MoveTo(barrier, BarrierTable(-9));
+        Tween.MoveTo(barrier, BarrierOpen);
         StartSequence(BarrierMove(barrier), nameof(BarrierMove));
     }
 
     public IEnumerable<Wait> BarrierMove(SceneObject barrier)
     {
         yield return Wait.Seconds(10f);
-        Tween.MoveTo(barrier, BarrierTable(9));
+        Tween.MoveTo(barrier, BarrierShut);
     }
+
+    // Read when a tween starts and never changed: made once.
+    private static readonly TweenTable BarrierOpen = BarrierTable(-9);
+    private static readonly TweenTable BarrierShut = BarrierTable(9);
 
     private static TweenTable BarrierTable(int z) =>
         TweenTable.Hash("z", z, "easeType", "linear", "loopType", "none", "islocal", true, "delay", 0.4, "time", 3);

@@ -18,9 +18,10 @@ public sealed class GetInBus : Behaviour
         StartSequence(wait(), nameof(wait));
     }
 
-    public IEnumerable<Wait> wait()
-    {
-        yield return Wait.Seconds(2f);
-        mySelf?.SetActive(false);
-    }
+    // Kept: every walker boards in play.
+    private TimedSteps? _gone;
+
+    protected override void OnCreated() => _gone = new TimedSteps().Wait(2f).Then(() => mySelf?.SetActive(false));
+
+    public IEnumerable<Wait> wait() => _gone!;
 }

@@ -34,6 +34,13 @@ public static class ObstacleNames
         [Tags.BusStop] = "bus stop gate",
     };
 
+    /// <summary>Every name a contact can read, the plain one included.</summary>
+    public static IEnumerable<string> All()
+    {
+        foreach (var name in ByTag.Values) yield return name;
+        yield return Unknown;
+    }
+
     /// <summary>Whether a tag has a name of its own (the content check asks this of every obstacle).</summary>
     public static bool IsNamed(string tag) => ByTag.ContainsKey(tag);
 

@@ -50,8 +50,17 @@ public sealed class ContactReadout : Behaviour
 
     public bool Showing => _labelLeft > 0f;
 
+    // Every label a level can show, made at the start: a contact in play makes no string.
+    private readonly Dictionary<string, string[]> _texts = new(StringComparer.Ordinal);
+
     protected override void OnStart()
     {
+        foreach (var name in ObstacleNames.All())
+        {
+            var byCount = new string[Bus.DetectBusCollision.MaxContacts + 1];
+            for (int n = 0; n < byCount.Length; n++) byCount[n] = Text(name, n, Bus.DetectBusCollision.MaxContacts);
+            _texts[name] = byCount;
+        }
         Panel?.SetActive(false);
         Outline?.SetActive(false);
         Pin?.SetActive(false);
@@ -61,7 +70,10 @@ public sealed class ContactReadout : Behaviour
     /// <summary>Shows a counted contact with <paramref name="hit"/>, the <paramref name="count"/>th of <paramref name="limit"/>.</summary>
     public void Show(Collider hit, int count, int limit)
     {
-        LastText = Text(ObstacleNames.Of(hit), count, limit);
+        string name = ObstacleNames.Of(hit);
+        LastText = limit == Bus.DetectBusCollision.MaxContacts && count >= 0 && count <= limit && _texts.TryGetValue(name, out var byCount)
+            ? byCount[count]
+            : Text(name, count, limit);
         if (Label is not null) Label.Text = LastText;
         // In the log too, with where it was, so a report of an unfair contact can be followed up.
         var at = hit.Owner.TransformPoint(LocalBox(hit).Item1);

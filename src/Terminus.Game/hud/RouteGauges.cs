@@ -117,8 +117,10 @@ public sealed class RouteGauges : Behaviour
         for (int i = 0; i < _fits.Count; i++)
         {
             var fit = _fits[i];
-            if (!fit.Owner.ActiveInHierarchy || fit.Manager is not { FinisheD: false }) continue;
-            return fit.Advise(_front.Position, _back.Position);
+            if (!fit.Owner.ActiveInHierarchy || fit.Manager is not { FinisheD: false } manager) continue;
+            // While the zone itself counts the bus inside, its word is the last: a bus a few
+            // centimetres from a limit is not sent off again while the hold runs.
+            return manager.isFinish ? new FitAdvice(FitKind.Fits, 0f) : fit.Advise(_front.Position, _back.Position);
         }
         return Zones.FitAdvice.None;
     }

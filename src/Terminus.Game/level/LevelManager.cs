@@ -51,6 +51,7 @@ public sealed partial class LevelManager : Behaviour
 
     protected override void OnCreated()
     {
+        MakeDoorSequences();
         var store = Runtime.Store;
         if (store.GetInt(SavedKeys.Levelno1) == 0) store.SetInt(SavedKeys.Levelno1, 1);
         if (store.GetInt(SavedKeys.Levelno2) == 0) store.SetInt(SavedKeys.Levelno2, 1);

@@ -14,7 +14,8 @@ public sealed class HoldReadout : Behaviour
     public SceneObject? Panel;
     public UiText? Text;
 
-    private static readonly string[] Texts = { "Hold 0 s", "Hold 1 s", "Hold 2 s", "Hold 3 s", "Hold 4 s" };
+    // Made with the read-out, not on its first showing in play (as a static would be).
+    private readonly string[] Texts = { "Hold 0 s", "Hold 1 s", "Hold 2 s", "Hold 3 s", "Hold 4 s" };
     private int _shown = -2;
 
     protected override void OnStart() => Show(-1);

@@ -163,10 +163,12 @@ public abstract class ZoneManager : Behaviour
 
     private int LevelId() => Runtime.Store.GetInt(SavedKeys.LevelID);
 
-    // The level's record keys, made at the start and again only if the level changes, so a
-    // booking in play allocates nothing.
+    // The level's record keys, made with the zone (the next zone starts in play) and again
+    // only if the level changes, so a booking in play allocates nothing.
     private (string Star, string Minutes, string Seconds) _keys;
     private int _keysFor = int.MinValue;
+
+    protected override void OnCreated() => Keys();
 
     protected override void OnStart() => Keys();
 

@@ -98,6 +98,42 @@ public class BodyTests
         Assert.True(box.Position.Y < 9.5f);
     }
 
+    // Walkers are hidden and shown again all through a level: a hidden body stops meeting
+    // anything, and shown again it falls, lands and is landed on as before, at its new size
+    // if its collider changed while it was hidden.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_hidden_body_meets_nothing_and_shown_again_falls_and_is_solid_at_its_size(float sizeWhenShown)
+    {
+        SceneObject a = null!, b = null!;
+        var host = TestRuntime.StartScene(scene =>
+        {
+            Ground(scene);
+            (a, _) = Box(scene, "A", new Vector3(0, 0.5f, 0));
+            (b, _) = Box(scene, "B", new Vector3(20, 0.5f, 0));
+        });
+        host.RunFor(1f);
+        Assert.InRange(a.Position.Y, 0.45f, 0.55f);
+
+        a.SetActive(false);
+        b.Position = new Vector3(0, 4, 0);
+        host.RunFor(2f);
+        Assert.InRange(b.Position.Y, 0.45f, 0.55f); // down through where A stood
+        Assert.InRange(a.Position.Y, 0.45f, 0.55f); // A itself stayed put
+
+        b.Position = new Vector3(20, 0.5f, 0);
+        a.GetComponent<Collider>()!.Size = new Vector3(sizeWhenShown);
+        a.Position = new Vector3(0, 5, 0);
+        a.SetActive(true);
+        host.RunFor(2.5f);
+        Assert.InRange(a.Position.Y, sizeWhenShown / 2f - 0.05f, sizeWhenShown / 2f + 0.05f);
+
+        b.Position = new Vector3(0, sizeWhenShown + 3f, 0);
+        host.RunFor(2.5f);
+        Assert.InRange(b.Position.Y, sizeWhenShown + 0.45f, sizeWhenShown + 0.55f); // on top of A
+    }
+
     [Fact]
     public void A_body_added_at_run_time_takes_the_static_collider_on_its_object_with_it()
     {

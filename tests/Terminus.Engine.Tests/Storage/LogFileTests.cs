@@ -57,7 +57,7 @@ public sealed class LogFileTests : IDisposable
         for (int run = 0; run < 2; run++)
         {
             using var sink = RollingFileSink.TryOpen(_folder.Path, out _)!;
-            sink.Write(new LogLine(LogLevel.Info, "run " + run));
+            sink.Write(LogLevel.Info, "run " + run);
         }
         var lines = File.ReadAllLines(_folder.File("terminus.log"));
         Assert.Equal(4, lines.Length);
@@ -73,14 +73,72 @@ public sealed class LogFileTests : IDisposable
         string longA = new('a', 5000), longB = new('b', 5000);
         for (int i = 0; i < 20; i++)
         {
-            a.Write(new LogLine(LogLevel.Info, longA));
-            b.Write(new LogLine(LogLevel.Info, longB));
+            a.Write(LogLevel.Info, longA);
+            b.Write(LogLevel.Info, longB);
         }
 
         var lines = File.ReadAllLines(_folder.File("terminus.log"));
         Assert.Equal(42, lines.Length);
         Assert.Equal(20, lines.Count(l => l == longA));
         Assert.Equal(20, lines.Count(l => l == longB));
+    }
+
+    [Fact]
+    public void An_interpolated_line_reads_as_the_same_interpolated_string_would_in_memory_and_in_the_file()
+    {
+        var log = new Log();
+        float speed = 12.345f;
+        string? none = null;
+        string longWord = new('x', 700);
+        // A hole whose formatting writes a line of its own while this one is being formatted.
+        var nested = new Nested(log);
+        using (var sink = RollingFileSink.TryOpen(_folder.Path, out _)!)
+        {
+            log.AddSink(sink);
+            log.Info($"Autoplay: leg {3} at {speed:0.0} s, {speed,8:0.00}|{7,-4}|{none}|{'c'}|{DayOfWeek.Friday}");
+            log.Warn($"long {longWord} end {42}");
+            log.Error($"outer {nested} done");
+        }
+
+        string[] expected =
+        [
+            $"Autoplay: leg {3} at {speed:0.0} s, {speed,8:0.00}|{7,-4}|{none}|{'c'}|{DayOfWeek.Friday}",
+            $"long {longWord} end {42}",
+            "inner 1",
+            "outer nested done",
+        ];
+        Assert.Equal(expected, log.Recent.Select(l => l.Text).ToArray());
+        Assert.Equal([LogLevel.Info, LogLevel.Warning, LogLevel.Info, LogLevel.Error], log.Recent.Select(l => l.Level).ToArray());
+        var lines = File.ReadAllLines(_folder.File("terminus.log"));
+        Assert.Equal([expected[0], "Warning: " + expected[1], expected[2], "Error: " + expected[3]], lines[1..]);
+    }
+
+    [Fact]
+    public void The_kept_lines_are_the_newest_and_each_is_whole_after_the_memory_has_wrapped_many_times()
+    {
+        var log = new Log();
+        for (int i = 0; i < 3000; i++) log.Info($"line {i:D4} {new string((char)('a' + i % 26), i % 300)}");
+
+        var recent = log.Recent.ToArray();
+        Assert.NotEmpty(recent);
+        Assert.Equal($"line 2999 {new string((char)('a' + 2999 % 26), 2999 % 300)}", recent[^1].Text);
+        int first = int.Parse(recent[0].Text[5..9]);
+        for (int k = 0; k < recent.Length; k++)
+        {
+            int i = first + k;
+            Assert.Equal($"line {i:D4} {new string((char)('a' + i % 26), i % 300)}", recent[k].Text);
+        }
+    }
+
+    private sealed class Nested(Log log)
+    {
+        private int _calls;
+
+        public override string ToString()
+        {
+            log.Info($"inner {++_calls}");
+            return "nested";
+        }
     }
 
     [Fact]

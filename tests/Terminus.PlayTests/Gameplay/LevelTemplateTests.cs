@@ -151,6 +151,8 @@ public class LevelTemplateTests
         r.Host.RunFor(1f);
         var fit = zone.GetComponent<ZoneFit>()!.Advise(r.Bus.FindTagged(Tags.Front)!.Position, r.Bus.FindTagged(Tags.Back)!.Position);
         Assert.True(completes == (fit.Kind is FitKind.Fits), $"the read-out said {fit.Kind} for a bus the zone {(completes ? "counts" : "does not count")}");
+        // And the HUD says so in words while the hold runs.
+        if (completes) Assert.Equal("Stop here", r.Find<Terminus.Game.Hud.RouteGauges>().Distance!.Text);
         r.Host.RunFor(4f);
         Assert.Equal(completes, manager.FinisheD);
 

@@ -12,7 +12,8 @@ internal static class NativeBinding
 {
     public static void BindAll()
     {
-        foreach (var type in new[] { typeof(Raylib_cs.Raylib), typeof(Raylib_cs.Rlgl) })
+        // The view's stretch is the game's own OpenGL call, first made when the scale drops in play.
+        foreach (var type in new[] { typeof(Raylib_cs.Raylib), typeof(Raylib_cs.Rlgl), typeof(Rendering.ViewStretch) })
             foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
             {
                 if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;

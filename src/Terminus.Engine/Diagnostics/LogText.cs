@@ -36,6 +36,32 @@ public ref struct LogText
         _length += value.Length;
     }
 
+    // The numbers a line in play carries get their own overloads: the generic one below boxes
+    // a value type wherever the runtime does not optimise it (a debug build, its first calls),
+    // while a call through a constrained type parameter never does.
+    public void AppendFormatted(int value) => AppendNumber(value, null);
+
+    public void AppendFormatted(int value, string? format) => AppendNumber(value, format);
+
+    public void AppendFormatted(long value) => AppendNumber(value, null);
+
+    public void AppendFormatted(long value, string? format) => AppendNumber(value, format);
+
+    public void AppendFormatted(float value) => AppendNumber(value, null);
+
+    public void AppendFormatted(float value, string? format) => AppendNumber(value, format);
+
+    public void AppendFormatted(double value) => AppendNumber(value, null);
+
+    public void AppendFormatted(double value, string? format) => AppendNumber(value, format);
+
+    private void AppendNumber<T>(T value, string? format) where T : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(_chars.AsSpan(_length), out written, format, null)) Reserve(_chars.Length - _length + 1);
+        _length += written;
+    }
+
     public void AppendFormatted<T>(T value) => AppendFormatted(value, null);
 
     // Optimised from the first call: a line in play is written too rarely for the runtime to

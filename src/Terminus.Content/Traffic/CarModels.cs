@@ -73,24 +73,17 @@ public static class CarModels
         mb.AddBox(new Vector3(0, sill + 0.12f, -l * 0.5f), new Vector3(w * 0.96f, 0.24f, 0.12f), Trim, bottom: !lowDetail);
 
         float top = sill + lower;
+        Cabin(mb, body, top, w, l, paint);
         switch (body)
         {
             case CarBody.Van:
-                Cabin(mb, top, w * 0.97f, l * 0.62f, -l * 0.12f, 0.85f, paint, 0.9f);
                 mb.AddBox(new Vector3(0, top - 0.35f, l * 0.36f), new Vector3(w * 0.9f, 0.6f, 0.5f), Glass);
                 break;
             case CarBody.Pickup:
-                Cabin(mb, top, w * 0.92f, l * 0.34f, l * 0.08f, 0.65f, paint, 0.7f);
                 // The open bed: side walls only.
                 mb.AddBox(new Vector3(w * 0.45f, top + 0.2f, -l * 0.27f), new Vector3(0.1f, 0.4f, l * 0.42f), darker);
                 mb.AddBox(new Vector3(-w * 0.45f, top + 0.2f, -l * 0.27f), new Vector3(0.1f, 0.4f, l * 0.42f), darker);
                 mb.AddBox(new Vector3(0, top + 0.2f, -l * 0.48f), new Vector3(w * 0.9f, 0.4f, 0.1f), darker);
-                break;
-            case CarBody.Hatchback:
-                Cabin(mb, top, w * 0.9f, l * 0.55f, -l * 0.1f, 0.62f, paint, 0.75f);
-                break;
-            default:
-                Cabin(mb, top, w * 0.88f, l * 0.46f, -l * 0.04f, 0.58f, paint, 0.7f);
                 break;
         }
         if (body == CarBody.Taxi)
@@ -139,6 +132,17 @@ public static class CarModels
         float lower = body == CarBody.Van ? 1.15f : 0.62f;
         mb.AddBox(new Vector3(0, sill + lower * 0.5f, 0), new Vector3(w, lower, l), paint, bottom: false);
         float top = sill + lower;
+        Cabin(mb, body, top, w, l, paint);
+        float axle = l * 0.33f;
+        foreach (float z in new[] { axle, -axle })
+        foreach (float x in new[] { w * 0.5f - 0.12f, -(w * 0.5f - 0.12f) })
+            mb.AddBox(new Vector3(x, wheelR, z), new Vector3(0.26f, wheelR * 1.8f, wheelR * 1.8f), Tyre, bottom: false);
+    }
+
+    // A cabin that narrows toward its roof, glass all round.
+    /// <summary>Each body's cabin, the same near and far so the two versions keep one shape.</summary>
+    private static void Cabin(MeshBuilder mb, CarBody body, float top, float w, float l, Color paint)
+    {
         switch (body)
         {
             case CarBody.Van:
@@ -154,13 +158,8 @@ public static class CarModels
                 Cabin(mb, top, w * 0.88f, l * 0.46f, -l * 0.04f, 0.58f, paint, 0.7f);
                 break;
         }
-        float axle = l * 0.33f;
-        foreach (float z in new[] { axle, -axle })
-        foreach (float x in new[] { w * 0.5f - 0.12f, -(w * 0.5f - 0.12f) })
-            mb.AddBox(new Vector3(x, wheelR, z), new Vector3(0.26f, wheelR * 1.8f, wheelR * 1.8f), Tyre, bottom: false);
     }
 
-    // A cabin that narrows toward its roof, glass all round.
     private static void Cabin(MeshBuilder mb, float y, float width, float length, float centreZ, float height, Color paint, float roofShare)
     {
         float hw = width * 0.5f, hl = length * 0.5f;

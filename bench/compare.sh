@@ -11,14 +11,9 @@
 # LP_NUM_THREADS reaches both programs alike. The game runs on a fresh data folder, or on a
 # copy of COMPARE_DATA_DIR (a save file with the settings to measure, low detail say).
 set -euo pipefail
-runs=5
-while [[ $# -gt 0 ]]; do
-  case "$1" in
-    --runs) runs="$2"; shift 2 ;;
-    --) shift; break ;;
-    *) break ;;
-  esac
-done
+source "$(dirname "$0")/common.sh"
+bench_options "$@"
+set -- "${bench_args[@]}"
 [[ $# -gt 0 ]] || { echo "usage: bench/compare.sh [--runs N] [--] GAME-ARGS..." >&2; exit 2; }
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -33,8 +28,6 @@ if [[ -n "${COMPARE_DATA_DIR:-}" ]]; then cp -r "$COMPARE_DATA_DIR"/. "$data"/; 
 trap 'rm -rf "$data"' EXIT
 screen="-screen 0 1280x720x24"
 
-field() { grep -o "\"$1\":[0-9.]*" <<<"$2" | head -1 | cut -d: -f2; }
-median() { sort -g | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else printf "%.3f\n", (a[NR/2]+a[NR/2+1])/2}'; }
 
 echo "compare: ${runs} runs of: terminus --bench $*${COMPARE_DATA_DIR:+ (settings from $COMPARE_DATA_DIR)}"
 echo "load before: $(cut -d' ' -f1-3 /proc/loadavg)   LP_NUM_THREADS=${LP_NUM_THREADS:-unset}"

@@ -9,21 +9,14 @@
 # Look A is --time night --weather rain, look B --time noon --weather clear; LOOK_A and LOOK_B
 # set others.
 set -euo pipefail
-runs=5
-while [[ $# -gt 0 ]]; do
-  case "$1" in
-    --runs) runs="$2"; shift 2 ;;
-    --) shift; break ;;
-    *) break ;;
-  esac
-done
+source "$(dirname "$0")/common.sh"
+bench_options "$@"
+set -- "${bench_args[@]}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
 game="$root/src/Terminus.App/bin/Release/net10.0/terminus"
 [[ -x "$game" && "${LOOKS_BUILD:-1}" != 1 ]] || dotnet build "$root/src/Terminus.App" -c Release -v q -nologo >/dev/null
 read -r -a look_a <<<"${LOOK_A:---time night --weather rain}"
 read -r -a look_b <<<"${LOOK_B:---time noon --weather clear}"
-field() { grep -o "\"$1\":[0-9.]*" <<<"$2" | head -1 | cut -d: -f2; }
-median() { sort -g | awk '{a[NR]=$1} END {if (NR % 2) print a[(NR+1)/2]; else printf "%.3f\n", (a[NR/2]+a[NR/2+1])/2}'; }
 a_p50=(); b_p50=(); a_alloc=(); b_alloc=()
 for ((i = 1; i <= runs; i++)); do
   for which in a b; do

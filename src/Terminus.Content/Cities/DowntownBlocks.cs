@@ -72,7 +72,7 @@ internal static class DowntownBlocks
             {
                 walls.AddBoxWalls(tmin, tmax, y0 + podium, top, wall, uv);
             }
-            roof.AddFlatRect(tmin, tmax, top, roofColor);
+            // (No flat roof at the top: the cornice's top covers it.)
             // Bands of stone every few storeys on some towers.
             if (rng.NextDouble() < 0.35)
                 for (float by = y0 + podium + 10.5f; by < top - 4f; by += 14f)
@@ -80,7 +80,7 @@ internal static class DowntownBlocks
             // Rooftop plant room and a cornice.
             var tc = (tmin + tmax) * 0.5f;
             var ts = (tmax - tmin) * 0.4f;
-            roof.AddBox(new Vector3(tc.X, top + 1.5f, tc.Y), new Vector3(ts.X, 3f, ts.Y), roofColor.Scale(1.2f));
+            roof.AddBox(new Vector3(tc.X, top + 1.5f, tc.Y), new Vector3(ts.X, 3f, ts.Y), roofColor.Scale(1.2f), bottom: false);
             roof.AddBox(new Vector3(tc.X, top + 0.3f, tc.Y), new Vector3(tmax.X - tmin.X + 0.6f, 0.6f, tmax.Y - tmin.Y + 0.6f), stone);
             if (height > 50f && rng.NextDouble() < 0.3)
                 roof.AddPyramid(tmin + new Vector2(1f), tmax - new Vector2(1f), top + 0.6f, MathF.Min(tmax.X - tmin.X, tmax.Y - tmin.Y) * 0.5f, CityContext.Pick(rng, ctx.Palette.Roofs));

@@ -126,8 +126,10 @@ internal static class HarbourBlocks
         for (float x = b.Min.X + 2f; x < b.Max.X - 1f; x += 4f)
         {
             var p = new Vector3(x, y, edge);
-            PropMeshes.Bollard(geo.For(ctx.Materials.Plain, p), p, dark);
-            geo.For(ctx.Materials.Plain, p).AddBox(new Vector3(x + 2f, y + 0.7f, edge), new Vector3(4f, 0.05f, 0.05f), dark);
+            PropMeshes.Bollard(geo.Near(ctx.Materials.Plain, p), p, dark);
+            PropMeshes.FarBollard(geo.Far(ctx.Materials.Plain, p), p, dark);
+            // The rail's ends are inside the bollards; from afar it is thinner than a pixel.
+            geo.Near(ctx.Materials.Plain, p).AddBox(new Vector3(x + 2f, y + 0.7f, edge), new Vector3(4f, 0.05f, 0.05f), dark, BoxFaces.All & ~(BoxFaces.PosX | BoxFaces.NegX));
         }
         // The edge is a barrier: nothing drives into the harbour.
         float cx = (b.Min.X + b.Max.X) * 0.5f;

@@ -68,10 +68,12 @@ internal static class HillsideBlocks
         var plain = geo.For(ctx.Materials.Plain, at);
         plain.AddGableRoof(hmin, hmax, y0 + h, CityContext.Range(rng, 2.4f, 3.4f), alongX, roof, wall, 0.6f);
         var chimney = hc + (alongX ? new Vector2(half.X * 0.55f, 0) : new Vector2(0, half.Y * 0.55f));
-        plain.AddBox(new Vector3(chimney.X, y0 + h + 2.6f, chimney.Y), new Vector3(0.7f, 2.2f, 0.7f), Color.FromHex("#8a5a44"));
+        plain.AddBox(new Vector3(chimney.X, y0 + h + 2.6f, chimney.Y), new Vector3(0.7f, 2.2f, 0.7f), Color.FromHex("#8a5a44"), bottom: false);
         // A front door with a little porch roof.
         var door = hc + n * ((alongX ? half.Y : half.X) + 0.05f);
-        plain.AddBox(new Vector3(door.X, y0 + 1.1f, door.Y), alongX ? new Vector3(1.1f, 2.2f, 0.1f) : new Vector3(0.1f, 2.2f, 1.1f), ctx.Palette.Accents[2 % ctx.Palette.Accents.Length].Scale(0.7f));
+        // Its back is against the wall and its foot on the ground.
+        var doorFaces = BoxFaces.Standing & ~MeshBuilder.FaceToward(new Vector3(-n.X, 0f, -n.Y));
+        plain.AddBox(new Vector3(door.X, y0 + 1.1f, door.Y), alongX ? new Vector3(1.1f, 2.2f, 0.1f) : new Vector3(0.1f, 2.2f, 1.1f), ctx.Palette.Accents[2 % ctx.Palette.Accents.Length].Scale(0.7f), doorFaces);
         geo.AddBox(new Vector3(hc.X, y0 + h * 0.5f, hc.Y), new Vector3(hmax.X - hmin.X, h, hmax.Y - hmin.Y));
 
         // A hedge along the street edge, open in the middle for the garden path.
@@ -83,7 +85,7 @@ internal static class HillsideBlocks
             float segLen = plotLen * 0.5f - 1.2f;
             var segC = front - n * 0.4f + along * sgn * (1.2f + segLen * 0.5f);
             var size = alongX ? new Vector3(segLen, 0.9f, 0.7f) : new Vector3(0.7f, 0.9f, segLen);
-            plain.AddBox(new Vector3(segC.X, y0 + 0.45f, segC.Y), size, hedge);
+            plain.AddBox(new Vector3(segC.X, y0 + 0.45f, segC.Y), size, hedge, bottom: false);
         }
         if (rng.NextDouble() < 0.8)
         {

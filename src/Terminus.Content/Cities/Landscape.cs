@@ -133,10 +133,9 @@ internal static class Landscape
                 _ => new Vector2(min.X - depth, min.Y + (max.Y - min.Y) * t),
             };
             var q = new Vector3(p.X, 0f, p.Y);
-            var mb = ctx.Geometry.For(ctx.Materials.Plain, q);
             float h = CityContext.Range(rng, 7f, 13f);
-            if (rng.NextDouble() < 0.5) Meshes.PropMeshes.Pine(mb, q, h, ctx.Palette.TreeLeaves.Scale(0.8f), ctx.Palette.TreeTrunk);
-            else Meshes.PropMeshes.RoundTree(mb, q, h, ctx.Palette.TreeLeaves, ctx.Palette.TreeTrunk);
+            if (rng.NextDouble() < 0.5) StreetFurniture.Tree(ctx, StreetTreeKind.Pine, q, h, ctx.Palette.TreeLeaves.Scale(0.8f));
+            else StreetFurniture.Tree(ctx, StreetTreeKind.Round, q, h, ctx.Palette.TreeLeaves);
         }
     }
 }

@@ -38,16 +38,26 @@ internal static class SignalHeads
         {
             float shift = Shift(light, ctx.Map, a);
             var post = Post(a, shift);
-            var plain = ctx.Geometry.For(ctx.Materials.Plain, post);
-            plain.AddCylinder(post + new Vector3(0, MastHeight * 0.5f, 0), 0.1f, MastHeight, 8, ctx.Palette.LampPost);
-            // The mast reaches out over the lane, so the head is in view from a bus's driving seat.
+            var plain = ctx.Geometry.Near(ctx.Materials.Plain, post);
+            var far = ctx.Geometry.Far(ctx.Materials.Plain, post);
+            plain.AddCylinder(post + new Vector3(0, MastHeight * 0.5f, 0), 0.1f, MastHeight, 6, ctx.Palette.LampPost, bottomCap: false);
+            far.AddCylinder(post + new Vector3(0, MastHeight * 0.5f, 0), 0.1f, MastHeight, 3, ctx.Palette.LampPost, caps: false);
+            // The mast reaches out over the lane, so the head is in view from a bus's driving seat;
+            // its end at the post is inside the post.
             var mastMid = (post + OverLane(a, shift)) * 0.5f + new Vector3(0, MastHeight - 0.15f, 0);
-            plain.AddBox(mastMid, StreetFurniture.AxisSize(new Vector3(PostOut, 0.14f, 0.14f), a.Direction), ctx.Palette.LampPost);
+            var mastSize = StreetFurniture.AxisSize(new Vector3(PostOut, 0.14f, 0.14f), a.Direction);
+            plain.AddBox(mastMid, mastSize, ctx.Palette.LampPost, BoxFaces.All & ~MeshBuilder.FaceToward(a.Right));
+            far.AddBox(mastMid, mastSize, ctx.Palette.LampPost, BoxFaces.Standing & ~MeshBuilder.FaceToward(a.Right));
+            // The unlit lamps' backs are inside the housing. From afar the housing alone stands for
+            // the head: the lit lamps are drawn apart, at every distance, and stand out of it.
+            var lampFaces = BoxFaces.All & ~MeshBuilder.FaceToward(a.Direction);
             foreach (var head in Heads(a, shift))
             {
-                plain.AddBox(head, StreetFurniture.AxisSize(new Vector3(0.42f, 1.16f, 0.3f), a.Direction), Housing);
+                var housing = StreetFurniture.AxisSize(new Vector3(0.42f, 1.16f, 0.3f), a.Direction);
+                plain.AddBox(head, housing, Housing);
+                far.AddBox(head, housing, Housing, BoxFaces.Standing);
                 for (int c = 0; c < 3; c++)
-                    plain.AddBox(Lamp(a, head, c, 0.155f), StreetFurniture.AxisSize(new Vector3(0.26f, 0.26f, 0.04f), a.Direction), DarkColors[c]);
+                    plain.AddBox(Lamp(a, head, c, 0.155f), StreetFurniture.AxisSize(new Vector3(0.26f, 0.26f, 0.04f), a.Direction), DarkColors[c], lampFaces);
             }
             ctx.Geometry.AddBox(post + new Vector3(0, 1.5f, 0), new Vector3(0.3f, 3f, 0.3f), Tags.TrafficLight);
         }
@@ -73,7 +83,8 @@ internal static class SignalHeads
                 {
                     if (a.Group != group) continue;
                     foreach (var head in Heads(a, Shift(light, map, a)))
-                        mb.AddBox(Lamp(a, head, c, 0.17f), StreetFurniture.AxisSize(new Vector3(0.28f, 0.28f, 0.05f), a.Direction), LitColors[c]);
+                        mb.AddBox(Lamp(a, head, c, 0.17f), StreetFurniture.AxisSize(new Vector3(0.28f, 0.28f, 0.05f), a.Direction), LitColors[c],
+                            BoxFaces.All & ~MeshBuilder.FaceToward(a.Direction));
                 }
                 var o = scene.CreateObject($"Signal {light.Junction.Id} group {group} {(SignalAspect)c}", parent);
                 result[i][group * 3 + c] = o.AddComponent(new MeshRenderer { Mesh = mb.Build(o.Name), Material = glow, Enabled = false });

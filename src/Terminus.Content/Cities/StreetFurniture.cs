@@ -1,6 +1,7 @@
 using System.Numerics;
 using Terminus.Content.Meshes;
 using Terminus.Content.Traffic;
+using Terminus.Engine.Rendering;
 using Terminus.Game.Core;
 
 namespace Terminus.Content.Cities;
@@ -62,22 +63,37 @@ internal static class StreetFurniture
         var style = ctx.Style;
         var kind = style.OddTree != StreetTreeKind.Round && rng.NextDouble() < style.OddTreeShare ? style.OddTree : StreetTreeKind.Round;
         if (!build) return;
-        var mb = ctx.Geometry.For(ctx.Materials.Plain, q);
+        Tree(ctx, kind, q, kind switch { StreetTreeKind.Palm => h + 1f, StreetTreeKind.Pine => h + 2f, _ => h }, kind == StreetTreeKind.Pine ? leaves.Scale(0.8f) : leaves);
+        if (style.TreeTubs)
+        {
+            var tub = q + new Vector3(0, 0.25f, 0);
+            ctx.Geometry.Near(ctx.Materials.Plain, q).AddBox(tub, new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb, bottom: false);
+            ctx.Geometry.Far(ctx.Materials.Plain, q).AddBox(tub, new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb, bottom: false);
+        }
+        ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f), Tags.Tree);
+    }
+
+    /// <summary>A tree of a kind, its detailed version for near and its coarse one for far (no collider).</summary>
+    public static void Tree(CityContext ctx, StreetTreeKind kind, Vector3 q, float height, Color leaves)
+    {
+        var near = ctx.Geometry.Near(ctx.Materials.Plain, q);
+        var far = ctx.Geometry.Far(ctx.Materials.Plain, q);
+        var trunk = ctx.Palette.TreeTrunk;
         switch (kind)
         {
             case StreetTreeKind.Palm:
-                PropMeshes.Palm(mb, q, h + 1f, leaves, ctx.Palette.TreeTrunk);
+                PropMeshes.Palm(near, q, height, leaves, trunk);
+                PropMeshes.FarPalm(far, q, height, leaves, trunk);
                 break;
             case StreetTreeKind.Pine:
-                PropMeshes.Pine(mb, q, h + 2f, leaves.Scale(0.8f), ctx.Palette.TreeTrunk);
+                PropMeshes.Pine(near, q, height, leaves, trunk);
+                PropMeshes.FarPine(far, q, height, leaves, trunk);
                 break;
             default:
-                PropMeshes.RoundTree(mb, q, h, leaves, ctx.Palette.TreeTrunk);
+                PropMeshes.RoundTree(near, q, height, leaves, trunk);
+                PropMeshes.FarRoundTree(far, q, height, leaves, trunk);
                 break;
         }
-        if (style.TreeTubs)
-            mb.AddBox(q + new Vector3(0, 0.25f, 0), new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb);
-        ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f), Tags.Tree);
     }
 
     private const float ParkedClear = 12f;
@@ -140,7 +156,9 @@ internal static class StreetFurniture
             p.Y = RoadMetrics.KerbHeight;
             var face = -stop.Right;
             float yaw = MathF.Atan2(face.X, face.Z);
-            PropMeshes.Shelter(ctx.Geometry.For(ctx.Materials.Plain, p), p, yaw, ctx.Palette.LampPost, ctx.Palette.Accents[1 % ctx.Palette.Accents.Length]);
+            var accent = ctx.Palette.Accents[1 % ctx.Palette.Accents.Length];
+            PropMeshes.Shelter(ctx.Geometry.Near(ctx.Materials.Plain, p), p, yaw, ctx.Palette.LampPost, accent);
+            PropMeshes.FarShelter(ctx.Geometry.Far(ctx.Materials.Plain, p), p, yaw, ctx.Palette.LampPost, accent);
             ctx.Geometry.AddBox(p + new Vector3(0, 1.35f, 0), AxisSize(new Vector3(4.6f, 2.7f, 1.9f), face), Tags.Shelter);
         }
     }

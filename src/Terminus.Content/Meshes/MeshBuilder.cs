@@ -59,19 +59,31 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An axis-aligned box (before <see cref="Transform"/>) by centre and full size.</summary>
-    public void AddBox(Vector3 center, Vector3 size, Color color, bool bottom = true)
+    public void AddBox(Vector3 center, Vector3 size, Color color, bool bottom = true) =>
+        AddBox(center, size, color, bottom ? BoxFaces.All : BoxFaces.Standing);
+
+    /// <summary>An axis-aligned box with only the given faces (local axes, before <see cref="Transform"/>).</summary>
+    public void AddBox(Vector3 center, Vector3 size, Color color, BoxFaces faces)
     {
         var h = size / 2;
-        var p = new Vector3[8];
+        Span<Vector3> p = stackalloc Vector3[8];
         for (int k = 0; k < 8; k++)
             p[k] = center + new Vector3((k & 1) == 0 ? -h.X : h.X, (k & 2) == 0 ? -h.Y : h.Y, (k & 4) == 0 ? -h.Z : h.Z);
-        // +z, -z, +x, -x, +y, -y faces
-        Face(center, p[4], p[5], p[7], p[6], color, new Vector2(size.X, size.Y) * UvScale);
-        Face(center, p[1], p[0], p[2], p[3], color, new Vector2(size.X, size.Y) * UvScale);
-        Face(center, p[5], p[1], p[3], p[7], color, new Vector2(size.Z, size.Y) * UvScale);
-        Face(center, p[0], p[4], p[6], p[2], color, new Vector2(size.Z, size.Y) * UvScale);
-        Face(center, p[6], p[7], p[3], p[2], color, new Vector2(size.X, size.Z) * UvScale);
-        if (bottom) Face(center, p[0], p[1], p[5], p[4], color, new Vector2(size.X, size.Z) * UvScale);
+        if ((faces & BoxFaces.PosZ) != 0) Face(center, p[4], p[5], p[7], p[6], color, new Vector2(size.X, size.Y) * UvScale);
+        if ((faces & BoxFaces.NegZ) != 0) Face(center, p[1], p[0], p[2], p[3], color, new Vector2(size.X, size.Y) * UvScale);
+        if ((faces & BoxFaces.PosX) != 0) Face(center, p[5], p[1], p[3], p[7], color, new Vector2(size.Z, size.Y) * UvScale);
+        if ((faces & BoxFaces.NegX) != 0) Face(center, p[0], p[4], p[6], p[2], color, new Vector2(size.Z, size.Y) * UvScale);
+        if ((faces & BoxFaces.PosY) != 0) Face(center, p[6], p[7], p[3], p[2], color, new Vector2(size.X, size.Z) * UvScale);
+        if ((faces & BoxFaces.NegY) != 0) Face(center, p[0], p[1], p[5], p[4], color, new Vector2(size.X, size.Z) * UvScale);
+    }
+
+    /// <summary>The face of an axis-aligned box that looks along <paramref name="direction"/> (its largest axis).</summary>
+    public static BoxFaces FaceToward(Vector3 direction)
+    {
+        var a = Vector3.Abs(direction);
+        if (a.X >= a.Y && a.X >= a.Z) return direction.X >= 0 ? BoxFaces.PosX : BoxFaces.NegX;
+        if (a.Z >= a.Y) return direction.Z >= 0 ? BoxFaces.PosZ : BoxFaces.NegZ;
+        return direction.Y >= 0 ? BoxFaces.PosY : BoxFaces.NegY;
     }
 
     // Adds a box face wound counter-clockwise as seen from outside, whatever order it was given in.
@@ -83,7 +95,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A cylinder along local y (before <see cref="Transform"/>), flat-shaded sides.</summary>
-    public void AddCylinder(Vector3 center, float radius, float height, int segments, Color color, bool caps = true)
+    public void AddCylinder(Vector3 center, float radius, float height, int segments, Color color, bool caps = true, bool bottomCap = true)
     {
         float h = height / 2;
         for (int s = 0; s < segments; s++)
@@ -98,12 +110,13 @@ public sealed class MeshBuilder
             AddQuad(b1, b0, t0, t1, color);
             if (!caps) continue;
             AddTriangle(center + Vector3.UnitY * h, t1, t0, color);
-            AddTriangle(center - Vector3.UnitY * h, b0, b1, color);
+            if (bottomCap) AddTriangle(center - Vector3.UnitY * h, b0, b1, color);
         }
     }
 
     /// <summary>A cone (or a frustum with <paramref name="topRadius"/> above 0) along local y, base at <paramref name="baseCenter"/>.</summary>
-    public void AddCone(Vector3 baseCenter, float baseRadius, float topRadius, float height, int segments, Color color)
+    /// <remarks>With <paramref name="bottom"/> false the base is left open (it sits on or inside something else).</remarks>
+    public void AddCone(Vector3 baseCenter, float baseRadius, float topRadius, float height, int segments, Color color, bool bottom = true)
     {
         for (int s = 0; s < segments; s++)
         {
@@ -115,7 +128,7 @@ public sealed class MeshBuilder
             var top = baseCenter + Vector3.UnitY * height;
             if (topRadius <= 0.001f) AddTriangle(b1, b0, top, color);
             else AddQuad(b1, b0, top + c0 * topRadius, top + c1 * topRadius, color);
-            AddTriangle(baseCenter, b0, b1, color);
+            if (bottom) AddTriangle(baseCenter, b0, b1, color);
         }
     }
 

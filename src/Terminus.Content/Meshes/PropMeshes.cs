@@ -24,32 +24,66 @@ public static class PropMeshes
     public static void RoundTree(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk)
     {
         float t = height * 0.38f;
-        mb.AddCylinder(p + new Vector3(0, t * 0.5f, 0), 0.18f * height / 6f + 0.08f, t, 5, trunk, caps: false);
+        mb.AddCylinder(p + new Vector3(0, t * 0.5f, 0), TrunkRadius(height), t, 5, trunk, caps: false);
         float r = height * 0.32f;
         mb.AddCone(p + new Vector3(0, t * 0.85f, 0), r * 0.75f, r, height * 0.25f, 7, leaves);
-        mb.AddCone(p + new Vector3(0, t * 0.85f + height * 0.25f, 0), r, 0f, height * 0.42f, 7, leaves.Scale(1.08f));
+        // The top crown's base closes the lower one's open top, where nothing sees it.
+        mb.AddCone(p + new Vector3(0, t * 0.85f + height * 0.25f, 0), r, 0f, height * 0.42f, 7, leaves.Scale(1.08f), bottom: false);
     }
 
-    /// <summary>A pine: trunk and three cones.</summary>
-    public static void Pine(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk)
+    /// <summary>
+    /// The round tree from afar: the same trunk and crowns with fewer sides and no undersides
+    /// (from that far they are seen edge-on at most), inside the near tree's bounds.
+    /// </summary>
+    public static void FarRoundTree(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk)
     {
-        mb.AddCylinder(p + new Vector3(0, height * 0.15f, 0), 0.2f, height * 0.3f, 5, trunk, caps: false);
+        float t = height * 0.38f;
+        mb.AddCylinder(p + new Vector3(0, t * 0.5f, 0), TrunkRadius(height), t, 3, trunk, caps: false);
+        float r = height * 0.32f;
+        mb.AddCone(p + new Vector3(0, t * 0.85f, 0), r * 0.75f, r, height * 0.25f, FarSides, leaves, bottom: false);
+        mb.AddCone(p + new Vector3(0, t * 0.85f + height * 0.25f, 0), r, 0f, height * 0.42f, FarSides, leaves.Scale(1.08f), bottom: false);
+    }
+
+    private static float TrunkRadius(float height) => 0.18f * height / 6f + 0.08f;
+
+    // Sides of a far tree's crown: a pentagon in the near one's circle stays inside its heptagon's
+    // bounds and is still round enough at a few pixels across.
+    private const int FarSides = 5;
+
+    /// <summary>A pine: trunk and three cones.</summary>
+    public static void Pine(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk) =>
+        Pine(mb, p, height, leaves, trunk, 5, 7, bases: true);
+
+    /// <summary>The pine from afar: three cones of fewer sides without their bases, inside the near pine's bounds.</summary>
+    public static void FarPine(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk) =>
+        Pine(mb, p, height, leaves, trunk, 3, FarSides, bases: false);
+
+    private static void Pine(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk, int trunkSides, int sides, bool bases)
+    {
+        mb.AddCylinder(p + new Vector3(0, height * 0.15f, 0), 0.2f, height * 0.3f, trunkSides, trunk, caps: false);
         for (int k = 0; k < 3; k++)
         {
             float y = height * (0.2f + k * 0.22f);
             float r = height * (0.26f - k * 0.06f);
-            mb.AddCone(p + new Vector3(0, y, 0), r, 0f, height * 0.4f, 7, leaves.Scale(0.9f + 0.08f * k));
+            mb.AddCone(p + new Vector3(0, y, 0), r, 0f, height * 0.4f, sides, leaves.Scale(0.9f + 0.08f * k), bottom: bases);
         }
     }
 
     /// <summary>A palm: a leaning trunk and a star of drooping fronds.</summary>
-    public static void Palm(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk)
+    public static void Palm(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk) =>
+        Palm(mb, p, height, leaves, trunk, 6, 7);
+
+    /// <summary>The palm from afar: a three-sided trunk and five fronds, inside the near palm's bounds.</summary>
+    public static void FarPalm(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk) =>
+        Palm(mb, p, height, leaves, trunk, 3, 5);
+
+    private static void Palm(MeshBuilder mb, Vector3 p, float height, Color leaves, Color trunk, int trunkSides, int fronds)
     {
-        mb.AddCylinder(p + new Vector3(0, height * 0.5f, 0), 0.22f, height, 6, trunk, caps: false);
+        mb.AddCylinder(p + new Vector3(0, height * 0.5f, 0), 0.22f, height, trunkSides, trunk, caps: false);
         var top = p + new Vector3(0, height, 0);
-        for (int k = 0; k < 7; k++)
+        for (int k = 0; k < fronds; k++)
         {
-            float a = MathF.Tau * k / 7f;
+            float a = MathF.Tau * k / fronds;
             var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var side = new Vector3(-d.Z, 0, d.X) * 0.5f;
             var tip = top + d * 3.2f - new Vector3(0, 1.3f, 0);
@@ -88,21 +122,36 @@ public static class PropMeshes
         At(mb, p, yaw, b =>
         {
             b.AddBox(new Vector3(0, 2.6f, 0), new Vector3(4.6f, 0.14f, 1.9f), frame);
-            b.AddBox(new Vector3(0, 2.72f, 0.85f), new Vector3(4.6f, 0.1f, 0.2f), accent);
+            b.AddBox(new Vector3(0, 2.72f, 0.85f), new Vector3(4.6f, 0.1f, 0.2f), accent, bottom: false);
             foreach (float x in new[] { -2.2f, 2.2f })
             {
-                b.AddBox(new Vector3(x, 1.3f, -0.8f), new Vector3(0.1f, 2.6f, 0.1f), frame);
-                b.AddBox(new Vector3(x, 1.3f, 0.8f), new Vector3(0.1f, 2.6f, 0.1f), frame);
+                // The posts stand on the pavement and end inside the roof.
+                b.AddBox(new Vector3(x, 1.3f, -0.8f), new Vector3(0.1f, 2.6f, 0.1f), frame, BoxFaces.Sides);
+                b.AddBox(new Vector3(x, 1.3f, 0.8f), new Vector3(0.1f, 2.6f, 0.1f), frame, BoxFaces.Sides);
                 b.AddBox(new Vector3(x, 1.45f, 0f), new Vector3(0.04f, 2f, 1.5f), Glass);
             }
             b.AddBox(new Vector3(0, 1.45f, -0.8f), new Vector3(4.3f, 2.1f, 0.05f), Glass);
             b.AddBox(new Vector3(0, 0.5f, -0.45f), new Vector3(3f, 0.08f, 0.45f), Wood);
-            b.AddBox(new Vector3(-1.2f, 0.25f, -0.45f), new Vector3(0.08f, 0.5f, 0.4f), Dark);
-            b.AddBox(new Vector3(1.2f, 0.25f, -0.45f), new Vector3(0.08f, 0.5f, 0.4f), Dark);
-            // The stop sign on its pole beside the shelter.
+            b.AddBox(new Vector3(-1.2f, 0.25f, -0.45f), new Vector3(0.08f, 0.5f, 0.4f), Dark, BoxFaces.Sides);
+            b.AddBox(new Vector3(1.2f, 0.25f, -0.45f), new Vector3(0.08f, 0.5f, 0.4f), Dark, BoxFaces.Sides);
+            // The stop sign on its pole beside the shelter; the white plate is only its face.
             b.AddCylinder(new Vector3(3.1f, 1.5f, 0.6f), 0.05f, 3f, 5, Dark, caps: false);
             b.AddBox(new Vector3(3.1f, 2.85f, 0.6f), new Vector3(0.7f, 0.7f, 0.06f), accent);
-            b.AddBox(new Vector3(3.1f, 2.85f, 0.64f), new Vector3(0.45f, 0.2f, 0.02f), Color.White);
+            b.AddBox(new Vector3(3.1f, 2.85f, 0.64f), new Vector3(0.45f, 0.2f, 0.02f), Color.White, BoxFaces.PosZ);
+        });
+    }
+
+    /// <summary>The shelter from afar: roof slab, back panel, end panes and the sign, inside the near shelter's bounds.</summary>
+    public static void FarShelter(MeshBuilder mb, Vector3 p, float yaw, Color frame, Color accent)
+    {
+        At(mb, p, yaw, b =>
+        {
+            b.AddBox(new Vector3(0, 2.6f, 0), new Vector3(4.6f, 0.14f, 1.9f), frame, BoxFaces.Standing);
+            b.AddBox(new Vector3(0, 1.45f, -0.8f), new Vector3(4.3f, 2.1f, 0.05f), Glass, BoxFaces.PosZ | BoxFaces.NegZ);
+            b.AddBox(new Vector3(-2.2f, 1.45f, 0f), new Vector3(0.04f, 2f, 1.5f), Glass, BoxFaces.PosX | BoxFaces.NegX);
+            b.AddBox(new Vector3(2.2f, 1.45f, 0f), new Vector3(0.04f, 2f, 1.5f), Glass, BoxFaces.PosX | BoxFaces.NegX);
+            b.AddBox(new Vector3(3.1f, 1.5f, 0.6f), new Vector3(0.08f, 3f, 0.08f), Dark, BoxFaces.Sides);
+            b.AddBox(new Vector3(3.1f, 2.85f, 0.6f), new Vector3(0.7f, 0.7f, 0.06f), accent, BoxFaces.Sides);
         });
     }
 
@@ -112,15 +161,24 @@ public static class PropMeshes
         {
             b.AddBox(new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.45f), Wood);
             b.AddBox(new Vector3(0, 0.75f, -0.2f), new Vector3(1.8f, 0.35f, 0.06f), Wood);
-            b.AddBox(new Vector3(-0.75f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.4f), Dark);
-            b.AddBox(new Vector3(0.75f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.4f), Dark);
+            // The legs stand on the ground and end inside the seat.
+            b.AddBox(new Vector3(-0.75f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.4f), Dark, BoxFaces.Sides);
+            b.AddBox(new Vector3(0.75f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.4f), Dark, BoxFaces.Sides);
         });
     }
 
     public static void Bollard(MeshBuilder mb, Vector3 p, Color color)
     {
-        mb.AddCylinder(p + new Vector3(0, 0.45f, 0), 0.16f, 0.9f, 6, color);
+        // Standing on the ground, its top under the cap's wider base.
+        mb.AddCylinder(p + new Vector3(0, 0.45f, 0), 0.16f, 0.9f, 6, color, caps: false);
         mb.AddCone(p + new Vector3(0, 0.9f, 0), 0.18f, 0.05f, 0.12f, 6, color);
+    }
+
+    /// <summary>The bollard from afar: a three-sided post and a pointed cap, inside the near one's bounds.</summary>
+    public static void FarBollard(MeshBuilder mb, Vector3 p, Color color)
+    {
+        mb.AddCylinder(p + new Vector3(0, 0.45f, 0), 0.16f, 0.9f, 3, color, caps: false);
+        mb.AddCone(p + new Vector3(0, 0.9f, 0), 0.16f, 0f, 0.12f, 3, color, bottom: false);
     }
 
     /// <summary>A round fountain: basin rim, water, a column and a top bowl.</summary>

@@ -97,7 +97,7 @@ public static class PropMeshes
     {
         At(mb, p, yaw, b =>
         {
-            b.AddBox(new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.5f, 0.45f), post);
+            b.AddBox(new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.5f, 0.45f), post, bottom: false);
             b.AddCylinder(new Vector3(0, 3.2f, 0), 0.09f, 6.4f, 6, post, caps: false);
             b.AddBox(new Vector3(0, 6.35f, 0.8f), new Vector3(0.12f, 0.12f, 1.8f), post);
             b.AddBox(new Vector3(0, 6.3f, 1.75f), new Vector3(0.35f, 0.2f, 0.7f), post);

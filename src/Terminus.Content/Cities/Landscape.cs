@@ -107,12 +107,13 @@ internal static class Landscape
             float h = CityContext.Range(rng, 25f, 70f);
             var mb = ctx.Geometry.For(ctx.Materials.Grass, p.X, p.Y);
             var green = ctx.Palette.Grass.Scale(CityContext.Range(rng, 0.75f, 1.05f));
-            // A rounded mound: frustums that steepen and then flatten toward the top.
+            // A rounded mound: frustums that steepen and then flatten toward the top. No bases:
+            // the lowest is under the ground, each other closes the open top of the one below.
             float[] radii = [1f, 0.78f, 0.5f, 0.22f];
             float[] heights = [0f, 0.38f, 0.75f, 0.96f];
             for (int t = 0; t < 3; t++)
-                mb.AddCone(new Vector3(p.X, heights[t] * h - 0.5f, p.Y), r * radii[t], r * radii[t + 1], (heights[t + 1] - heights[t]) * h, 10, green.Scale(1f + 0.04f * t));
-            mb.AddCone(new Vector3(p.X, heights[3] * h - 0.5f, p.Y), r * radii[3], 0f, h * 0.04f, 10, green.Scale(1.12f));
+                mb.AddCone(new Vector3(p.X, heights[t] * h - 0.5f, p.Y), r * radii[t], r * radii[t + 1], (heights[t + 1] - heights[t]) * h, 10, green.Scale(1f + 0.04f * t), bottom: false);
+            mb.AddCone(new Vector3(p.X, heights[3] * h - 0.5f, p.Y), r * radii[3], 0f, h * 0.04f, 10, green.Scale(1.12f), bottom: false);
         }
     }
 

@@ -184,10 +184,11 @@ public static class PropMeshes
     /// <summary>A round fountain: basin rim, water, a column and a top bowl.</summary>
     public static void Fountain(MeshBuilder mb, Vector3 p, float radius, Color stone, Color water)
     {
-        mb.AddCylinder(p + new Vector3(0, 0.35f, 0), radius, 0.7f, 12, stone);
-        mb.AddCylinder(p + new Vector3(0, 0.72f, 0), radius - 0.4f, 0.05f, 12, water);
-        mb.AddCylinder(p + new Vector3(0, 1.5f, 0), 0.35f, 2f, 8, stone);
-        mb.AddCone(p + new Vector3(0, 2.4f, 0), 0.3f, 1.3f, 0.4f, 10, stone);
-        mb.AddCylinder(p + new Vector3(0, 2.82f, 0), 1.1f, 0.04f, 10, water);
+        // Each part's foot is on the ground or inside the part below.
+        mb.AddCylinder(p + new Vector3(0, 0.35f, 0), radius, 0.7f, 12, stone, bottomCap: false);
+        mb.AddCylinder(p + new Vector3(0, 0.72f, 0), radius - 0.4f, 0.05f, 12, water, bottomCap: false);
+        mb.AddCylinder(p + new Vector3(0, 1.5f, 0), 0.35f, 2f, 8, stone, bottomCap: false);
+        mb.AddCone(p + new Vector3(0, 2.4f, 0), 0.3f, 1.3f, 0.4f, 10, stone, bottom: false);
+        mb.AddCylinder(p + new Vector3(0, 2.82f, 0), 1.1f, 0.04f, 10, water, bottomCap: false);
     }
 }

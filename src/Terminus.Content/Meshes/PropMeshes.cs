@@ -141,12 +141,13 @@ public static class PropMeshes
         });
     }
 
-    /// <summary>The shelter from afar: roof slab, back panel, end panes and the sign, inside the near shelter's bounds.</summary>
+    /// <summary>The shelter from afar: roof slab and its coloured edge, back panel, end panes and the sign, inside the near shelter's bounds.</summary>
     public static void FarShelter(MeshBuilder mb, Vector3 p, float yaw, Color frame, Color accent)
     {
         At(mb, p, yaw, b =>
         {
             b.AddBox(new Vector3(0, 2.6f, 0), new Vector3(4.6f, 0.14f, 1.9f), frame, BoxFaces.Standing);
+            b.AddBox(new Vector3(0, 2.72f, 0.85f), new Vector3(4.6f, 0.1f, 0.2f), accent, BoxFaces.PosY | BoxFaces.PosZ);
             b.AddBox(new Vector3(0, 1.45f, -0.8f), new Vector3(4.3f, 2.1f, 0.05f), Glass, BoxFaces.PosZ | BoxFaces.NegZ);
             b.AddBox(new Vector3(-2.2f, 1.45f, 0f), new Vector3(0.04f, 2f, 1.5f), Glass, BoxFaces.PosX | BoxFaces.NegX);
             b.AddBox(new Vector3(2.2f, 1.45f, 0f), new Vector3(0.04f, 2f, 1.5f), Glass, BoxFaces.PosX | BoxFaces.NegX);

@@ -16,8 +16,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     // Opaque surfaces use a variant without discard, so the rasterizer can drop hidden pixels
     // before shading them; markings and transparent surfaces use the one with it.
-    // By index: cutout 1, textured 2, fog per corner 4.
-    private readonly SurfaceProgram[] _programs = new SurfaceProgram[8];
+    // By index: cutout 1, textured 2, fog per corner 4, lit windows and wet streets 8.
+    private readonly SurfaceProgram[] _programs = new SurfaceProgram[16];
+    // Whether this frame has lit windows or wet streets, so those surfaces need the extras.
+    private bool _litWindows, _wet;
     private readonly SurfaceProgram _cutout;
 
     /// <summary>Faces whose longest edge is at most this (in metres) take their fog per corner.</summary>
@@ -28,7 +30,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public SurfaceShader()
     {
         for (int i = 0; i < _programs.Length; i++)
-            _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0);
+            _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0, extras: (i & 8) != 0);
         _cutout = _programs[1];
         _white = _programs[0].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         foreach (var name in TexturePatterns.Names) _textures[name] = MakeTexture(TexturePatterns.Make(name)!, TexturePatterns.Size, mipmaps: true);
@@ -40,6 +42,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog (start, end).</summary>
     public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange, bool lowDetail = false)
     {
+        _litWindows = env.LitWindows > 0f;
+        _wet = env.Wetness > 0f;
         foreach (var p in _programs) p.SetFrame(eye, env, fogRange, lowDetail);
     }
 
@@ -61,12 +65,14 @@ internal sealed unsafe class SurfaceShader : IDisposable
         bool cut = transparent || IsCutout(texture);
         Texture2D tex = default;
         bool textured = texture is not null && _textures.TryGetValue(texture, out tex);
-        var program = _programs[(cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0)];
+        float kind = textured ? KindOf(texture) : 0f;
+        bool extras = (kind == 1f && _litWindows) || (kind == 2f && _wet);
+        var program = _programs[(cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0) | (extras ? 8 : 0)];
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRl(tint);
         map->Texture = textured ? tex : _white;
         bool planar = textured && TexturePatterns.IsWorldPlanar(texture!);
-        program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f, textured ? KindOf(texture) : 0f);
+        program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f, kind);
         DrawMesh(mesh, program.Material, ViewMath.ToRaylib(world));
     }
 

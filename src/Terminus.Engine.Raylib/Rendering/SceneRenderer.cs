@@ -68,6 +68,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Low detail: the fog comes in to <see cref="LowDetailFogEnd"/>, so fewer far cells are drawn.</summary>
     public bool LowDetail { get; set; }
 
+    /// <summary>Surfaces the cheap way: fog per corner, textures only on windows and markings.</summary>
+    public bool PlainSurfaces { get; set; }
+
     /// <summary>How far one sees in low detail, in metres.</summary>
     public const float LowDetailFogEnd = 300f;
 
@@ -142,6 +145,7 @@ public sealed class SceneRenderer : IDisposable
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
         Begin3D(view, projection);
         _surface.SetFrame(eye, env, fog, LowDetail || cheap);
+        _surface.Plain = PlainSurfaces;
         int calls = cheap ? 1 : 2;
         _triangles += SkyPainter.Triangles + (cheap ? 0 : _blobs.Triangles);
         // Near to far, so nearer surfaces hide farther ones before those are shaded.

@@ -26,6 +26,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public const float VertexFogMaxEdge = 16f;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Texture2D _white;
+    // Each texture's average texel: a surface drawn plain without it keeps its brightness.
+    private readonly Dictionary<string, Terminus.Engine.Rendering.Color> _means = new(StringComparer.Ordinal);
 
     public SurfaceShader()
     {
@@ -33,8 +35,20 @@ internal sealed unsafe class SurfaceShader : IDisposable
             _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0, extras: (i & 8) != 0);
         _cutout = _programs[1];
         _white = _programs[0].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        foreach (var name in TexturePatterns.Names) _textures[name] = MakeTexture(TexturePatterns.Make(name)!, TexturePatterns.Size, mipmaps: true);
+        foreach (var name in TexturePatterns.Names)
+        {
+            var rgba = TexturePatterns.Make(name)!;
+            _textures[name] = MakeTexture(rgba, TexturePatterns.Size, mipmaps: true);
+            _means[name] = Mean(rgba);
+        }
     }
+
+    /// <summary>
+    /// The cheap way, for a machine that cannot keep up at the lowest render scale and for low
+    /// detail: every face takes its fog per corner, and only the windows and the markings keep
+    /// their textures (the ground's patterns are fine grain a small picture barely shows).
+    /// </summary>
+    public bool Plain { get; set; }
 
     /// <summary>True for a texture whose clear texels are holes (lane markings).</summary>
     public static bool IsCutout(string? texture) => texture == "lane";
@@ -64,7 +78,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         bool cut = transparent || IsCutout(texture);
         Texture2D tex = default;
-        bool textured = texture is not null && _textures.TryGetValue(texture, out tex);
+        bool textured = texture is not null && (!Plain || texture == "windows" || cut) && _textures.TryGetValue(texture, out tex);
+        if (Plain)
+        {
+            smallFaces = true;
+            if (!textured && texture is not null && _means.TryGetValue(texture, out var mean))
+                tint = new(tint.R * mean.R, tint.G * mean.G, tint.B * mean.B, tint.A * mean.A);
+        }
         float kind = textured ? KindOf(texture) : 0f;
         bool extras = (kind == 1f && _litWindows) || (kind == 2f && _wet);
         var program = _programs[(cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0) | (extras ? 8 : 0)];
@@ -90,6 +110,20 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     public static RlColor ToRl(Terminus.Engine.Rendering.Color c) =>
         new(GpuMeshes.ToByte(c.R), GpuMeshes.ToByte(c.G), GpuMeshes.ToByte(c.B), GpuMeshes.ToByte(c.A));
+
+    private static Terminus.Engine.Rendering.Color Mean(byte[] rgba)
+    {
+        long r = 0, g = 0, b = 0, a = 0;
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            r += rgba[i];
+            g += rgba[i + 1];
+            b += rgba[i + 2];
+            a += rgba[i + 3];
+        }
+        float n = Math.Max(1, rgba.Length / 4) * 255f;
+        return new(r / n, g / n, b / n, a / n);
+    }
 
     private static Texture2D MakeTexture(byte[] rgba, int size, bool mipmaps)
     {

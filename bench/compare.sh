@@ -10,6 +10,7 @@
 #
 # LP_NUM_THREADS reaches both programs alike. The game runs on a fresh data folder, or on a
 # copy of COMPARE_DATA_DIR (a save file with the settings to measure, low detail say).
+# COMPARE_GAME runs another build of the game (a copy kept aside while the tree is rebuilt).
 set -euo pipefail
 source "$(dirname "$0")/common.sh"
 bench_options "$@"
@@ -17,7 +18,7 @@ set -- "${bench_args[@]}"
 [[ $# -gt 0 ]] || { echo "usage: bench/compare.sh [--runs N] [--] GAME-ARGS..." >&2; exit 2; }
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
-game="$root/src/Terminus.App/bin/Release/net10.0/terminus"
+game="${COMPARE_GAME:-$root/src/Terminus.App/bin/Release/net10.0/terminus}"
 limit="$root/bench/Terminus.Limit/bin/Release/net10.0/terminus-limit"
 if [[ ! -x "$game" || ! -x "$limit" || "${COMPARE_BUILD:-1}" == 1 ]]; then
   dotnet build "$root/src/Terminus.App" -c Release -v q -nologo >/dev/null

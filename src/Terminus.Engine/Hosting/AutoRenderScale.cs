@@ -8,7 +8,7 @@ namespace Terminus.Engine.Hosting;
 /// does not keep sharpening and blurring. A machine that keeps up never leaves full scale, and
 /// a step down that did not make the frames shorter is taken back: such frames are not bound by
 /// their pixels, and a blurrier picture would buy nothing. Below the lowest scale there is one
-/// more rung, <see cref="PlainSurfaces"/>, taken and given back the same way.
+/// more rung, <see cref="PlainSurfaces"/>, taken last and given back first.
 /// </summary>
 public sealed class AutoRenderScale
 {
@@ -60,9 +60,6 @@ public sealed class AutoRenderScale
     /// <summary>Whether the plain rung may be taken (low detail draws plain surfaces anyway).</summary>
     public bool AllowPlain { get; set; } = true;
 
-    // The plain rung was tried and did not pay in this scene.
-    private bool _plainRefused;
-    private bool _tryingPlain;
 
     /// <summary>The highest scale it may pick (low detail caps it); lowering this lowers the scale at once.</summary>
     public float Ceiling
@@ -89,7 +86,6 @@ public sealed class AutoRenderScale
         _trying = false;
         // What did not pay before may pay in a new scene.
         _floor = MinScale;
-        _plainRefused = false;
     }
 
     /// <summary>Takes one frame's time, in milliseconds; returns true when the scale changed.</summary>
@@ -122,14 +118,11 @@ public sealed class AutoRenderScale
         if (_trying)
         {
             _trying = false;
-            // Plain surfaces cost no sharpness, so they stay unless the frames got longer.
-            if (median > _medianBeforeTry * (_tryingPlain ? 1f : 1f - StepMustSave))
+            if (median > _medianBeforeTry * (1f - StepMustSave))
             {
                 // The frames did not get shorter: back to the sharper picture, and no lower here.
-                if (_tryingPlain) _plainRefused = true;
-                else _floor = _triedFrom;
-                PlainSurfaces = false;
                 Scale = _triedFrom;
+                _floor = _triedFrom;
                 _goodSeconds = 0;
                 return Scale != before || PlainSurfaces != plainBefore;
             }
@@ -140,16 +133,18 @@ public sealed class AutoRenderScale
             // Far over: two steps at once, so a weak machine is playable within a couple of seconds.
             float down = median > BudgetMs * 1.5f ? 2f * Step : Step;
             Scale = MathF.Max(_floor, Scale - down);
-            _tryingPlain = Scale == before && !PlainSurfaces && AllowPlain && !_plainRefused;
-            if (_tryingPlain) PlainSurfaces = true;
-            if (Scale < before || _tryingPlain)
+            // At the lowest scale that pays, the plain rung. It is not put on trial: it saves
+            // about a tenth, less than one second's median under a moving view swings by.
+            bool plain = Scale == before && !PlainSurfaces && AllowPlain;
+            if (plain) PlainSurfaces = true;
+            if (Scale < before)
             {
                 _trying = true;
                 _triedFrom = before;
                 _medianBeforeTry = median;
             }
             // Taken back soon after a raise: that scale was too much, so wait longer next time.
-            if ((Scale < before || _tryingPlain) && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
+            if ((Scale < before || plain) && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
         }
         else if (median < RaiseBelowMs && (PlainSurfaces || Scale < _ceiling))
         {

@@ -126,13 +126,12 @@ public sealed class AutoRenderScaleTests
     }
 
     [Fact]
-    public void Plain_surfaces_that_do_not_pay_are_taken_back_and_low_detail_never_takes_them()
+    public void Low_detail_never_takes_the_plain_rung_and_a_scale_that_did_not_pay_still_leads_to_it()
     {
-        // Bound by something plain surfaces do not touch.
-        Func<float, bool, float> unmoved = (scale, _) => 2f + 88f * scale * scale;
-        var auto = new AutoRenderScale();
-        Assert.Equal(new[] { (0.75f, false), (0.5f, false), (0.5f, true), (0.5f, false), (0.5f, false) }, Seconds(auto, unmoved, 5));
         var lowDetail = new AutoRenderScale { AllowPlain = false };
         Assert.DoesNotContain(Seconds(lowDetail, (scale, plain) => (2f + 88f * scale * scale) * (plain ? 0.5f : 1f), 5), s => s.Plain);
+        // Not bound by pixels: the step down is taken back, and full scale is the lowest that pays.
+        var auto = new AutoRenderScale();
+        Assert.Equal(new[] { (0.875f, false), (1f, false), (1f, true) }, Seconds(auto, (_, plain) => plain ? 16f : 20f, 3));
     }
 }

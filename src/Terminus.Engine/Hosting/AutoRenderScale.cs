@@ -41,8 +41,13 @@ public sealed class AutoRenderScale
     // The step down under trial: the scale and the median before it.
     private bool _trying;
     private float _triedFrom, _medianBeforeTry;
-    // Below this the scale did not pay in this scene.
+    // Below this the scale did not pay lately; tried again after a wait that doubles each time,
+    // since one unlucky second (a busier view, another program) can look like a step that did not pay.
     private float _floor = MinScale;
+    private int _floorSeconds;
+    private int _floorWait = FirstFloorWait;
+    private const int FirstFloorWait = 15;
+    private const int LongestFloorWait = 240;
 
     /// <summary>A step down must shorten the median by at least this share to be kept.</summary>
     public const float StepMustSave = 0.05f;
@@ -114,6 +119,7 @@ public sealed class AutoRenderScale
         if (_secondsSinceRaise < int.MaxValue) _secondsSinceRaise++;
         float before = Scale;
         bool plainBefore = PlainSurfaces;
+        if (_floor > MinScale && --_floorSeconds <= 0) _floor = MinScale;
         if (!AllowPlain) PlainSurfaces = false;
         if (_trying)
         {
@@ -123,6 +129,8 @@ public sealed class AutoRenderScale
                 // The frames did not get shorter: back to the sharper picture, and no lower here.
                 Scale = _triedFrom;
                 _floor = _triedFrom;
+                _floorSeconds = _floorWait;
+                _floorWait = Math.Min(LongestFloorWait, _floorWait * 2);
                 _goodSeconds = 0;
                 return Scale != before || PlainSurfaces != plainBefore;
             }

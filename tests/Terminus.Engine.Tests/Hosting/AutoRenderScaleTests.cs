@@ -53,11 +53,15 @@ public sealed class AutoRenderScaleTests
     }
 
     [Fact]
-    public void A_step_down_that_does_not_shorten_the_frames_is_taken_back_until_the_next_scene()
+    public void A_step_down_that_does_not_shorten_the_frames_is_taken_back_and_tried_again_ever_more_rarely()
     {
         // Slow for some other reason than pixels: a blurrier picture would buy nothing.
         var auto = new AutoRenderScale();
         Assert.Equal(new[] { 0.875f, 1f, 1f, 1f }, Seconds(auto, Fixed(20f), 4));
+        // One unlucky second may have looked like that, so it tries again after 15 s, then 30 s.
+        auto = new AutoRenderScale();
+        var tries = Seconds(auto, Fixed(20f), 50).Select((scale, second) => (scale, second)).Where(t => t.scale < 1f).Select(t => t.second);
+        Assert.Equal(new[] { 0, 16, 47 }, tries);
         // A new scene may be bound by its pixels again.
         auto.Restart();
         Assert.Equal(new[] { 0.875f, 0.875f }, Seconds(auto, Pixels(20f), 2));

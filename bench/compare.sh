@@ -10,6 +10,7 @@
 #
 # LP_NUM_THREADS reaches both programs alike. The game runs on a fresh data folder, or on a
 # copy of COMPARE_DATA_DIR (a save file with the settings to measure, low detail say).
+# COMPARE_GAME runs another build of the game (a copy kept aside while the tree is rebuilt).
 set -euo pipefail
 source "$(dirname "$0")/common.sh"
 bench_options "$@"
@@ -17,7 +18,7 @@ set -- "${bench_args[@]}"
 [[ $# -gt 0 ]] || { echo "usage: bench/compare.sh [--runs N] [--] GAME-ARGS..." >&2; exit 2; }
 
 root="$(cd "$(dirname "$0")/.." && pwd)"
-game="$root/src/Terminus.App/bin/Release/net10.0/terminus"
+game="${COMPARE_GAME:-$root/src/Terminus.App/bin/Release/net10.0/terminus}"
 limit="$root/bench/Terminus.Limit/bin/Release/net10.0/terminus-limit"
 if [[ ! -x "$game" || ! -x "$limit" || "${COMPARE_BUILD:-1}" == 1 ]]; then
   dotnet build "$root/src/Terminus.App" -c Release -v q -nologo >/dev/null
@@ -41,9 +42,9 @@ for ((r = 1; r <= runs; r++)); do
   l50="$(field frame_ms_p50 "$lim")"; l99="$(field frame_ms_p99 "$lim")"
   game_p50+=("$g50"); game_p99+=("$g99"); limit_p50+=("$l50"); limit_p99+=("$l99")
   # The scale the game drew its 3D view at (its Render scale option may pick it by itself).
-  scale="$(field render_scale_p50 "$line")"
-  printf 'run %d: game p50 %6s p99 %6s ms | limit p50 %6s p99 %6s ms | calls %s tris %s scale %s | load %s\n' \
-    "$r" "$g50" "$g99" "$l50" "$l99" "${calls%.*}" "${tris%.*}" "${scale:-?}" "$(cut -d' ' -f1 /proc/loadavg)"
+  scale="$(field render_scale_p50 "$line")"; plain="$(field plain_share "$line")"
+  printf 'run %d: game p50 %6s p99 %6s ms | limit p50 %6s p99 %6s ms | calls %s tris %s scale %s plain %s | load %s\n' \
+    "$r" "$g50" "$g99" "$l50" "$l99" "${calls%.*}" "${tris%.*}" "${scale:-?}" "${plain:-?}" "$(cut -d' ' -f1 /proc/loadavg)"
 done
 mg="$(printf '%s\n' "${game_p50[@]}" | median)"; ml="$(printf '%s\n' "${limit_p50[@]}" | median)"
 mg99="$(printf '%s\n' "${game_p99[@]}" | median)"; ml99="$(printf '%s\n' "${limit_p99[@]}" | median)"

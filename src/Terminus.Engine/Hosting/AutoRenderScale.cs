@@ -7,7 +7,8 @@ namespace Terminus.Engine.Hosting;
 /// slow, and a raise that had to be taken back makes the next one wait longer, so the picture
 /// does not keep sharpening and blurring. A machine that keeps up never leaves full scale, and
 /// a step down that did not make the frames shorter is taken back: such frames are not bound by
-/// their pixels, and a blurrier picture would buy nothing.
+/// their pixels, and a blurrier picture would buy nothing. Below the lowest scale there is one
+/// more rung, <see cref="PlainSurfaces"/>, taken last and given back first.
 /// </summary>
 public sealed class AutoRenderScale
 {
@@ -40,8 +41,13 @@ public sealed class AutoRenderScale
     // The step down under trial: the scale and the median before it.
     private bool _trying;
     private float _triedFrom, _medianBeforeTry;
-    // Below this the scale did not pay in this scene.
+    // Below this the scale did not pay lately; tried again after a wait that doubles each time,
+    // since one unlucky second (a busier view, another program) can look like a step that did not pay.
     private float _floor = MinScale;
+    private int _floorSeconds;
+    private int _floorWait = FirstFloorWait;
+    private const int FirstFloorWait = 15;
+    private const int LongestFloorWait = 240;
 
     /// <summary>A step down must shorten the median by at least this share to be kept.</summary>
     public const float StepMustSave = 0.05f;
@@ -49,6 +55,16 @@ public sealed class AutoRenderScale
     private float _ceiling = 1f;
 
     public float Scale { get; private set; } = 1f;
+
+    /// <summary>
+    /// The rung below the lowest scale: surfaces drawn the cheap way (the renderer's plain
+    /// surfaces). Taken only at the lowest scale that pays, given back before the scale rises.
+    /// </summary>
+    public bool PlainSurfaces { get; private set; }
+
+    /// <summary>Whether the plain rung may be taken (low detail draws plain surfaces anyway).</summary>
+    public bool AllowPlain { get; set; } = true;
+
 
     /// <summary>The highest scale it may pick (low detail caps it); lowering this lowers the scale at once.</summary>
     public float Ceiling
@@ -102,6 +118,9 @@ public sealed class AutoRenderScale
     {
         if (_secondsSinceRaise < int.MaxValue) _secondsSinceRaise++;
         float before = Scale;
+        bool plainBefore = PlainSurfaces;
+        if (_floor > MinScale && --_floorSeconds <= 0) _floor = MinScale;
+        if (!AllowPlain) PlainSurfaces = false;
         if (_trying)
         {
             _trying = false;
@@ -110,8 +129,10 @@ public sealed class AutoRenderScale
                 // The frames did not get shorter: back to the sharper picture, and no lower here.
                 Scale = _triedFrom;
                 _floor = _triedFrom;
+                _floorSeconds = _floorWait;
+                _floorWait = Math.Min(LongestFloorWait, _floorWait * 2);
                 _goodSeconds = 0;
-                return Scale != before;
+                return Scale != before || PlainSurfaces != plainBefore;
             }
         }
         if (median > LowerAboveMs)
@@ -120,6 +141,10 @@ public sealed class AutoRenderScale
             // Far over: two steps at once, so a weak machine is playable within a couple of seconds.
             float down = median > BudgetMs * 1.5f ? 2f * Step : Step;
             Scale = MathF.Max(_floor, Scale - down);
+            // At the lowest scale that pays, the plain rung. It is not put on trial: it saves
+            // about a tenth, less than one second's median under a moving view swings by.
+            bool plain = Scale == before && !PlainSurfaces && AllowPlain;
+            if (plain) PlainSurfaces = true;
             if (Scale < before)
             {
                 _trying = true;
@@ -127,18 +152,20 @@ public sealed class AutoRenderScale
                 _medianBeforeTry = median;
             }
             // Taken back soon after a raise: that scale was too much, so wait longer next time.
-            if (Scale < before && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
+            if ((Scale < before || plain) && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
         }
-        else if (median < RaiseBelowMs && Scale < _ceiling)
+        else if (median < RaiseBelowMs && (PlainSurfaces || Scale < _ceiling))
         {
             if (++_goodSeconds >= _patience)
             {
                 _goodSeconds = 0;
-                Scale = MathF.Min(_ceiling, Scale + Step);
+                // The plain rung is given back first: it is the last one taken.
+                if (PlainSurfaces) PlainSurfaces = false;
+                else Scale = MathF.Min(_ceiling, Scale + Step);
                 _secondsSinceRaise = 0;
             }
         }
         else _goodSeconds = 0;
-        return Scale != before;
+        return Scale != before || PlainSurfaces != plainBefore;
     }
 }

@@ -19,6 +19,20 @@ public sealed class AutoRenderScaleTests
         return after;
     }
 
+    // The same with the plain rung in the picture: the state after each second.
+    private static (float Scale, bool Plain)[] Seconds(AutoRenderScale auto, Func<float, bool, float> frameMsAt, int seconds)
+    {
+        var after = new (float, bool)[seconds];
+        for (int s = 0; s < seconds; s++)
+        {
+            float ms = frameMsAt(auto.Scale, auto.PlainSurfaces);
+            int perSecond = (int)MathF.Ceiling(1000f / ms);
+            for (int f = 0; f < perSecond; f++) auto.AddFrame(ms);
+            after[s] = (auto.Scale, auto.PlainSurfaces);
+        }
+        return after;
+    }
+
     // A frame bound by its pixels: this long at full scale, falling with the pixel count.
     private static Func<float, float> Pixels(float fullMs) => s => 2f + (fullMs - 2f) * s * s;
 
@@ -39,11 +53,15 @@ public sealed class AutoRenderScaleTests
     }
 
     [Fact]
-    public void A_step_down_that_does_not_shorten_the_frames_is_taken_back_until_the_next_scene()
+    public void A_step_down_that_does_not_shorten_the_frames_is_taken_back_and_tried_again_ever_more_rarely()
     {
         // Slow for some other reason than pixels: a blurrier picture would buy nothing.
         var auto = new AutoRenderScale();
         Assert.Equal(new[] { 0.875f, 1f, 1f, 1f }, Seconds(auto, Fixed(20f), 4));
+        // One unlucky second may have looked like that, so it tries again after 15 s, then 30 s.
+        auto = new AutoRenderScale();
+        var tries = Seconds(auto, Fixed(20f), 50).Select((scale, second) => (scale, second)).Where(t => t.scale < 1f).Select(t => t.second);
+        Assert.Equal(new[] { 0, 16, 47 }, tries);
         // A new scene may be bound by its pixels again.
         auto.Restart();
         Assert.Equal(new[] { 0.875f, 0.875f }, Seconds(auto, Pixels(20f), 2));
@@ -98,5 +116,26 @@ public sealed class AutoRenderScaleTests
         Assert.Equal(0.75f, Seconds(auto, Pixels(8f), 12)[^1]);
         auto.Ceiling = 1f;
         Assert.Equal(1f, Seconds(auto, Pixels(8f), 12)[^1]);
+    }
+
+    [Fact]
+    public void Below_half_scale_it_draws_plain_surfaces_and_gives_them_back_first()
+    {
+        // Still over the budget at half scale; plain surfaces take a fifth off the frame.
+        Func<float, bool, float> weak = (scale, plain) => (2f + 88f * scale * scale) * (plain ? 0.8f : 1f);
+        var auto = new AutoRenderScale();
+        Assert.Equal(new[] { (0.75f, false), (0.5f, false), (0.5f, true), (0.5f, true) }, Seconds(auto, weak, 4));
+        // With room the plain rung goes first, then the scale rises.
+        Assert.Equal(new[] { (0.5f, true), (0.5f, false), (0.5f, false), (0.625f, false) }, Seconds(auto, (_, _) => 8f, 4));
+    }
+
+    [Fact]
+    public void Low_detail_never_takes_the_plain_rung_and_a_scale_that_did_not_pay_still_leads_to_it()
+    {
+        var lowDetail = new AutoRenderScale { AllowPlain = false };
+        Assert.DoesNotContain(Seconds(lowDetail, (scale, plain) => (2f + 88f * scale * scale) * (plain ? 0.5f : 1f), 5), s => s.Plain);
+        // Not bound by pixels: the step down is taken back, and full scale is the lowest that pays.
+        var auto = new AutoRenderScale();
+        Assert.Equal(new[] { (0.875f, false), (1f, false), (1f, true) }, Seconds(auto, (_, plain) => plain ? 16f : 20f, 3));
     }
 }

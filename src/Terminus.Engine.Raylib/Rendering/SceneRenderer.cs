@@ -307,11 +307,12 @@ public sealed class SceneRenderer : IDisposable
         _static.Retired.Clear();
         _batches.Clear();
         _meshes.FreeUnusedSince(_frame, sceneChanged: true);
-        // Every mesh the scene may draw on its own goes up now, hidden ones too; the merged
-        // static ones go up in their batches.
+        // Every mesh the scene may draw on its own goes up now and stays, hidden ones too, and
+        // the near and far versions of still things (out of their band for a while they were
+        // freed, and sent again on coming back); the merged static ones go up in their batches.
         var renderers = scene.Components<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is { Static: false, Mesh: { } mesh }) _meshes.Prepare(mesh, _frame);
+            if (renderers[i] is { Mesh: { } mesh } r && (!r.Static || r.DistanceBanded)) _meshes.Prepare(mesh, _frame);
     }
 
     private void EnsureTarget(int w, int h)

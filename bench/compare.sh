@@ -41,9 +41,9 @@ for ((r = 1; r <= runs; r++)); do
   l50="$(field frame_ms_p50 "$lim")"; l99="$(field frame_ms_p99 "$lim")"
   game_p50+=("$g50"); game_p99+=("$g99"); limit_p50+=("$l50"); limit_p99+=("$l99")
   # The scale the game drew its 3D view at (its Render scale option may pick it by itself).
-  scale="$(field render_scale_p50 "$line")"
-  printf 'run %d: game p50 %6s p99 %6s ms | limit p50 %6s p99 %6s ms | calls %s tris %s scale %s | load %s\n' \
-    "$r" "$g50" "$g99" "$l50" "$l99" "${calls%.*}" "${tris%.*}" "${scale:-?}" "$(cut -d' ' -f1 /proc/loadavg)"
+  scale="$(field render_scale_p50 "$line")"; plain="$(field plain_share "$line")"
+  printf 'run %d: game p50 %6s p99 %6s ms | limit p50 %6s p99 %6s ms | calls %s tris %s scale %s plain %s | load %s\n' \
+    "$r" "$g50" "$g99" "$l50" "$l99" "${calls%.*}" "${tris%.*}" "${scale:-?}" "${plain:-?}" "$(cut -d' ' -f1 /proc/loadavg)"
 done
 mg="$(printf '%s\n' "${game_p50[@]}" | median)"; ml="$(printf '%s\n' "${limit_p50[@]}" | median)"
 mg99="$(printf '%s\n' "${game_p99[@]}" | median)"; ml99="$(printf '%s\n' "${limit_p99[@]}" | median)"

@@ -62,6 +62,10 @@ internal sealed class BenchRecorder : IFrameProbe
     /// <summary>Render scale of the frame just drawn (the window host, which may pick it itself); null headless.</summary>
     public Func<float>? RenderScale { get; set; }
 
+    /// <summary>Whether the window drew plain surfaces in a frame; the share of such frames is printed.</summary>
+    public Func<bool>? PlainSurfaces { get; set; }
+    private int _plainFrames;
+
     private readonly double[] _scales;
 
     private readonly int[] _drawCalls;
@@ -108,6 +112,7 @@ internal sealed class BenchRecorder : IFrameProbe
             if (DrawCalls is not null) _drawCalls[i] = DrawCalls();
             if (Triangles is not null) _triangles[i] = Triangles();
             if (RenderScale is not null) _scales[i] = RenderScale();
+            if (PlainSurfaces?.Invoke() == true) _plainFrames++;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (allocated != _frameAllocStart) _allocFrames++;
             if (i == _frameMs.Length - 1) _allocEnd = allocated;
@@ -156,6 +161,7 @@ internal sealed class BenchRecorder : IFrameProbe
             Array.Sort(scales);
             rows.Add(("render_scale_p50", Percentile(scales, 0.50)));
         }
+        if (PlainSurfaces is not null && n > 0) rows.Add(("plain_share", _plainFrames / (double)n));
         output.WriteLine($"bench: scene {_scene}, {mode}, {_warmup} warm-up frames, {n} measured");
         foreach (var (key, value) in rows) output.WriteLine($"  {key,-24}{value.ToString("0.###", CultureInfo.InvariantCulture),12}");
 

@@ -149,7 +149,11 @@ internal static class Launcher
         };
         if (bench is not null) bench.DrawCalls = () => window.DrawCalls;
         if (bench is not null) bench.Triangles = () => window.TrianglesDrawn;
-        if (bench is not null) bench.RenderScale = () => window.RenderScaleInUse;
+        if (bench is not null)
+        {
+            bench.RenderScale = () => window.RenderScaleInUse;
+            bench.PlainSurfaces = () => window.PlainSurfacesInUse;
+        }
         var options = new HostOptions
         {
             Width = o.Width,

@@ -80,6 +80,9 @@ public sealed class RaylibHost : IHost
     /// <summary>The render scale the last frame's 3D view was drawn at (the automatic one's choice, if on).</summary>
     public float RenderScaleInUse { get; private set; } = 1f;
 
+    /// <summary>Whether the last frame drew its surfaces the plain way (low detail, or the automatic rung below half scale).</summary>
+    public bool PlainSurfacesInUse { get; private set; }
+
     private readonly AutoRenderScale _autoScale = new();
     private Scene? _scaledScene;
 
@@ -158,6 +161,7 @@ public sealed class RaylibHost : IHost
         {
             ApplyDisplay(runtime.Display, renderer, ref fullscreen);
             RenderScaleInUse = renderer.RenderScale;
+            PlainSurfacesInUse = renderer.PlainSurfaces;
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
             runtime.WindowSize = size;
             Probe?.FrameStarted();
@@ -217,6 +221,9 @@ public sealed class RaylibHost : IHost
         float scale = display.AutoRenderScale ? _autoScale.Scale : display.RenderScale;
         renderer.RenderScale = display.LowDetail ? MathF.Min(scale, LowDetailRenderScale) : scale;
         renderer.LowDetail = display.LowDetail;
+        // Low detail draws plain surfaces anyway, so the automatic rung below half scale is only for the rest.
+        _autoScale.AllowPlain = !display.LowDetail;
+        renderer.PlainSurfaces = display.LowDetail || (display.AutoRenderScale && _autoScale.PlainSurfaces);
     }
 
     private static void SaveScreenshot(string path, Runtime runtime)

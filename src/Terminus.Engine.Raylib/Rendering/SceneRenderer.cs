@@ -68,6 +68,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Low detail: the fog comes in to <see cref="LowDetailFogEnd"/>, so fewer far cells are drawn.</summary>
     public bool LowDetail { get; set; }
 
+    /// <summary>Surfaces the cheap way: fog per corner, textures only on windows and markings.</summary>
+    public bool PlainSurfaces { get; set; }
+
+    /// <summary>With plain surfaces, where near and far versions swap is brought in by this share.</summary>
+    public const float PlainBandScale = 0.6f;
+
     /// <summary>How far one sees in low detail, in metres.</summary>
     public const float LowDetailFogEnd = 300f;
 
@@ -142,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
         Begin3D(view, projection);
         _surface.SetFrame(eye, env, fog, LowDetail || cheap);
+        _surface.Plain = PlainSurfaces;
         int calls = cheap ? 1 : 2;
         _triangles += SkyPainter.Triangles + (cheap ? 0 : _blobs.Triangles);
         // Near to far, so nearer surfaces hide farther ones before those are shaded.
@@ -205,6 +212,8 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _blobs.Begin();
         _static.Validate();
+        // Plain surfaces go with the coarse far versions of small things from nearer on.
+        float bands = PlainSurfaces ? PlainBandScale : 1f;
         var renderers = scene.Components<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -220,7 +229,7 @@ public sealed class SceneRenderer : IDisposable
             var bounds = r.Mesh.Bounds.Transform(world);
             if (r.BlobShadow && blobs) _blobs.Add(r.Mesh.Bounds, world);
             if (!Visible(bounds, eye, frustum, fogEnd)) continue;
-            if (r.DistanceBanded && !InBand(bounds, eye, r.DrawFrom, r.DrawTo)) continue;
+            if (r.DistanceBanded && !InBand(bounds, eye, r.DrawFrom * bands, r.DrawTo * bands)) continue;
             bool transparent = r.Material.Transparent;
             var item = new Item { Renderer = r, World = world, Distance = SortDistance(bounds, eye, transparent) };
             (transparent ? _transparent : _opaque).Add(item);

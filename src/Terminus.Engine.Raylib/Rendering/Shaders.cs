@@ -3,9 +3,11 @@ namespace Terminus.Engine.Raylib.Rendering;
 /// <summary>The GLSL 330 programs: lit surfaces and the gradient sky.</summary>
 internal static class Shaders
 {
-    // TEXTURED, CUTOUT and VERTEX_FOG are defined per variant. A surface without a texture
-    // skips the sampling, the costliest step on a software rasterizer; one of small faces takes
-    // its fog from the corners, so without a texture its pixels only pass the colour on.
+    // TEXTURED, CUTOUT, VERTEX_FOG and EXTRAS are defined per variant. A surface without a
+    // texture skips the sampling, the costliest step on a software rasterizer; one of small
+    // faces takes its fog from the corners, so without a texture its pixels only pass the colour
+    // on. Lit windows and wet streets are EXTRAS, drawn only when the frame has them: the
+    // software rasterizer runs the code inside an if even when the condition is false.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -110,7 +112,7 @@ internal static class Shaders
         #ifdef CUTOUT
             if (base.a < alphaCut) discard;
         #endif
-        #ifdef TEXTURED
+        #if defined(TEXTURED) && defined(EXTRAS)
             // Night: some panes glow, picked per pane and wall plane from the run's seed.
             if (litWindows > 0.0 && surfaceKind > 0.5 && surfaceKind < 1.5)
             {
@@ -123,6 +125,7 @@ internal static class Shaders
                 }
             }
         #endif
+        #ifdef EXTRAS
             if (wetness > 0.0 && surfaceKind > 1.5)
             {
                 base.rgb *= 1.0 - 0.4 * wetness;
@@ -132,6 +135,7 @@ internal static class Shaders
                 base.rgb += shineColor * (wetShine * max(fragFace.y, 0.0) * graze * graze * graze * 0.55);
         #endif
             }
+        #endif
         #ifdef VERTEX_FOG
             finalColor = vec4(base.rgb + fragFogAdd, base.a);
         #else

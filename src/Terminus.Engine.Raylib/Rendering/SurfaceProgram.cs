@@ -15,9 +15,10 @@ internal sealed class SurfaceProgram : IDisposable
     private float _lastSurfaceKind = -1;
     public RlMaterial Material;
 
-    public SurfaceProgram(bool cutout, bool textured, bool vertexFog)
+    public SurfaceProgram(bool cutout, bool textured, bool vertexFog, bool extras)
     {
-        string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "") + (vertexFog ? "\n#define VERTEX_FOG" : "");
+        string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "") + (vertexFog ? "\n#define VERTEX_FOG" : "")
+                         + (extras ? "\n#define EXTRAS" : "");
         string vertex = Shaders.LitVertex.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         string fragment = Shaders.LitFragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         Shader = LoadShaderFromMemory(vertex, fragment);

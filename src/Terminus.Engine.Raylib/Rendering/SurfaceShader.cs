@@ -16,23 +16,39 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     // Opaque surfaces use a variant without discard, so the rasterizer can drop hidden pixels
     // before shading them; markings and transparent surfaces use the one with it.
-    // By index: cutout 1, textured 2, fog per corner 4.
-    private readonly SurfaceProgram[] _programs = new SurfaceProgram[8];
+    // By index: cutout 1, textured 2, fog per corner 4, lit windows and wet streets 8.
+    private readonly SurfaceProgram[] _programs = new SurfaceProgram[16];
+    // Whether this frame has lit windows or wet streets, so those surfaces need the extras.
+    private bool _litWindows, _wet;
     private readonly SurfaceProgram _cutout;
 
     /// <summary>Faces whose longest edge is at most this (in metres) take their fog per corner.</summary>
     public const float VertexFogMaxEdge = 16f;
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Texture2D _white;
+    // Each texture's average texel: a surface drawn plain without it keeps its brightness.
+    private readonly Dictionary<string, Terminus.Engine.Rendering.Color> _means = new(StringComparer.Ordinal);
 
     public SurfaceShader()
     {
         for (int i = 0; i < _programs.Length; i++)
-            _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0);
+            _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0, extras: (i & 8) != 0);
         _cutout = _programs[1];
         _white = _programs[0].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        foreach (var name in TexturePatterns.Names) _textures[name] = MakeTexture(TexturePatterns.Make(name)!, TexturePatterns.Size, mipmaps: true);
+        foreach (var name in TexturePatterns.Names)
+        {
+            var rgba = TexturePatterns.Make(name)!;
+            _textures[name] = MakeTexture(rgba, TexturePatterns.Size, mipmaps: true);
+            _means[name] = Mean(rgba);
+        }
     }
+
+    /// <summary>
+    /// The cheap way, for a machine that cannot keep up at the lowest render scale and for low
+    /// detail: every face takes its fog per corner, and only the windows and the markings keep
+    /// their textures (the ground's patterns are fine grain a small picture barely shows).
+    /// </summary>
+    public bool Plain { get; set; }
 
     /// <summary>True for a texture whose clear texels are holes (lane markings).</summary>
     public static bool IsCutout(string? texture) => texture == "lane";
@@ -40,6 +56,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>Per-frame values: the eye, the sun, the ambient light and the fog (start, end).</summary>
     public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange, bool lowDetail = false)
     {
+        _litWindows = env.LitWindows > 0f;
+        _wet = env.Wetness > 0f;
         foreach (var p in _programs) p.SetFrame(eye, env, fogRange, lowDetail);
     }
 
@@ -60,13 +78,21 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         bool cut = transparent || IsCutout(texture);
         Texture2D tex = default;
-        bool textured = texture is not null && _textures.TryGetValue(texture, out tex);
-        var program = _programs[(cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0)];
+        bool textured = texture is not null && (!Plain || texture == "windows" || cut) && _textures.TryGetValue(texture, out tex);
+        if (Plain)
+        {
+            smallFaces = true;
+            if (!textured && texture is not null && _means.TryGetValue(texture, out var mean))
+                tint = new(tint.R * mean.R, tint.G * mean.G, tint.B * mean.B, tint.A * mean.A);
+        }
+        float kind = textured ? KindOf(texture) : 0f;
+        bool extras = (kind == 1f && _litWindows) || (kind == 2f && _wet);
+        var program = _programs[(cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0) | (extras ? 8 : 0)];
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRl(tint);
         map->Texture = textured ? tex : _white;
         bool planar = textured && TexturePatterns.IsWorldPlanar(texture!);
-        program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f, textured ? KindOf(texture) : 0f);
+        program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f, kind);
         DrawMesh(mesh, program.Material, ViewMath.ToRaylib(world));
     }
 
@@ -84,6 +110,20 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     public static RlColor ToRl(Terminus.Engine.Rendering.Color c) =>
         new(GpuMeshes.ToByte(c.R), GpuMeshes.ToByte(c.G), GpuMeshes.ToByte(c.B), GpuMeshes.ToByte(c.A));
+
+    private static Terminus.Engine.Rendering.Color Mean(byte[] rgba)
+    {
+        long r = 0, g = 0, b = 0, a = 0;
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            r += rgba[i];
+            g += rgba[i + 1];
+            b += rgba[i + 2];
+            a += rgba[i + 3];
+        }
+        float n = Math.Max(1, rgba.Length / 4) * 255f;
+        return new(r / n, g / n, b / n, a / n);
+    }
 
     private static Texture2D MakeTexture(byte[] rgba, int size, bool mipmaps)
     {

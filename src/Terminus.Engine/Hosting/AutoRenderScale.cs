@@ -7,7 +7,8 @@ namespace Terminus.Engine.Hosting;
 /// slow, and a raise that had to be taken back makes the next one wait longer, so the picture
 /// does not keep sharpening and blurring. A machine that keeps up never leaves full scale, and
 /// a step down that did not make the frames shorter is taken back: such frames are not bound by
-/// their pixels, and a blurrier picture would buy nothing.
+/// their pixels, and a blurrier picture would buy nothing. Below the lowest scale there is one
+/// more rung, <see cref="PlainSurfaces"/>, taken and given back the same way.
 /// </summary>
 public sealed class AutoRenderScale
 {
@@ -50,6 +51,19 @@ public sealed class AutoRenderScale
 
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>
+    /// The rung below the lowest scale: surfaces drawn the cheap way (the renderer's plain
+    /// surfaces). Taken only at the lowest scale that pays, given back before the scale rises.
+    /// </summary>
+    public bool PlainSurfaces { get; private set; }
+
+    /// <summary>Whether the plain rung may be taken (low detail draws plain surfaces anyway).</summary>
+    public bool AllowPlain { get; set; } = true;
+
+    // The plain rung was tried and did not pay in this scene.
+    private bool _plainRefused;
+    private bool _tryingPlain;
+
     /// <summary>The highest scale it may pick (low detail caps it); lowering this lowers the scale at once.</summary>
     public float Ceiling
     {
@@ -75,6 +89,7 @@ public sealed class AutoRenderScale
         _trying = false;
         // What did not pay before may pay in a new scene.
         _floor = MinScale;
+        _plainRefused = false;
     }
 
     /// <summary>Takes one frame's time, in milliseconds; returns true when the scale changed.</summary>
@@ -102,16 +117,21 @@ public sealed class AutoRenderScale
     {
         if (_secondsSinceRaise < int.MaxValue) _secondsSinceRaise++;
         float before = Scale;
+        bool plainBefore = PlainSurfaces;
+        if (!AllowPlain) PlainSurfaces = false;
         if (_trying)
         {
             _trying = false;
-            if (median > _medianBeforeTry * (1f - StepMustSave))
+            // Plain surfaces cost no sharpness, so they stay unless the frames got longer.
+            if (median > _medianBeforeTry * (_tryingPlain ? 1f : 1f - StepMustSave))
             {
                 // The frames did not get shorter: back to the sharper picture, and no lower here.
+                if (_tryingPlain) _plainRefused = true;
+                else _floor = _triedFrom;
+                PlainSurfaces = false;
                 Scale = _triedFrom;
-                _floor = _triedFrom;
                 _goodSeconds = 0;
-                return Scale != before;
+                return Scale != before || PlainSurfaces != plainBefore;
             }
         }
         if (median > LowerAboveMs)
@@ -120,25 +140,29 @@ public sealed class AutoRenderScale
             // Far over: two steps at once, so a weak machine is playable within a couple of seconds.
             float down = median > BudgetMs * 1.5f ? 2f * Step : Step;
             Scale = MathF.Max(_floor, Scale - down);
-            if (Scale < before)
+            _tryingPlain = Scale == before && !PlainSurfaces && AllowPlain && !_plainRefused;
+            if (_tryingPlain) PlainSurfaces = true;
+            if (Scale < before || _tryingPlain)
             {
                 _trying = true;
                 _triedFrom = before;
                 _medianBeforeTry = median;
             }
             // Taken back soon after a raise: that scale was too much, so wait longer next time.
-            if (Scale < before && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
+            if ((Scale < before || _tryingPlain) && _secondsSinceRaise <= 3) _patience = Math.Min(MostPatience, _patience * 2);
         }
-        else if (median < RaiseBelowMs && Scale < _ceiling)
+        else if (median < RaiseBelowMs && (PlainSurfaces || Scale < _ceiling))
         {
             if (++_goodSeconds >= _patience)
             {
                 _goodSeconds = 0;
-                Scale = MathF.Min(_ceiling, Scale + Step);
+                // The plain rung is given back first: it is the last one taken.
+                if (PlainSurfaces) PlainSurfaces = false;
+                else Scale = MathF.Min(_ceiling, Scale + Step);
                 _secondsSinceRaise = 0;
             }
         }
         else _goodSeconds = 0;
-        return Scale != before;
+        return Scale != before || PlainSurfaces != plainBefore;
     }
 }

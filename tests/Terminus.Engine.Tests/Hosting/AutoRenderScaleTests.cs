@@ -19,6 +19,20 @@ public sealed class AutoRenderScaleTests
         return after;
     }
 
+    // The same with the plain rung in the picture: the state after each second.
+    private static (float Scale, bool Plain)[] Seconds(AutoRenderScale auto, Func<float, bool, float> frameMsAt, int seconds)
+    {
+        var after = new (float, bool)[seconds];
+        for (int s = 0; s < seconds; s++)
+        {
+            float ms = frameMsAt(auto.Scale, auto.PlainSurfaces);
+            int perSecond = (int)MathF.Ceiling(1000f / ms);
+            for (int f = 0; f < perSecond; f++) auto.AddFrame(ms);
+            after[s] = (auto.Scale, auto.PlainSurfaces);
+        }
+        return after;
+    }
+
     // A frame bound by its pixels: this long at full scale, falling with the pixel count.
     private static Func<float, float> Pixels(float fullMs) => s => 2f + (fullMs - 2f) * s * s;
 
@@ -98,5 +112,27 @@ public sealed class AutoRenderScaleTests
         Assert.Equal(0.75f, Seconds(auto, Pixels(8f), 12)[^1]);
         auto.Ceiling = 1f;
         Assert.Equal(1f, Seconds(auto, Pixels(8f), 12)[^1]);
+    }
+
+    [Fact]
+    public void Below_half_scale_it_draws_plain_surfaces_and_gives_them_back_first()
+    {
+        // Still over the budget at half scale; plain surfaces take a fifth off the frame.
+        Func<float, bool, float> weak = (scale, plain) => (2f + 88f * scale * scale) * (plain ? 0.8f : 1f);
+        var auto = new AutoRenderScale();
+        Assert.Equal(new[] { (0.75f, false), (0.5f, false), (0.5f, true), (0.5f, true) }, Seconds(auto, weak, 4));
+        // With room the plain rung goes first, then the scale rises.
+        Assert.Equal(new[] { (0.5f, true), (0.5f, false), (0.5f, false), (0.625f, false) }, Seconds(auto, (_, _) => 8f, 4));
+    }
+
+    [Fact]
+    public void Plain_surfaces_that_do_not_pay_are_taken_back_and_low_detail_never_takes_them()
+    {
+        // Bound by something plain surfaces do not touch.
+        Func<float, bool, float> unmoved = (scale, _) => 2f + 88f * scale * scale;
+        var auto = new AutoRenderScale();
+        Assert.Equal(new[] { (0.75f, false), (0.5f, false), (0.5f, true), (0.5f, false), (0.5f, false) }, Seconds(auto, unmoved, 5));
+        var lowDetail = new AutoRenderScale { AllowPlain = false };
+        Assert.DoesNotContain(Seconds(lowDetail, (scale, plain) => (2f + 88f * scale * scale) * (plain ? 0.5f : 1f), 5), s => s.Plain);
     }
 }

@@ -73,7 +73,7 @@ internal sealed class PictureDrawer
     private void Ring(float x, float y, float inner, float outer, float from, float to, RColor col) =>
         DrawRing(P(x, y), inner * _u, outer * _u, from, to, 36, col);
 
-    private void Line(Vector2 a, Vector2 b, float thick) => DrawLineEx(a, b, thick * _u, _col);
+    private void Line(Vector2 a, Vector2 b, float thick) => QuadLine.Draw(a, b, thick * _u, _col);
 
     private void Polyline(float thick, Vector2 a, Vector2 b, Vector2 c)
     {

@@ -19,7 +19,7 @@ internal static class ShapesDrawer
             switch (s.Kind)
             {
                 case UiShapeKind.Line:
-                    DrawLineEx(a, origin + s.B * scale, MathF.Max(1f, s.Size * scale), color);
+                    QuadLine.Draw(a, origin + s.B * scale, MathF.Max(1f, s.Size * scale), color);
                     break;
                 case UiShapeKind.Circle:
                     DrawCircleV(a, MathF.Max(0.5f, s.Size * scale), color);

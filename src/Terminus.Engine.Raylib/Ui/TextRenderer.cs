@@ -31,17 +31,45 @@ internal sealed unsafe class TextRenderer : IDisposable
         foreach (var file in candidates)
         {
             if (!File.Exists(file)) continue;
-            if (Keep(LoadFontEx(file, AtlasSize, cps, cps.Length), file, out _font)) { _ownsFont = true; return; }
+            if (Keep(LoadFontEx(file, AtlasSize, cps, cps.Length), file, out _font)) { _ownsFont = true; TakeGlyphs(); return; }
         }
         if (PackagedFont.Read(PackagedFont.DefaultPath, out string why) is { } bytes &&
             Keep(LoadFontFromMemory(".ttf", bytes, AtlasSize, cps, cps.Length), "Inter (packaged)", out _font))
         {
             _ownsFont = true;
+            TakeGlyphs();
             return;
         }
         Source = $"raylib's pixel font (the packaged font: {why})";
         // The built-in pixel font lacks the euro sign, but it always loads.
         _font = GetFontDefault();
+        TakeGlyphs();
+    }
+
+    private GlyphTable _glyphs = null!;
+    private float[] _advance = [];
+    private Rectangle[] _source = [];
+    private Vector2[] _offset = [];
+
+    // What drawing a letter needs, copied out of the font once.
+    private void TakeGlyphs()
+    {
+        int n = _font.GlyphCount;
+        var cps = new int[n];
+        _advance = new float[n];
+        _source = new Rectangle[n];
+        _offset = new Vector2[n];
+        float pad = _font.GlyphPadding;
+        for (int i = 0; i < n; i++)
+        {
+            var g = _font.Glyphs[i];
+            var rec = _font.Recs[i];
+            cps[i] = g.Value;
+            _advance[i] = g.AdvanceX == 0 ? rec.Width : g.AdvanceX;
+            _source[i] = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+            _offset[i] = new Vector2(g.OffsetX, g.OffsetY);
+        }
+        _glyphs = new GlyphTable(cps);
     }
 
     /// <summary>Where the font came from, for the log.</summary>
@@ -70,13 +98,8 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
 
-    private float Advance(int codepoint, float size)
-    {
-        int i = GetGlyphIndex(_font, codepoint);
-        float scale = size / _font.BaseSize;
-        int adv = _font.Glyphs[i].AdvanceX;
-        return (adv == 0 ? _font.Recs[i].Width : adv) * scale + Spacing(size);
-    }
+    private float Advance(int codepoint, float size) =>
+        _advance[_glyphs.IndexOf(codepoint)] * (size / _font.BaseSize) + Spacing(size);
 
     public Vector2 Measure(string text, float size)
     {
@@ -89,6 +112,40 @@ internal sealed unsafe class TextRenderer : IDisposable
             w += Advance(cp, size);
         }
         return new Vector2(MathF.Max(widest, w), size + (lines - 1) * size * LineSpacing);
+    }
+
+    /// <summary>
+    /// A box that holds every letter <see cref="Draw"/> would put down for these arguments,
+    /// outline included, with room to spare for letters that reach past their line.
+    /// </summary>
+    public ScreenRect Bounds(string text, ScreenRect rect, float size, TextAlign align, TextVerticalAlign vertical, bool wrap)
+    {
+        float maxWidth = wrap ? rect.Width : float.PositiveInfinity;
+        int lineCount = 0;
+        float widest = 0;
+        for (int start = 0; start < text.Length || lineCount == 0;)
+        {
+            NextLine(text, start, size, maxWidth, out _, out int next, out float width);
+            widest = MathF.Max(widest, width);
+            lineCount++;
+            if (next <= start) break;
+            start = next;
+        }
+        float total = size + (lineCount - 1) * size * LineSpacing;
+        float y = vertical switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Y + rect.Height - total,
+            _ => rect.Y + (rect.Height - total) / 2f,
+        };
+        float x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - widest,
+            _ => rect.X + (rect.Width - widest) / 2f,
+        };
+        float m = size * 0.6f + MathF.Max(1f, size * 0.06f) + 4f;
+        return new ScreenRect(x - m, y - m, widest + 2f * m, total + 2f * m);
     }
 
     /// <summary>Draws the text inside the rectangle with the alignments; an outline first when asked.</summary>
@@ -144,9 +201,21 @@ internal sealed unsafe class TextRenderer : IDisposable
         for (int i = start; i < end;)
         {
             int cp = Next(text, ref i);
-            if (cp != ' ' && cp != '\t') DrawTextCodepoint(_font, cp, pos, size, color);
+            if (cp != ' ' && cp != '\t') DrawGlyph(cp, pos, size, color);
             pos.X += Advance(cp, size);
         }
+    }
+
+    // The library's letter call, with the glyph found by table: the same rectangles, so the same pixels.
+    private void DrawGlyph(int codepoint, Vector2 pos, float size, RColor color)
+    {
+        int i = _glyphs.IndexOf(codepoint);
+        float scale = size / _font.BaseSize;
+        float pad = _font.GlyphPadding;
+        var src = _source[i];
+        var dst = new Rectangle(pos.X + _offset[i].X * scale - pad * scale, pos.Y + _offset[i].Y * scale - pad * scale,
+            src.Width * scale, src.Height * scale);
+        DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, color);
     }
 
     /// <summary>

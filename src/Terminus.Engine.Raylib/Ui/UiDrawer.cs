@@ -20,10 +20,16 @@ public sealed class UiDrawer : IDisposable
     private readonly UiTree _tree = new();
     private readonly TextRenderer _text;
     private readonly PictureDrawer _pictures = new();
+    private readonly HeldLabels _texts = new();
+    private readonly Shader _flat;
+    private readonly bool _flatValid;
 
     public UiDrawer()
     {
         _text = new TextRenderer();
+        // Without it the shapes draw through the library's own shader, as they did before.
+        _flat = LoadShaderFromMemory(null, FlatFragment);
+        _flatValid = IsShaderValid(_flat);
     }
 
     /// <summary>True when the TrueType font was missing and the built-in pixel font is used.</summary>
@@ -36,18 +42,76 @@ public sealed class UiDrawer : IDisposable
     {
         _tree.Collect(scene, windowSize);
         var nodes = _tree.Nodes;
+        _texts.Clear();
+        BeginShapes();
         for (int i = 0; i < nodes.Length; i++)
         {
             ref readonly var n = ref nodes[i];
             var tint = n.Button?.CurrentTint ?? EngineColor.White;
             // A slider draws its own track, so an image on its object would only peek out behind it.
-            if (n.Image is { Enabled: true } image && n.Slider is null) DrawImage(image, n.Rect, n.Scale, tint);
+            var image = n.Image is { Enabled: true } && n.Slider is null ? n.Image : null;
+            var shapes = n.Shapes is { Enabled: true, Count: > 0 } sh ? sh : null;
+            if ((image is not null || n.Slider is not null || shapes is not null) && _texts.Overlaps(ShapeBounds(n, image, shapes))) FlushTexts(nodes);
+            if (image is not null) DrawImage(image, n.Rect, n.Scale, tint);
             if (n.Slider is { } slider) DrawSlider(slider, n.Rect, n.Scale);
-            if (n.Shapes is { Enabled: true } shapes) ShapesDrawer.Draw(shapes, n.Rect, n.Scale);
-            if (n.Text is { Enabled: true } text) DrawLabel(text, n.Rect, n.Scale);
+            if (shapes is not null) ShapesDrawer.Draw(shapes, n.Rect, n.Scale);
+            if (n.Text is { Enabled: true } text) QueueLabel(i, text, n.Rect, n.Scale);
             bool focused = n.Button is { IsFocused: true } || n.Slider is { IsFocused: true };
-            if (focused) DrawFocusRing(n.Rect, n.Scale, n.Image?.Shape ?? ImageShape.Rounded);
+            if (focused)
+            {
+                if (_texts.Overlaps(Grow(n.Rect, FocusPad(n.Scale) + FocusWidth(n.Scale) + 2f))) FlushTexts(nodes);
+                DrawFocusRing(n.Rect, n.Scale, n.Image?.Shape ?? ImageShape.Rounded);
+            }
         }
+        FlushTexts(nodes);
+        EndShapes();
+    }
+
+    // Shapes carry no pattern, so they skip the texture look-up every pixel would make.
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor * colDiffuse; }
+        """;
+
+    private void BeginShapes()
+    {
+        if (_flatValid) BeginShaderMode(_flat);
+    }
+
+    private void EndShapes()
+    {
+        if (_flatValid) EndShaderMode();
+    }
+
+    private void FlushTexts(ReadOnlySpan<UiNode> nodes)
+    {
+        if (_texts.Count == 0) return;
+        EndShapes();
+        for (int k = 0; k < _texts.Count; k++)
+        {
+            ref readonly var n = ref nodes[_texts.Node(k)];
+            DrawLabel(n.Text!, n.Rect, _texts.Size(k));
+        }
+        _texts.Clear();
+        BeginShapes();
+    }
+
+    private static readonly ScreenRect Everywhere = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    private static ScreenRect Grow(ScreenRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+    /// <summary>Where a node's image, slider and shapes can put paint: its rectangle and what reaches past it.</summary>
+    private static ScreenRect ShapeBounds(in UiNode n, UiImage? image, UiShapes? shapes)
+    {
+        if (shapes is { Clip: false }) return Everywhere;
+        float by = 2f;
+        if (image is not null) by = MathF.Max(by, image.OutlineWidth * n.Scale + 2f);
+        // A slider's knob hangs past its ends by half its height.
+        if (n.Slider is not null) by = MathF.Max(by, n.Rect.Height + 2f);
+        return Grow(n.Rect, by);
     }
 
     /// <summary>Draws a line of text outside any canvas (notices, the frame counter).</summary>
@@ -165,16 +229,22 @@ public sealed class UiDrawer : IDisposable
 
     // ---- Texts ----
 
-    private void DrawLabel(UiText text, ScreenRect r, float scale)
+    private void QueueLabel(int node, UiText text, ScreenRect r, float scale)
     {
-        RColor? outline = text.Outline ? RlColor.From(text.OutlineColor) : null;
         float size = text.FontSize * scale;
-        if (text.ShrinkToFit && !text.Wrap && !string.IsNullOrEmpty(text.Text) && size >= 1f)
+        if (string.IsNullOrEmpty(text.Text) || !(size >= 1f) || text.Color.A <= 0f) return;
+        if (text.ShrinkToFit && !text.Wrap)
         {
             var need = _text.Measure(text.Text, size);
             float k = MathF.Min(need.X > r.Width ? r.Width / need.X : 1f, need.Y > r.Height ? r.Height / need.Y : 1f);
             size *= MathF.Max(k, 0f);
         }
+        _texts.Add(node, size, _text.Bounds(text.Text, r, size, text.Align, text.VerticalAlign, text.Wrap));
+    }
+
+    private void DrawLabel(UiText text, ScreenRect r, float size)
+    {
+        RColor? outline = text.Outline ? RlColor.From(text.OutlineColor) : null;
         _text.Draw(text.Text, r, size, RlColor.From(text.Color), text.Align, text.VerticalAlign, text.Wrap, outline);
     }
 
@@ -204,10 +274,14 @@ public sealed class UiDrawer : IDisposable
         DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height / 2f), r.Height / 2f, RlColor.From(slider.KnobColor, alpha));
     }
 
+    private static float FocusPad(float scale) => 4f * scale;
+
+    private static float FocusWidth(float scale) => MathF.Max(2f, 3f * scale);
+
     private static void DrawFocusRing(ScreenRect r, float scale, ImageShape shape)
     {
-        float pad = 4f * scale;
-        float width = MathF.Max(2f, 3f * scale);
+        float pad = FocusPad(scale);
+        float width = FocusWidth(scale);
         var ring = new ScreenRect(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         if (shape == ImageShape.Circle)
         {
@@ -220,5 +294,9 @@ public sealed class UiDrawer : IDisposable
         }
     }
 
-    public void Dispose() => _text.Dispose();
+    public void Dispose()
+    {
+        if (_flatValid) UnloadShader(_flat);
+        _text.Dispose();
+    }
 }

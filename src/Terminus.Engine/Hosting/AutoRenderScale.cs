@@ -65,7 +65,6 @@ public sealed class AutoRenderScale
     /// <summary>Whether the plain rung may be taken (low detail draws plain surfaces anyway).</summary>
     public bool AllowPlain { get; set; } = true;
 
-
     /// <summary>The highest scale it may pick (low detail caps it); lowering this lowers the scale at once.</summary>
     public float Ceiling
     {
@@ -126,7 +125,7 @@ public sealed class AutoRenderScale
             _trying = false;
             if (median > _medianBeforeTry * (1f - StepMustSave))
             {
-                // The frames did not get shorter: back to the sharper picture, and no lower here.
+                // The frames did not get shorter: back to the sharper picture, and no lower for a while.
                 Scale = _triedFrom;
                 _floor = _triedFrom;
                 _floorSeconds = _floorWait;

@@ -121,29 +121,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     public ScreenRect Bounds(string text, ScreenRect rect, float size, TextAlign align, TextVerticalAlign vertical, bool wrap)
     {
         float maxWidth = wrap ? rect.Width : float.PositiveInfinity;
-        int lineCount = 0;
-        float widest = 0;
-        for (int start = 0; start < text.Length || lineCount == 0;)
-        {
-            NextLine(text, start, size, maxWidth, out _, out int next, out float width);
-            widest = MathF.Max(widest, width);
-            lineCount++;
-            if (next <= start) break;
-            start = next;
-        }
-        float total = size + (lineCount - 1) * size * LineSpacing;
-        float y = vertical switch
-        {
-            TextVerticalAlign.Top => rect.Y,
-            TextVerticalAlign.Bottom => rect.Y + rect.Height - total,
-            _ => rect.Y + (rect.Height - total) / 2f,
-        };
-        float x = align switch
-        {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.X + rect.Width - widest,
-            _ => rect.X + (rect.Width - widest) / 2f,
-        };
+        float y = Top(text, rect, size, vertical, maxWidth, out _, out float widest, out float total);
+        float x = Left(rect, widest, align);
         float m = size * 0.6f + MathF.Max(1f, size * 0.06f) + 4f;
         return new ScreenRect(x - m, y - m, widest + 2f * m, total + 2f * m);
     }
@@ -153,34 +132,13 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(text) || !(size >= 1f) || color.A == 0) return;
         float maxWidth = wrap ? rect.Width : float.PositiveInfinity;
-
-        int lineCount = 0;
-        for (int start = 0; start < text.Length || lineCount == 0;)
-        {
-            NextLine(text, start, size, maxWidth, out _, out int next, out _);
-            lineCount++;
-            if (next <= start) break;
-            start = next;
-        }
-
+        float y = Top(text, rect, size, vertical, maxWidth, out int lineCount, out _, out _);
         float lineHeight = size * LineSpacing;
-        float total = size + (lineCount - 1) * lineHeight;
-        float y = vertical switch
-        {
-            TextVerticalAlign.Top => rect.Y,
-            TextVerticalAlign.Bottom => rect.Y + rect.Height - total,
-            _ => rect.Y + (rect.Height - total) / 2f,
-        };
 
         for (int start = 0, n = 0; n < lineCount; n++)
         {
             NextLine(text, start, size, maxWidth, out int end, out int next, out float width);
-            float x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + (rect.Width - width) / 2f,
-            };
+            float x = Left(rect, width, align);
             if (outline is { } o)
             {
                 float d = MathF.Max(1f, size * 0.06f);
@@ -195,6 +153,36 @@ internal sealed unsafe class TextRenderer : IDisposable
             start = next;
         }
     }
+
+    // The text's lines, its widest line, its height and where its first line goes down the rectangle.
+    private float Top(string text, ScreenRect rect, float size, TextVerticalAlign vertical, float maxWidth, out int lineCount, out float widest, out float total)
+    {
+        lineCount = 0;
+        widest = 0;
+        for (int start = 0; start < text.Length || lineCount == 0;)
+        {
+            NextLine(text, start, size, maxWidth, out _, out int next, out float width);
+            widest = MathF.Max(widest, width);
+            lineCount++;
+            if (next <= start) break;
+            start = next;
+        }
+        total = size + (lineCount - 1) * size * LineSpacing;
+        return vertical switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Y + rect.Height - total,
+            _ => rect.Y + (rect.Height - total) / 2f,
+        };
+    }
+
+    // Where a line this wide starts across the rectangle.
+    private static float Left(ScreenRect rect, float width, TextAlign align) => align switch
+    {
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.X + rect.Width - width,
+        _ => rect.X + (rect.Width - width) / 2f,
+    };
 
     private void DrawRun(string text, int start, int end, Vector2 pos, float size, RColor color)
     {

@@ -64,12 +64,9 @@ internal static class StreetFurniture
         var kind = style.OddTree != StreetTreeKind.Round && rng.NextDouble() < style.OddTreeShare ? style.OddTree : StreetTreeKind.Round;
         if (!build) return;
         Tree(ctx, kind, q, kind switch { StreetTreeKind.Palm => h + 1f, StreetTreeKind.Pine => h + 2f, _ => h }, kind == StreetTreeKind.Pine ? leaves.Scale(0.8f) : leaves);
+        // The tub is the same near and far: drawn at every distance.
         if (style.TreeTubs)
-        {
-            var tub = q + new Vector3(0, 0.25f, 0);
-            ctx.Geometry.Near(ctx.Materials.Plain, q).AddBox(tub, new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb, bottom: false);
-            ctx.Geometry.Far(ctx.Materials.Plain, q).AddBox(tub, new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb, bottom: false);
-        }
+            ctx.Geometry.For(ctx.Materials.Plain, q).AddBox(q + new Vector3(0, 0.25f, 0), new Vector3(1.4f, 0.5f, 1.4f), ctx.Palette.Kerb, bottom: false);
         ctx.Geometry.AddBox(q + new Vector3(0, 1.5f, 0), new Vector3(0.6f, 3f, 0.6f), Tags.Tree);
     }
 

@@ -139,7 +139,6 @@ public static class CarModels
             mb.AddBox(new Vector3(x, wheelR, z), new Vector3(0.26f, wheelR * 1.8f, wheelR * 1.8f), Tyre, bottom: false);
     }
 
-    // A cabin that narrows toward its roof, glass all round.
     /// <summary>Each body's cabin, the same near and far so the two versions keep one shape.</summary>
     private static void Cabin(MeshBuilder mb, CarBody body, float top, float w, float l, Color paint)
     {
@@ -160,6 +159,7 @@ public static class CarModels
         }
     }
 
+    // A cabin that narrows toward its roof, glass all round.
     private static void Cabin(MeshBuilder mb, float y, float width, float length, float centreZ, float height, Color paint, float roofShare)
     {
         float hw = width * 0.5f, hl = length * 0.5f;

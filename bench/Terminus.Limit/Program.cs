@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -35,6 +36,11 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 calls = Math.Max(1, calls);
 tris = Math.Max(2 * calls, tris);
 
+// The game keeps 16 MB spare at the top of the C heap (NativeHeap in the engine), so that the
+// driver's per-frame buffers are not faulted in anew each frame; the floor gets the same.
+// Without it this program was a third slower at some call counts and not at others.
+if (OperatingSystem.IsLinux() && mallopt(-2 /* M_TOP_PAD */, 16 << 20) != 1)
+    Console.Error.WriteLine("terminus-limit: the C library took no heap padding; figures may differ from the game's.");
 SetTraceLogLevel(TraceLogLevel.Warning);
 // As the game opens its window on a software rasterizer: no MSAA, no vsync.
 SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -93,3 +99,6 @@ double P(double p) => times[(int)Math.Round(p * (times.Length - 1))];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{{\"draw_calls\":{calls},\"tris_drawn\":{drawnTris},\"frames\":{frames},\"frame_ms_p50\":{P(0.5):0.###},\"frame_ms_p95\":{P(0.95):0.###},\"frame_ms_p99\":{P(0.99):0.###}}}"));
 return 0;
+
+[DllImport("libc")]
+static extern int mallopt(int param, int value);

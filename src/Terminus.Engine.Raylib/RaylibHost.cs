@@ -150,6 +150,7 @@ public sealed class RaylibHost : IHost
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        NativeHeap.KeepSpareTop();
         InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Terminus");
         return IsWindowReady();
     }

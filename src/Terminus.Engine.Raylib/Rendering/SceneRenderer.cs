@@ -85,6 +85,13 @@ public sealed class SceneRenderer : IDisposable
 
     public int StaticBatchCount => _batches.Count;
 
+    /// <summary>
+    /// The main view's opaque draws go to the rasterizer in parts of this many: its threads
+    /// start on the nearest part while the rest is sent. Fewer draws a part flush so often that
+    /// the frame got slower; a third to a half of a city view's draws was best.
+    /// </summary>
+    public const int DrawsPerFlush = 40;
+
     /// <summary>GPU copies of meshes not drawn for this many frames are freed (objects destroyed mid-scene).</summary>
     public const int IdleFramesBeforeFree = 600;
 
@@ -153,7 +160,13 @@ public sealed class SceneRenderer : IDisposable
         _triangles += SkyPainter.Triangles + (cheap ? 0 : _blobs.Triangles);
         // Near to far, so nearer surfaces hide farther ones before those are shaded.
         SortByDistance(_opaque, farFirst: false);
-        foreach (var item in _opaque) calls += DrawItem(item, cheap);
+        var opaque = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque);
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            calls += DrawItem(opaque[i], cheap);
+            if (!cheap && (i + 1) % DrawsPerFlush == 0) GpuFlush.Now();
+        }
+        if (!cheap) GpuFlush.Now();
         if (!cheap) calls += _texts.Draw(scene);
         _sky.Paint(eye, env);
         if (!cheap)

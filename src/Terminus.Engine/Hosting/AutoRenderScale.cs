@@ -123,7 +123,17 @@ public sealed class AutoRenderScale
         if (_trying)
         {
             _trying = false;
-            if (median > _medianBeforeTry * (1f - StepMustSave))
+            bool paid = median <= _medianBeforeTry * (1f - StepMustSave);
+            if (!paid && Scale > MinScale)
+            {
+                // Half scale can be stretched to the window the cheap way, each pixel doubled,
+                // where a small step pays for a filtered stretch and may save nothing: it is
+                // tried before giving up, judged against the same second.
+                Scale = MinScale;
+                _trying = true;
+                return true;
+            }
+            if (!paid)
             {
                 // The frames did not get shorter: back to the sharper picture, and no lower for a while.
                 Scale = _triedFrom;

@@ -55,16 +55,26 @@ public sealed class AutoRenderScaleTests
     [Fact]
     public void A_step_down_that_does_not_shorten_the_frames_is_taken_back_and_tried_again_ever_more_rarely()
     {
-        // Slow for some other reason than pixels: a blurrier picture would buy nothing.
+        // Slow for some other reason than pixels: a blurrier picture would buy nothing. A step
+        // and then half scale are tried, each for a second.
         var auto = new AutoRenderScale();
-        Assert.Equal(new[] { 0.875f, 1f, 1f, 1f }, Seconds(auto, Fixed(20f), 4));
+        Assert.Equal(new[] { 0.875f, 0.5f, 1f, 1f }, Seconds(auto, Fixed(20f), 4));
         // One unlucky second may have looked like that, so it tries again after 15 s, then 30 s.
         auto = new AutoRenderScale();
         var tries = Seconds(auto, Fixed(20f), 50).Select((scale, second) => (scale, second)).Where(t => t.scale < 1f).Select(t => t.second);
-        Assert.Equal(new[] { 0, 16, 47 }, tries);
+        Assert.Equal(new[] { 0, 1, 17, 18, 49 }, tries);
         // A new scene may be bound by its pixels again.
         auto.Restart();
         Assert.Equal(new[] { 0.875f, 0.875f }, Seconds(auto, Pixels(20f), 2));
+    }
+
+    [Fact]
+    public void A_small_step_that_does_not_pay_is_followed_by_half_scale_which_may()
+    {
+        // A weak machine with a dear filtered stretch: the small steps save nothing, half scale
+        // (its pixels doubled, no filtering) saves a third.
+        var auto = new AutoRenderScale();
+        Assert.Equal(new[] { 0.875f, 0.5f, 0.5f, 0.5f }, Seconds(auto, s => s == 1f ? 20f : s == 0.5f ? 13f : 20.5f, 4));
     }
 
     [Fact]
@@ -136,6 +146,6 @@ public sealed class AutoRenderScaleTests
         Assert.DoesNotContain(Seconds(lowDetail, (scale, plain) => (2f + 88f * scale * scale) * (plain ? 0.5f : 1f), 5), s => s.Plain);
         // Not bound by pixels: the step down is taken back, and full scale is the lowest that pays.
         var auto = new AutoRenderScale();
-        Assert.Equal(new[] { (0.875f, false), (1f, false), (1f, true) }, Seconds(auto, (_, plain) => plain ? 16f : 20f, 3));
+        Assert.Equal(new[] { (0.875f, false), (0.5f, false), (1f, false), (1f, true) }, Seconds(auto, (_, plain) => plain ? 16f : 20f, 4));
     }
 }

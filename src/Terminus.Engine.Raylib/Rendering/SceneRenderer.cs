@@ -87,8 +87,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The main view's opaque draws go to the rasterizer in parts of this many: its threads
-    /// start on the nearest part while the rest is sent. Fewer draws a part flush so often that
-    /// the frame got slower; a third to a half of a city view's draws was best.
+    /// start on the nearest part while the rest is sent. Parts of ten flushed so often that the
+    /// frame got slower; parts of 30 to 60 of a city view's 150 or so did best.
     /// </summary>
     public const int DrawsPerFlush = 40;
 

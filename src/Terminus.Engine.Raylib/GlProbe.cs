@@ -10,7 +10,8 @@ namespace Terminus.Engine.Raylib;
 /// </summary>
 internal static unsafe partial class GlProbe
 {
-    private const string Gl = "libGL.so.1";
+    /// <summary>The OpenGL library on Linux, also for the few calls raylib does not wrap.</summary>
+    internal const string Gl = "libGL.so.1";
     private const string X11 = "libX11.so.6";
 
     private static volatile bool _xError;

@@ -27,11 +27,7 @@ public static partial class NativeHeap
         {
             return mallopt(MTopPad, TopPadBytes) == 1;
         }
-        catch (EntryPointNotFoundException)
-        {
-            return false;
-        }
-        catch (DllNotFoundException)
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
             return false;
         }

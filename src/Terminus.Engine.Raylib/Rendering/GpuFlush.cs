@@ -13,7 +13,7 @@ internal static partial class GpuFlush
 {
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(GlProbe.Gl)]
     private static partial void glFlush();
 
     public static void Now()

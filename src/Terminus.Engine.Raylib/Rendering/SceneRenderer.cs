@@ -166,8 +166,11 @@ public sealed class SceneRenderer : IDisposable
             calls += DrawItem(opaque[i], cheap);
             if (!cheap && (i + 1) % DrawsPerFlush == 0) GpuFlush.Now();
         }
-        if (!cheap) GpuFlush.Now();
-        if (!cheap) calls += _texts.Draw(scene);
+        if (!cheap)
+        {
+            GpuFlush.Now();
+            calls += _texts.Draw(scene);
+        }
         _sky.Paint(eye, env);
         if (!cheap)
         {

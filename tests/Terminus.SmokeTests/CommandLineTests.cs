@@ -25,6 +25,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--scene", "Sandbox" }, "Sandbox", null)]
     [InlineData(new[] { "--city", "1", "--level", "1", "--autoplay" }, "gamePlay", "Autoplay: OpenDoors0 pressed")]
     [InlineData(new[] { "--city", "1", "--level", "1", "--autoplay", "human", "--seed", "1" }, "gamePlay", "Autoplay: OpenDoors0 pressed")]
+    // With traffic: cars entering junctions and lanes for the first time, and the zone read-out.
+    [InlineData(new[] { "--city", "1", "--level", "2", "--autoplay" }, "gamePlay", null)]
+    [InlineData(new[] { "--city", "3", "--level", "19", "--autoplay" }, "gamePlay 1", null)]
     public void Headless_bench_ends_with_its_json_and_allocates_nothing_in_any_measured_frame(string[] scene, string name, string? passed)
     {
         var dir = GameProcess.TempFolder("bench");

@@ -14,7 +14,8 @@ public sealed class JunctionControl
 
     private readonly Dictionary<int, int> _index = new();
     private readonly bool[,] _conflict;
-    private readonly List<(TrafficCar Car, int Connector)> _holders = new();
+    // Sized when the junction is made, so the first car let in grows nothing in play.
+    private readonly List<(TrafficCar Car, int Connector)> _holders = new(4);
 
     public JunctionControl(CityMap map, Junction junction)
     {

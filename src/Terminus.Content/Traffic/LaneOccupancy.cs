@@ -19,7 +19,8 @@ internal sealed class LaneOccupancy
     {
         _cars = new List<TrafficCar>[map.Lanes.Count];
         _takenBy = new int[map.Lanes.Count];
-        for (int i = 0; i < _cars.Length; i++) _cars[i] = new List<TrafficCar>();
+        // Room for a few cars each from the start: a lane's first car grows no list in play.
+        for (int i = 0; i < _cars.Length; i++) _cars[i] = new List<TrafficCar>(4);
         var byJunction = new Dictionary<int, List<int>>();
         foreach (var lane in map.Lanes)
         {
@@ -34,7 +35,17 @@ internal sealed class LaneOccupancy
 
     public void Enter(TrafficCar car, Lane lane) => _cars[lane.Id].Add(car);
 
-    public void Leave(TrafficCar car, Lane lane) => _cars[lane.Id].Remove(car);
+    // By reference, not List.Remove: its equality comparer is made on first use, in play.
+    public void Leave(TrafficCar car, Lane lane)
+    {
+        var cars = _cars[lane.Id];
+        for (int i = 0; i < cars.Count; i++)
+        {
+            if (!ReferenceEquals(cars[i], car)) continue;
+            cars.RemoveAt(i);
+            return;
+        }
+    }
 
     /// <summary>
     /// Adds to <paramref name="into"/> the other cars on the given lanes and, where a lane is a

@@ -40,11 +40,13 @@ public sealed class TrafficCar : Behaviour
     private Body? _body;
     private Vector2 _centre;
     private Vector2 _axis = Vector2.UnitY;
-    private readonly List<int> _nearBoxes = new();
-    private readonly List<TrafficCar> _nearCars = new();
-    private readonly List<float> _nearBoxFrom = new();
-    private readonly List<float> _nearCarFrom = new();
-    private readonly List<TrafficCar> _laneCars = new();
+    // Sized at the start, so a car meeting its first neighbours does not grow them in play.
+    private readonly List<int> _nearBoxes = new(NearCapacity);
+    private readonly List<TrafficCar> _nearCars = new(NearCapacity);
+    private readonly List<float> _nearBoxFrom = new(NearCapacity);
+    private readonly List<float> _nearCarFrom = new(NearCapacity);
+    private readonly List<TrafficCar> _laneCars = new(NearCapacity);
+    private const int NearCapacity = 16;
 
     public CarBody Model { get; private set; }
     public Vector3 Size { get; private set; }

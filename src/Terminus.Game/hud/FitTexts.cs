@@ -14,6 +14,12 @@ public static class FitTexts
     private static readonly string[] ForwardMetric = Make("Forward", false), BackMetric = Make("Back up", false);
     private static readonly string[] ForwardFeet = Make("Forward", true), BackFeet = Make("Back up", true);
 
+    /// <summary>
+    /// Makes the texts now (called at load): left to the first read-out, the table was built in
+    /// play, as the bus first came up to a zone.
+    /// </summary>
+    public static void Prepare() => GC.KeepAlive(ForwardMetric);
+
     public static string For(FitAdvice advice, bool imperial) => advice.Kind switch
     {
         FitKind.Fits => "Stop here",

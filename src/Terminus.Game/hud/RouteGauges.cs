@@ -43,6 +43,7 @@ public sealed class RouteGauges : Behaviour
     {
         _mph = GameOptions.SpeedInMph(Runtime.Store);
         NumberTexts.Prepare();
+        FitTexts.Prepare();
         DistanceTexts.Prepare(_mph);
         if (SpeedUnit is not null) SpeedUnit.Text = _mph ? "mph" : "km/h";
         _signs = Scene.FindComponent<SingleLevelManager>();

@@ -13,15 +13,24 @@ public sealed class GetInBus : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != Tags.EnterInBus) return;
+        if (other.Tag != Tags.EnterInBus || _boarding) return;
+        // A walker may touch the door's trigger again and again as it jumps: the first touch
+        // counts, so it is gone 2 s after it, with one sequence rather than one a touch.
+        _boarding = true;
         Anim?.SetBool("Jump", true);
         StartSequence(wait(), nameof(wait));
     }
 
+    private bool _boarding;
+
     // Kept: every walker boards in play.
     private TimedSteps? _gone;
 
-    protected override void OnCreated() => _gone = new TimedSteps().Wait(2f).Then(() => mySelf?.SetActive(false));
+    protected override void OnCreated() => _gone = new TimedSteps().Wait(2f).Then(() =>
+    {
+        _boarding = false;
+        mySelf?.SetActive(false);
+    });
 
     public IEnumerable<Wait> wait() => _gone!;
 }

@@ -32,7 +32,7 @@ public class PassengerTests
     }
 
     [Fact]
-    public void A_walker_jumps_at_the_door_and_vanishes_two_seconds_later()
+    public void A_walker_jumps_at_the_door_and_vanishes_two_seconds_after_its_first_touch()
     {
         GetInBus walker = null!;
         Collider door = null!, other = null!;
@@ -54,9 +54,22 @@ public class PassengerTests
         game.Scene.Physics.DispatchTriggerEnter(door, self);
         Assert.True(walker.Anim.GetBool("Jump"));
         game.Mark();
+        game.RunTo(1.0);
+        // Touching the door again as it jumps starts nothing more.
+        game.Scene.Physics.DispatchTriggerEnter(door, self);
         game.RunTo(1.95);
         Assert.True(walker.Owner.ActiveSelf);
         game.RunTo(2.05);
+        Assert.False(walker.Owner.ActiveSelf);
+
+        // Shown again, it stays until it touches the door anew, then boards as the first time.
+        walker.Owner.SetActive(true);
+        game.RunTo(3.5);
+        Assert.True(walker.Owner.ActiveSelf);
+        game.Scene.Physics.DispatchTriggerEnter(door, self);
+        game.RunTo(5.45);
+        Assert.True(walker.Owner.ActiveSelf);
+        game.RunTo(5.55);
         Assert.False(walker.Owner.ActiveSelf);
     }
 

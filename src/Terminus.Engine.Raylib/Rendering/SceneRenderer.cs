@@ -150,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Perspective(fieldOfView, aspect, near, far);
         var frustum = Frustum.FromViewProjection(view * projection);
+        _light = BakedLight.Of(env);
         Gather(scene, eye, frustum, fog.Y, blobs: !cheap);
 
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
@@ -190,6 +191,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private int _triangles;
+    // The scene's light, as still meshes in world coordinates carry it in their colours.
+    private BakedLight _light;
 
     // The scene's fog, brought nearer in low detail with its start kept in proportion.
     private Vector2 FogRange(SceneEnvironment env)
@@ -204,19 +207,25 @@ public sealed class SceneRenderer : IDisposable
         if (item.Batch is { } b)
         {
             _triangles += b.Mesh.TriangleCount;
-            var merged = _meshes.Get(b.Mesh, _frame, out float batchEdge);
+            var merged = _meshes.GetBaked(b.Mesh, _frame, b.Kind.Unlit, IsPlanar(b.Kind.Texture), _light, out float batchEdge);
             _surface.Draw(merged, Matrix4x4.Identity, Terminus.Engine.Rendering.Color.White, Plain(b.Kind.Texture, cheap), b.Kind.Unlit, b.Kind.Transparent,
-                smallFaces: batchEdge <= SurfaceShader.VertexFogMaxEdge);
+                smallFaces: batchEdge <= SurfaceShader.VertexFogMaxEdge, baked: true);
             return 1;
         }
         var r = item.Renderer!;
         var m = r.Material!;
         _triangles += r.Mesh!.TriangleCount;
-        var gpu = _meshes.Get(r.Mesh!, _frame, out float edge);
+        // A still mesh made in world coordinates (a city cell's near or far version) is lit once too.
+        bool baked = IsBakeable(r, item.World);
+        var gpu = baked ? _meshes.GetBaked(r.Mesh!, _frame, m.Unlit, IsPlanar(m.Texture), _light, out float edge) : _meshes.Get(r.Mesh!, _frame, out edge);
         _surface.Draw(gpu, item.World, m.Color, Plain(m.Texture, cheap), m.Unlit, m.Transparent,
-            smallFaces: edge * ViewMath.LargestScale(item.World) <= SurfaceShader.VertexFogMaxEdge);
+            smallFaces: edge * ViewMath.LargestScale(item.World) <= SurfaceShader.VertexFogMaxEdge, baked: baked);
         return 1;
     }
+
+    private static bool IsBakeable(MeshRenderer r, in Matrix4x4 world) => r.Static && world.IsIdentity;
+
+    private static bool IsPlanar(string? texture) => texture is not null && TexturePatterns.IsWorldPlanar(texture);
 
     // A cheap view samples no texture but the markings', whose clear texels are holes.
     private static string? Plain(string? texture, bool cheap) => cheap && !SurfaceShader.IsCutout(texture) ? null : texture;
@@ -258,7 +267,7 @@ public sealed class SceneRenderer : IDisposable
             _static.Collect(_batches);
             // Every cell goes up as it is merged, not when it first comes into view, and stays
             // while the scene lasts (one out of sight for a while was freed and sent again).
-            foreach (var (batch, _) in _batches) _meshes.Prepare(batch.Mesh, _frame);
+            foreach (var (batch, _) in _batches) _meshes.PrepareBaked(batch.Mesh, _frame, batch.Kind.Unlit, IsPlanar(batch.Kind.Texture), _light);
         }
         foreach (var (batch, bounds) in _batches)
         {
@@ -326,9 +335,14 @@ public sealed class SceneRenderer : IDisposable
         // Every mesh the scene may draw on its own goes up now and stays, hidden ones too, and
         // the near and far versions of still things (out of their band for a while they were
         // freed, and sent again on coming back); the merged static ones go up in their batches.
+        _light = BakedLight.Of(scene.Environment);
         var renderers = scene.Components<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is { Mesh: { } mesh } r && (!r.Static || r.DistanceBanded)) _meshes.Prepare(mesh, _frame);
+        {
+            if (renderers[i] is not { Mesh: { } mesh } r || (r.Static && !r.DistanceBanded)) continue;
+            if (r.Material is { } m && IsBakeable(r, r.Owner.WorldMatrix)) _meshes.PrepareBaked(mesh, _frame, m.Unlit, IsPlanar(m.Texture), _light);
+            else _meshes.Prepare(mesh, _frame);
+        }
     }
 
     private void EnsureTarget(int w, int h)

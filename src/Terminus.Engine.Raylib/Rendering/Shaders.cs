@@ -3,11 +3,14 @@ namespace Terminus.Engine.Raylib.Rendering;
 /// <summary>The GLSL 330 programs: lit surfaces and the gradient sky.</summary>
 internal static class Shaders
 {
-    // TEXTURED, CUTOUT, VERTEX_FOG and EXTRAS are defined per variant. A surface without a
+    // TEXTURED, CUTOUT, VERTEX_FOG, EXTRAS and WORLD are defined per variant. A surface without a
     // texture skips the sampling, the costliest step on a software rasterizer; one of small
     // faces takes its fog from the corners, so without a texture its pixels only pass the colour
     // on. Lit windows and wet streets are EXTRAS, drawn only when the frame has them: the
-    // software rasterizer runs the code inside an if even when the condition is false.
+    // software rasterizer runs the code inside an if even when the condition is false. WORLD
+    // is for still geometry whose corners are in the world already and whose planar
+    // coordinates and light were worked out when it went up (BakedLight): the rasterizer shades
+    // corners on the drawing thread, and most of the frame's corners are these.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -39,10 +42,16 @@ internal static class Shaders
         #endif
         void main()
         {
+        #ifdef WORLD
+            vec3 pos = vertexPosition;
+            vec3 n = vertexNormal;
+            vec2 uv = vertexTexCoord;
+        #else
             vec3 pos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             // Faces are flat, so the planar axis is the same at a face's three corners and
             // coordinates worked out here interpolate to exactly what each pixel would get.
+            // TexturePatterns.Planar does the same for baked meshes.
             vec2 uv = vertexTexCoord;
             if (uvMode > 0.5)
             {
@@ -52,8 +61,13 @@ internal static class Shaders
                 else uv = vec2(pos.x, -pos.y);
                 uv *= texScale;
             }
+        #endif
             fragUv = uv;
             fragFace = vec2(dot(pos, n), n.y);
+        #ifdef WORLD
+            // Lit when it went up, and kept at half brightness there (BakedLight.Scale).
+            vec4 color = vec4(vertexColor.rgb * 2.0, vertexColor.a) * colDiffuse;
+        #else
             // The faces are flat and the sun is far: lighting per vertex is as good as per pixel.
             float sun = max(dot(n, -sunDir), 0.0);
             // Sky light from above, a little bounce from the ground below.
@@ -63,6 +77,7 @@ internal static class Shaders
             light = mix(light, vec3(1.0), marked * nightGlow);
             // The tint is the same over the whole draw: multiplying here is exact.
             vec4 color = vec4(vertexColor.rgb * light, marked > 0.5 ? 1.0 : vertexColor.a) * colDiffuse;
+        #endif
         #ifdef VERTEX_FOG
             // Small faces only: across a few metres the fog changes too little for the
             // difference between corners and pixels to show. mix(c, fog, f) is split into

@@ -45,7 +45,7 @@ internal sealed class SkyPainter : IDisposable
         SetShaderValue(_shader, _zenith, SurfaceShader.Rgb(sky.Zenith), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _horizon, SurfaceShader.Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _ground, SurfaceShader.Rgb(sky.Ground), ShaderUniformDataType.Vec3);
-        var sun = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
+        var sun = BakedLight.SunDirectionOf(env);
         SetShaderValue(_shader, _sunDir, sun, ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _sunColor, SurfaceShader.Rgb(env.SunColor), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _fogColor, SurfaceShader.Rgb(env.FogColor), ShaderUniformDataType.Vec3);

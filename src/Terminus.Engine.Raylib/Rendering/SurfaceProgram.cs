@@ -15,10 +15,12 @@ internal sealed class SurfaceProgram : IDisposable
     private float _lastSurfaceKind = -1;
     public RlMaterial Material;
 
-    public SurfaceProgram(bool cutout, bool textured, bool vertexFog, bool extras)
+    private int _frameStamp = -1;
+
+    public SurfaceProgram(bool cutout, bool textured, bool vertexFog, bool extras, bool world)
     {
         string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "") + (vertexFog ? "\n#define VERTEX_FOG" : "")
-                         + (extras ? "\n#define EXTRAS" : "");
+                         + (extras ? "\n#define EXTRAS" : "") + (world ? "\n#define WORLD" : "");
         string vertex = Shaders.LitVertex.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         string fragment = Shaders.LitFragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         Shader = LoadShaderFromMemory(vertex, fragment);
@@ -46,8 +48,14 @@ internal sealed class SurfaceProgram : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(Vector3 eye, SceneEnvironment env, Vector2 fogRange, bool lowDetail)
+    /// <summary>
+    /// The view's values, sent on the program's first draw in a view (<paramref name="stamp"/>
+    /// counts the views): a view uses only some of the variants.
+    /// </summary>
+    public void SetFrame(int stamp, Vector3 eye, SceneEnvironment env, Vector2 fogRange, bool lowDetail)
     {
+        if (stamp == _frameStamp) return;
+        _frameStamp = stamp;
         float wet = Math.Clamp(env.Wetness, 0f, 1f);
         SetShaderValue(Shader, _litWindows, Math.Clamp(env.LitWindows, 0f, 1f), ShaderUniformDataType.Float);
         // Kept small: the hash in the shader loses its spread on large numbers.
@@ -57,7 +65,7 @@ internal sealed class SurfaceProgram : IDisposable
         SetShaderValue(Shader, _shineColor, SurfaceShader.Rgb(env.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _nightGlow, Math.Clamp(env.NightGlow, 0f, 1f), ShaderUniformDataType.Float);
         SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
-        var sun = env.SunDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.SunDirection) : -Vector3.UnitY;
+        var sun = BakedLight.SunDirectionOf(env);
         SetShaderValue(Shader, _sunDir, sun, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _sunColor, SurfaceShader.Rgb(env.SunColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambient, SurfaceShader.Rgb(env.Ambient), ShaderUniformDataType.Vec3);
@@ -70,7 +78,7 @@ internal sealed class SurfaceProgram : IDisposable
     {
         Set(_surfaceKind, surfaceKind, ref _lastSurfaceKind);
         Set(_uvMode, planar ? 1f : 0f, ref _lastUvMode);
-        Set(_texScale, 0.25f, ref _lastTexScale);
+        Set(_texScale, TexturePatterns.PlanarScale, ref _lastTexScale);
         Set(_unlit, unlit ? 1f : 0f, ref _lastUnlit);
         Set(_alphaCut, alphaCut, ref _lastAlphaCut);
     }

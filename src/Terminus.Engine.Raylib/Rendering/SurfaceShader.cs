@@ -16,11 +16,17 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     // Opaque surfaces use a variant without discard, so the rasterizer can drop hidden pixels
     // before shading them; markings and transparent surfaces use the one with it.
-    // By index: cutout 1, textured 2, fog per corner 4, lit windows and wet streets 8.
-    private readonly SurfaceProgram[] _programs = new SurfaceProgram[16];
+    // By index: cutout 1, textured 2, fog per corner 4, lit windows and wet streets 8, still
+    // geometry in world coordinates with its light in its colours 16.
+    private readonly SurfaceProgram[] _programs = new SurfaceProgram[32];
     // Whether this frame has lit windows or wet streets, so those surfaces need the extras.
     private bool _litWindows, _wet;
-    private readonly SurfaceProgram _cutout;
+    // The view being drawn: each program takes these on its first draw in it.
+    private int _view;
+    private Vector3 _eye;
+    private SceneEnvironment _env = new();
+    private Vector2 _fogRange;
+    private bool _lowDetail;
 
     /// <summary>Faces whose longest edge is at most this (in metres) take their fog per corner.</summary>
     public const float VertexFogMaxEdge = 16f;
@@ -32,8 +38,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public SurfaceShader()
     {
         for (int i = 0; i < _programs.Length; i++)
-            _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0, extras: (i & 8) != 0);
-        _cutout = _programs[1];
+            _programs[i] = new SurfaceProgram(cutout: (i & 1) != 0, textured: (i & 2) != 0, vertexFog: (i & 4) != 0, extras: (i & 8) != 0, world: (i & 16) != 0);
         _white = _programs[0].Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         foreach (var name in TexturePatterns.Names)
         {
@@ -58,7 +63,18 @@ internal sealed unsafe class SurfaceShader : IDisposable
     {
         _litWindows = env.LitWindows > 0f;
         _wet = env.Wetness > 0f;
-        foreach (var p in _programs) p.SetFrame(eye, env, fogRange, lowDetail);
+        _view++;
+        _eye = eye;
+        _env = env;
+        _fogRange = fogRange;
+        _lowDetail = lowDetail;
+    }
+
+    private SurfaceProgram Program(int index)
+    {
+        var program = _programs[index];
+        program.SetFrame(_view, _eye, _env, _fogRange, _lowDetail);
+        return program;
     }
 
     /// <summary>What the shader does on top for a texture: windows may be lit, streets get wet.</summary>
@@ -72,9 +88,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>
     /// Draws a mesh; <paramref name="world"/> is in System.Numerics layout. With
     /// <paramref name="smallFaces"/> (no edge longer than <see cref="VertexFogMaxEdge"/> in the
-    /// world) the fog is worked out at the corners.
+    /// world) the fog is worked out at the corners. A <paramref name="baked"/> mesh is in world
+    /// coordinates with its light and planar texture coordinates in it (GpuMeshes.GetBaked);
+    /// its <paramref name="world"/> is not used.
     /// </summary>
-    public void Draw(RlMesh mesh, in Matrix4x4 world, Terminus.Engine.Rendering.Color tint, string? texture, bool unlit, bool transparent, bool smallFaces = false)
+    public void Draw(RlMesh mesh, in Matrix4x4 world, Terminus.Engine.Rendering.Color tint, string? texture, bool unlit, bool transparent, bool smallFaces = false, bool baked = false)
     {
         bool cut = transparent || IsCutout(texture);
         Texture2D tex = default;
@@ -87,23 +105,24 @@ internal sealed unsafe class SurfaceShader : IDisposable
         }
         float kind = textured ? KindOf(texture) : 0f;
         bool extras = (kind == 1f && _litWindows) || (kind == 2f && _wet);
-        var program = _programs[(cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0) | (extras ? 8 : 0)];
+        var program = Program((cut ? 1 : 0) | (textured ? 2 : 0) | (smallFaces ? 4 : 0) | (extras ? 8 : 0) | (baked ? 16 : 0));
         var map = &program.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRl(tint);
         map->Texture = textured ? tex : _white;
-        bool planar = textured && TexturePatterns.IsWorldPlanar(texture!);
+        bool planar = textured && !baked && TexturePatterns.IsWorldPlanar(texture!);
         program.SetSurface(planar, unlit, transparent ? 0.004f : 0.5f, kind);
-        DrawMesh(mesh, program.Material, ViewMath.ToRaylib(world));
+        DrawMesh(mesh, program.Material, baked ? Matrix4x4.Identity : ViewMath.ToRaylib(world));
     }
 
     /// <summary>Draws world-space geometry by its vertex colours alone, unlit (blob shadows).</summary>
     public void DrawPlain(RlMesh mesh)
     {
-        var map = &_cutout.Material.Maps[(int)MaterialMapIndex.Albedo];
+        var cutout = Program(1);
+        var map = &cutout.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RlColor.White;
         map->Texture = _white;
-        _cutout.SetSurface(planar: false, unlit: true, alphaCut: 0.004f, surfaceKind: 0f);
-        DrawMesh(mesh, _cutout.Material, Matrix4x4.Identity);
+        cutout.SetSurface(planar: false, unlit: true, alphaCut: 0.004f, surfaceKind: 0f);
+        DrawMesh(mesh, cutout.Material, Matrix4x4.Identity);
     }
 
     public static Vector3 Rgb(Terminus.Engine.Rendering.Color c) => new(c.R, c.G, c.B);

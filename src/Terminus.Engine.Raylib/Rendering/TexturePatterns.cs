@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Terminus.Engine.Raylib.Rendering;
 
 /// <summary>
@@ -13,6 +15,22 @@ public static class TexturePatterns
 
     /// <summary>True for patterns laid in world metres rather than along the mesh's own coordinates.</summary>
     public static bool IsWorldPlanar(string name) => name is "asphalt" or "grass" or "pavement";
+
+    /// <summary>Tiles a metre in world-planar coordinates.</summary>
+    public const float PlanarScale = 0.25f;
+
+    /// <summary>
+    /// A world-planar texture's coordinates at a point of a flat face: the plane is the one the
+    /// face's normal is nearest to across. The lit shader does the same for meshes it places.
+    /// </summary>
+    public static Vector2 Planar(Vector3 pos, Vector3 normal)
+    {
+        var a = Vector3.Abs(normal);
+        var uv = a.Y >= a.X && a.Y >= a.Z ? new Vector2(pos.X, pos.Z)
+            : a.X >= a.Z ? new Vector2(pos.Z, -pos.Y)
+            : new Vector2(pos.X, -pos.Y);
+        return uv * PlanarScale;
+    }
 
     /// <summary>RGBA bytes of the named tile, or null for a name no pattern has.</summary>
     public static byte[]? Make(string name) => name switch

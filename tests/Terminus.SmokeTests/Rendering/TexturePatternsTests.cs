@@ -1,3 +1,4 @@
+using System.Numerics;
 using Terminus.Engine.Raylib.Rendering;
 
 namespace Terminus.SmokeTests.Rendering;
@@ -43,5 +44,20 @@ public sealed class TexturePatternsTests
         double inside = 0;
         for (int x = 1; x < n; x++) inside = Math.Max(inside, Diff(x - 1, x));
         Assert.True(Diff(n - 1, 0) <= inside + 1, $"{name}: the seam differs by {Diff(n - 1, 0):0.0}, neighbours by at most {inside:0.0}");
+    }
+
+    [Theory]
+    // A face takes the plane it is nearest to across: the ground its x and z, walls their
+    // length and height (upside down, as the tiles are drawn top to bottom).
+    [InlineData(0f, 1f, 0f, 8f, 4f)]
+    [InlineData(0f, -1f, 0f, 8f, 4f)]
+    [InlineData(1f, 0f, 0f, 4f, -2f)]
+    [InlineData(0f, 0f, -1f, 8f, -2f)]
+    [InlineData(0.6f, 0.6f, 0f, 8f, 4f)]
+    [InlineData(0.5f, 0.1f, 0.5f, 4f, -2f)]
+    public void Planar_coordinates_follow_the_face_a_metre_a_quarter_tile(float nx, float ny, float nz, float u, float v)
+    {
+        var uv = TexturePatterns.Planar(new Vector3(32f, 8f, 16f), new Vector3(nx, ny, nz));
+        Assert.Equal(new Vector2(u, v), uv);
     }
 }

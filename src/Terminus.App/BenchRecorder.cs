@@ -21,7 +21,7 @@ internal sealed class BenchRecorder : IFrameProbe
     private readonly double[] _physicsMs;
     private int _physicsCount;
     private long _lastStepCount = -1;
-    private long _loadStart, _frameStart, _simEnd;
+    private long _loadStart, _frameStart, _simStart, _simEnd;
     private double _loadMs;
     private int _frame; // frames finished so far
     private long _allocStart, _allocEnd;
@@ -92,6 +92,8 @@ internal sealed class BenchRecorder : IFrameProbe
         _frameStart = Now();
     }
 
+    public void SimulationStarted() => _simStart = Now();
+
     public void SimulationDone() => _simEnd = Now();
 
     public void FrameDone()
@@ -107,7 +109,7 @@ internal sealed class BenchRecorder : IFrameProbe
         else if (i >= 0 && i < _frameMs.Length)
         {
             _frameMs[i] = Ms(_frameStart, end);
-            _simMs[i] = Ms(_frameStart, _simEnd);
+            _simMs[i] = Ms(_simStart, _simEnd);
             RecordPhysicsStep();
             if (DrawCalls is not null) _drawCalls[i] = DrawCalls();
             if (Triangles is not null) _triangles[i] = Triangles();

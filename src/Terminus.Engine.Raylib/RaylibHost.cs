@@ -158,20 +158,19 @@ public sealed class RaylibHost : IHost
     private int Loop(Runtime runtime, HostOptions options, SceneRenderer renderer, UiDrawer ui, SoundMirror sound, RaylibInputSource input, ref bool fullscreen)
     {
         int frames = 0;
+        // The frame is drawn, handed to the rasterizer, and only then is the next one worked
+        // out, while the rasterizer's threads finish the pixels; the swap comes last. The input
+        // is read just before the step that uses it, so a key still shows in the next picture.
+        double last = GetTime();
+        Step(runtime, sound, input, 0f);
         while (!WindowShouldClose())
         {
             ApplyDisplay(runtime.Display, renderer, ref fullscreen);
             RenderScaleInUse = renderer.RenderScale;
             PlainSurfacesInUse = renderer.PlainSurfaces;
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
-            runtime.WindowSize = size;
-            Probe?.FrameStarted();
-            runtime.Tick(GetFrameTime());
-            // From the key queue the frame polled: a tap shorter than a frame still counts.
-            if (input.WentDown(Key.F11)) runtime.Display.SwitchFullscreenFromHost();
             var scene = runtime.Scene;
-            sound.Sync(scene);
-            Probe?.SimulationDone();
+            Probe?.FrameStarted();
 
             BeginDrawing();
             renderer.Draw(scene, size);
@@ -179,13 +178,22 @@ public sealed class RaylibHost : IHost
             TrianglesDrawn = renderer.TrianglesDrawn;
             ui.Draw(scene, size);
             NoticeBanner.Draw(runtime.Log, ui, size);
-            EndDrawing();
+            GpuFlush.Now();
+
+            PollInputEvents();
+            double now = GetTime();
+            float seconds = (float)(now - last);
+            last = now;
+            Probe?.SimulationStarted();
+            Step(runtime, sound, input, seconds);
+            Probe?.SimulationDone();
+            SwapScreenBuffer();
             frames++;
             Probe?.FrameDone();
-            FollowFrameTime(runtime.Display, scene);
+            FollowFrameTime(runtime.Display, scene, seconds);
 
-            bool last = (options.MaxFrames > 0 && frames >= options.MaxFrames) || runtime.QuitRequested || (options.ShouldQuit?.Invoke() ?? false);
-            if (last)
+            bool lastFrame = (options.MaxFrames > 0 && frames >= options.MaxFrames) || runtime.QuitRequested || (options.ShouldQuit?.Invoke() ?? false);
+            if (lastFrame)
             {
                 if (options.ScreenshotPath is { } path) SaveScreenshot(path, runtime);
                 break;
@@ -194,9 +202,19 @@ public sealed class RaylibHost : IHost
         return 0;
     }
 
+    // One step of the game with the input just read; the window's size is the one it reported.
+    private static void Step(Runtime runtime, SoundMirror sound, RaylibInputSource input, float seconds)
+    {
+        runtime.WindowSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        runtime.Tick(seconds);
+        // From the key queue the frame polled: a tap shorter than a frame still counts.
+        if (input.WentDown(Key.F11)) runtime.Display.SwitchFullscreenFromHost();
+        sound.Sync(runtime.Scene);
+    }
+
     // The automatic render scale learns from the frames of one scene at a time: a load's
     // frames and the first of a new scene say nothing about drawing it.
-    private void FollowFrameTime(DisplaySettings display, Scene scene)
+    private void FollowFrameTime(DisplaySettings display, Scene scene, float frameSeconds)
     {
         if (!display.AutoRenderScale) return;
         if (!ReferenceEquals(scene, _scaledScene))
@@ -205,7 +223,7 @@ public sealed class RaylibHost : IHost
             _autoScale.Restart();
             return;
         }
-        _autoScale.AddFrame(GetFrameTime() * 1000f);
+        _autoScale.AddFrame(frameSeconds * 1000f);
     }
 
     // The settings are followed every frame, so an option changed in a menu is in force at once.

@@ -32,6 +32,7 @@ public sealed class HeadlessHost : IHost
         for (int i = 0; (options.MaxFrames <= 0 || i < options.MaxFrames) && !runtime.QuitRequested && !(options.ShouldQuit?.Invoke() ?? false); i++)
         {
             Probe?.FrameStarted();
+            Probe?.SimulationStarted();
             Frame();
             Probe?.SimulationDone();
             Probe?.FrameDone();

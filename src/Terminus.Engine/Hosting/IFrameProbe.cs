@@ -4,6 +4,9 @@ namespace Terminus.Engine.Hosting;
 public interface IFrameProbe
 {
     void FrameStarted();
+
+    /// <summary>The step of the game begins (the window draws a frame before it works out the next).</summary>
+    void SimulationStarted();
     void SimulationDone();
     void FrameDone();
 }

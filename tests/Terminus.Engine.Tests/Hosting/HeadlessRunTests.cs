@@ -9,6 +9,7 @@ public sealed class HeadlessRunTests
     {
         public List<string> Moments { get; } = new();
         public void FrameStarted() => Moments.Add("start");
+        public void SimulationStarted() => Moments.Add("step");
         public void SimulationDone() => Moments.Add("sim");
         public void FrameDone() => Moments.Add("done");
     }
@@ -31,8 +32,8 @@ public sealed class HeadlessRunTests
         Assert.Equal(0, ((IHost)host).Run(runtime, options));
 
         Assert.Equal(expected, runtime.Clock.FrameCount);
-        Assert.Equal(expected * 3, probe.Moments.Count);
-        Assert.Equal(["start", "sim", "done"], probe.Moments.Take(3));
+        Assert.Equal(expected * 4, probe.Moments.Count);
+        Assert.Equal(["start", "step", "sim", "done"], probe.Moments.Take(4));
     }
 
     [Fact]

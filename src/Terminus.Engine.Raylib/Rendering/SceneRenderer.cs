@@ -24,8 +24,9 @@ public sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    // An insertion sort: the lists are short and nearly in order from one frame to the next,
-    // and List.Sort with a comparer allocates a delegate on every call.
+    // An insertion sort, which allocates nothing (List.Sort with a comparer makes a delegate on
+    // every call). The lists come in the scene's order each frame, not the last frame's sorted
+    // one, but at 150 to 200 draws a frame sorting small keys instead was no faster.
     private static void SortByDistance(List<Item> items, bool farFirst)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);

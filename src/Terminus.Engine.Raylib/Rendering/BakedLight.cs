@@ -5,10 +5,11 @@ using Color = Terminus.Engine.Rendering.Color;
 namespace Terminus.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The sun, sky light and night glow of a scene, put into the colours of merged still geometry
-/// when it goes up, the way the lit shader lights a moving mesh's corners. The rasterizer runs
-/// the corner shader on the drawing thread, so light worked out once is time every frame saves;
-/// a change of light colours the batches again.
+/// The sun, sky light and night glow of a scene, put into the colours of still meshes in world
+/// coordinates (the static batches, a city cell's near and far versions) when they go up, the
+/// way the lit shader lights a moving mesh's corners. The rasterizer runs the corner shader on
+/// the drawing thread, so light worked out once is time every frame saves; a change of light
+/// colours those meshes again.
 /// </summary>
 public readonly record struct BakedLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Ambient, float NightGlow)
 {

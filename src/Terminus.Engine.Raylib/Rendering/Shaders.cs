@@ -65,8 +65,8 @@ internal static class Shaders
             fragUv = uv;
             fragFace = vec2(dot(pos, n), n.y);
         #ifdef WORLD
-            // Lit when it went up, and kept at half brightness there (BakedLight.Scale).
-            vec4 color = vec4(vertexColor.rgb * 2.0, vertexColor.a) * colDiffuse;
+            // Lit when it went up, and kept darker there by BakedLight.Scale.
+            vec4 color = vec4(vertexColor.rgb * BAKED_SCALE, vertexColor.a) * colDiffuse;
         #else
             // The faces are flat and the sun is far: lighting per vertex is as good as per pixel.
             float sun = max(dot(n, -sunDir), 0.0);

@@ -20,7 +20,8 @@ internal sealed class SurfaceProgram : IDisposable
     public SurfaceProgram(bool cutout, bool textured, bool vertexFog, bool extras, bool world)
     {
         string defines = (cutout ? "\n#define CUTOUT" : "") + (textured ? "\n#define TEXTURED" : "") + (vertexFog ? "\n#define VERTEX_FOG" : "")
-                         + (extras ? "\n#define EXTRAS" : "") + (world ? "\n#define WORLD" : "");
+                         + (extras ? "\n#define EXTRAS" : "") + (world ? "\n#define WORLD" : "")
+                         + string.Create(System.Globalization.CultureInfo.InvariantCulture, $"\n#define BAKED_SCALE {BakedLight.Scale:0.0###}");
         string vertex = Shaders.LitVertex.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         string fragment = Shaders.LitFragment.Replace("#version 330", "#version 330" + defines, StringComparison.Ordinal);
         Shader = LoadShaderFromMemory(vertex, fragment);

@@ -163,9 +163,9 @@ public sealed class RaylibHost : IHost
         // is read just before the step that uses it, so a key still shows in the next picture.
         double last = GetTime();
         Step(runtime, sound, input, 0f);
+        PlanNextFrame(runtime, renderer, ref fullscreen);
         while (!WindowShouldClose())
         {
-            ApplyDisplay(runtime.Display, renderer, ref fullscreen);
             RenderScaleInUse = renderer.RenderScale;
             PlainSurfacesInUse = renderer.PlainSurfaces;
             var size = new Vector2(GetScreenWidth(), GetScreenHeight());
@@ -187,6 +187,8 @@ public sealed class RaylibHost : IHost
             Probe?.SimulationStarted();
             Step(runtime, sound, input, seconds);
             Probe?.SimulationDone();
+            // The swap waits for the rasterizer: meanwhile, what the next frame will draw.
+            PlanNextFrame(runtime, renderer, ref fullscreen);
             SwapScreenBuffer();
             frames++;
             Probe?.FrameDone();
@@ -200,6 +202,13 @@ public sealed class RaylibHost : IHost
             }
         }
         return 0;
+    }
+
+    // The settings as they now stand, and the 3D view's plan for the scene as the step left it.
+    private void PlanNextFrame(Runtime runtime, SceneRenderer renderer, ref bool fullscreen)
+    {
+        ApplyDisplay(runtime.Display, renderer, ref fullscreen);
+        renderer.Prepare(runtime.Scene, new Vector2(GetScreenWidth(), GetScreenHeight()));
     }
 
     // One step of the game with the input just read; the window's size is the one it reported.

@@ -51,8 +51,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly MirrorPainter _mirrors = new();
     // Sized once, above what a city draws, so turning to a busier view does not grow them.
     private readonly List<(StaticBatch Batch, BoundingBox Bounds)> _batches = new(1024);
-    private readonly List<Item> _opaque = new(2048);
-    private readonly List<Item> _transparent = new(512);
+    // The main view is worked out ahead (see Prepare) and the mirrors are gathered after it,
+    // so each keeps its own lists.
+    private readonly ViewPlan _main = new(2048, 512);
+    private readonly ViewPlan _mirror = new(1024, 256);
     private Scene? _scene;
     private long _frame;
     private RenderTexture2D _target;
@@ -96,34 +98,52 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>GPU copies of meshes not drawn for this many frames are freed (objects destroyed mid-scene).</summary>
     public const int IdleFramesBeforeFree = 600;
 
-    public void Draw(Scene scene, Vector2 window)
+    /// <summary>
+    /// Works out what the next <see cref="Draw"/> of this scene at this window size will draw
+    /// (the camera, the visible things in distance order) without drawing anything. The host
+    /// calls it while the rasterizer is still finishing the last frame; a Draw without it
+    /// works it out itself.
+    /// </summary>
+    public void Prepare(Scene scene, Vector2 window)
     {
         _frame++;
         if (!ReferenceEquals(scene, _scene)) SwitchScene(scene);
         else if (_frame % IdleFramesBeforeFree == 0) _meshes.FreeUnusedSince(_frame - IdleFramesBeforeFree);
+        _prepared = true;
+        _preparedWindow = window;
+        _camera = FindCamera(scene);
+        if (_camera is null) return;
         var env = scene.Environment;
-        var camera = FindCamera(scene);
-        if (camera is null)
+        int w = Math.Max(1, (int)(window.X * _renderScale));
+        int h = Math.Max(1, (int)(window.Y * _renderScale));
+        _viewSize = (w, h);
+        _fog = FogRange(env);
+        float far = MathF.Min(_camera.Far, MathF.Max(_fog.Y, 1f) + 50f);
+        var o = _camera.Owner;
+        Plan(_main, scene, o.Position, o.Rotation, _camera.FieldOfView, _camera.Near, far, w / (float)h, _fog, cheap: false);
+    }
+
+    public void Draw(Scene scene, Vector2 window)
+    {
+        if (!_prepared || !ReferenceEquals(scene, _scene) || window != _preparedWindow) Prepare(scene, window);
+        _prepared = false;
+        if (_camera is null)
         {
-            ClearBackground(SurfaceShader.ToRl(env.Sky.Horizon));
+            ClearBackground(SurfaceShader.ToRl(scene.Environment.Sky.Horizon));
             DrawCalls = 0;
             TrianglesDrawn = 0;
             return;
         }
-        int w = Math.Max(1, (int)(window.X * _renderScale));
-        int h = Math.Max(1, (int)(window.Y * _renderScale));
+        var (w, h) = _viewSize;
         bool scaled = _renderScale < 0.999f;
         if (scaled) EnsureTarget(w, h);
 
-        var eye = camera.Owner.Position;
-        var fog = FogRange(env);
-        float far = MathF.Min(camera.Far, MathF.Max(fog.Y, 1f) + 50f);
         _triangles = 0;
         _texts.Prepare(scene);
         // Into their own textures, before the main view binds its target.
-        int calls = _mirrors.Render(this, scene, fog);
+        int calls = _mirrors.Render(this, scene, _fog);
         if (scaled) BeginTextureMode(_target);
-        calls += DrawView(scene, eye, camera.Owner.Rotation, camera.FieldOfView, camera.Near, far, w / (float)h, fog, cheap: false);
+        calls += Render(_main, scene);
         if (scaled)
         {
             EndTextureMode();
@@ -147,22 +167,51 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     internal int DrawView(Scene scene, Vector3 eye, Quaternion rotation, float fieldOfView, float near, float far, float aspect, Vector2 fog, bool cheap)
     {
-        var env = scene.Environment;
-        var view = ViewMath.View(eye, rotation);
-        var projection = ViewMath.Perspective(fieldOfView, aspect, near, far);
-        var frustum = Frustum.FromViewProjection(view * projection);
-        _light = BakedLight.Of(env);
-        Gather(scene, eye, frustum, fog.Y, blobs: !cheap);
+        var plan = cheap ? _mirror : _main;
+        Plan(plan, scene, eye, rotation, fieldOfView, near, far, aspect, fog, cheap);
+        return Render(plan, scene);
+    }
 
+    // A view's camera and what it draws, in the order it is drawn.
+    private sealed class ViewPlan(int opaque, int transparent)
+    {
+        // Sized once, above what a city draws, so turning to a busier view does not grow them.
+        public readonly List<Item> Opaque = new(opaque);
+        public readonly List<Item> Transparent = new(transparent);
+        public Matrix4x4 View, Projection;
+        public Vector3 Eye;
+        public Vector2 Fog;
+        public bool Cheap;
+        // The scene's light, as still meshes in world coordinates carry it in their colours.
+        public BakedLight Light;
+    }
+
+    private void Plan(ViewPlan plan, Scene scene, Vector3 eye, Quaternion rotation, float fieldOfView, float near, float far, float aspect, Vector2 fog, bool cheap)
+    {
+        plan.View = ViewMath.View(eye, rotation);
+        plan.Projection = ViewMath.Perspective(fieldOfView, aspect, near, far);
+        plan.Eye = eye;
+        plan.Fog = fog;
+        plan.Cheap = cheap;
+        plan.Light = BakedLight.Of(scene.Environment);
+        Gather(plan, scene, eye, Frustum.FromViewProjection(plan.View * plan.Projection), fog.Y);
+        // Near to far, so nearer surfaces hide farther ones before those are shaded.
+        SortByDistance(plan.Opaque, farFirst: false);
+        SortByDistance(plan.Transparent, farFirst: true);
+    }
+
+    private int Render(ViewPlan plan, Scene scene)
+    {
+        var env = scene.Environment;
+        bool cheap = plan.Cheap;
+        _light = plan.Light;
         ClearBackground(SurfaceShader.ToRl(env.FogColor));
-        Begin3D(view, projection);
-        _surface.SetFrame(eye, env, fog, LowDetail || cheap);
+        Begin3D(plan.View, plan.Projection);
+        _surface.SetFrame(plan.Eye, env, plan.Fog, LowDetail || cheap);
         _surface.Plain = PlainSurfaces;
         int calls = cheap ? 1 : 2;
         _triangles += SkyPainter.Triangles + (cheap ? 0 : _blobs.Triangles);
-        // Near to far, so nearer surfaces hide farther ones before those are shaded.
-        SortByDistance(_opaque, farFirst: false);
-        var opaque = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_opaque);
+        var opaque = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plan.Opaque);
         for (int i = 0; i < opaque.Length; i++)
         {
             calls += DrawItem(opaque[i], cheap);
@@ -173,17 +222,16 @@ public sealed class SceneRenderer : IDisposable
             GpuFlush.Now();
             calls += _texts.Draw(scene);
         }
-        _sky.Paint(eye, env);
+        _sky.Paint(plan.Eye, env);
         if (!cheap)
         {
             _blobs.Draw(_surface);
             calls++;
         }
-        if (_transparent.Count > 0)
+        if (plan.Transparent.Count > 0)
         {
-            SortByDistance(_transparent, farFirst: true);
             Rlgl.DisableDepthMask();
-            foreach (var item in _transparent) calls += DrawItem(item, cheap);
+            foreach (var item in plan.Transparent) calls += DrawItem(item, cheap);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -191,8 +239,13 @@ public sealed class SceneRenderer : IDisposable
         return calls;
     }
 
+    private bool _prepared;
+    private Vector2 _preparedWindow;
+    private Camera? _camera;
+    private (int W, int H) _viewSize;
+    private Vector2 _fog;
     private int _triangles;
-    // The scene's light, as still meshes in world coordinates carry it in their colours.
+    // The light of the view being drawn (its plan's).
     private BakedLight _light;
 
     // The scene's fog, brought nearer in low detail with its start kept in proportion.
@@ -232,12 +285,18 @@ public sealed class SceneRenderer : IDisposable
     private static string? Plain(string? texture, bool cheap) => cheap && !SurfaceShader.IsCutout(texture) ? null : texture;
 
     // Works out what to draw in a view: no drawing, no allocation once the lists have grown.
-    private void Gather(Scene scene, Vector3 eye, Frustum frustum, float fogEnd, bool blobs)
+    // The main view also gathers the blob shadows and keeps the merged cells up to date; a
+    // mirror's, worked out after it in the same frame, finds them so.
+    private void Gather(ViewPlan plan, Scene scene, Vector3 eye, Frustum frustum, float fogEnd)
     {
-        _opaque.Clear();
-        _transparent.Clear();
-        _blobs.Begin();
-        _static.Validate();
+        bool main = !plan.Cheap;
+        plan.Opaque.Clear();
+        plan.Transparent.Clear();
+        if (main)
+        {
+            _blobs.Begin();
+            _static.Validate();
+        }
         // Plain surfaces go with the coarse far versions of small things from nearer on.
         float bands = PlainSurfaces ? PlainBandScale : 1f;
         var renderers = scene.Components<MeshRenderer>();
@@ -253,14 +312,14 @@ public sealed class SceneRenderer : IDisposable
             if (r.Static && !r.DistanceBanded && _static.Offer(r)) continue;
             var world = o.WorldMatrix;
             var bounds = r.Mesh.Bounds.Transform(world);
-            if (r.BlobShadow && blobs) _blobs.Add(r.Mesh.Bounds, world);
+            if (r.BlobShadow && main) _blobs.Add(r.Mesh.Bounds, world);
             if (!Visible(bounds, eye, frustum, fogEnd)) continue;
             if (r.DistanceBanded && !InBand(bounds, eye, r.DrawFrom * bands, r.DrawTo * bands)) continue;
             bool transparent = r.Material.Transparent;
             var item = new Item { Renderer = r, World = world, Distance = SortDistance(bounds, eye, transparent) };
-            (transparent ? _transparent : _opaque).Add(item);
+            (transparent ? plan.Transparent : plan.Opaque).Add(item);
         }
-        if (_static.Rebuild() || _batches.Count == 0)
+        if (main && (_static.Rebuild() || _batches.Count == 0))
         {
             foreach (var old in _static.Retired) _meshes.Free(old.Mesh);
             _static.Retired.Clear();
@@ -268,13 +327,13 @@ public sealed class SceneRenderer : IDisposable
             _static.Collect(_batches);
             // Every cell goes up as it is merged, not when it first comes into view, and stays
             // while the scene lasts (one out of sight for a while was freed and sent again).
-            foreach (var (batch, _) in _batches) _meshes.PrepareBaked(batch.Mesh, _frame, batch.Kind.Unlit, IsPlanar(batch.Kind.Texture), _light);
+            foreach (var (batch, _) in _batches) _meshes.PrepareBaked(batch.Mesh, _frame, batch.Kind.Unlit, IsPlanar(batch.Kind.Texture), plan.Light);
         }
         foreach (var (batch, bounds) in _batches)
         {
             if (!Visible(bounds, eye, frustum, fogEnd)) continue;
             var item = new Item { Batch = batch, World = Matrix4x4.Identity, Distance = SortDistance(bounds, eye, batch.Kind.Transparent) };
-            (batch.Kind.Transparent ? _transparent : _opaque).Add(item);
+            (batch.Kind.Transparent ? plan.Transparent : plan.Opaque).Add(item);
         }
     }
 
@@ -336,12 +395,12 @@ public sealed class SceneRenderer : IDisposable
         // Every mesh the scene may draw on its own goes up now and stays, hidden ones too, and
         // the near and far versions of still things (out of their band for a while they were
         // freed, and sent again on coming back); the merged static ones go up in their batches.
-        _light = BakedLight.Of(scene.Environment);
+        var light = BakedLight.Of(scene.Environment);
         var renderers = scene.Components<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not { Mesh: { } mesh } r || (r.Static && !r.DistanceBanded)) continue;
-            if (r.Material is { } m && IsBakeable(r, r.Owner.WorldMatrix)) _meshes.PrepareBaked(mesh, _frame, m.Unlit, IsPlanar(m.Texture), _light);
+            if (r.Material is { } m && IsBakeable(r, r.Owner.WorldMatrix)) _meshes.PrepareBaked(mesh, _frame, m.Unlit, IsPlanar(m.Texture), light);
             else _meshes.Prepare(mesh, _frame);
         }
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Terminus.Engine.Diagnostics;
 using Terminus.Engine.Raylib.Ui;
 using Terminus.Engine.Ui;
-using static Raylib_cs.Raylib;
 using EngineColor = Terminus.Engine.Rendering.Color;
 using RlColor = Raylib_cs.Color;
 
@@ -26,7 +25,7 @@ internal static class NoticeBanner
             var text = notices[i];
             int lines = Math.Max(1, (int)MathF.Ceiling(ui.MeasureText(text, size).X / (width * 0.92f)));
             float h = lines * size * 1.3f + pad;
-            DrawRectangleRounded(new Raylib_cs.Rectangle(pad, y, window.X - 2 * pad, h), 0.2f, 6, new RlColor(18, 20, 26, 215));
+            Arcs.RoundedRect(new Raylib_cs.Rectangle(pad, y, window.X - 2 * pad, h), 0.2f, new RlColor(18, 20, 26, 215));
             ui.DrawText(text, new ScreenRect(2 * pad, y, width, h), size, TextColor, TextAlign.Center, outline: false);
             y += h + pad * 0.6f;
         }

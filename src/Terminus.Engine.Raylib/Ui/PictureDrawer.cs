@@ -66,12 +66,12 @@ internal sealed class PictureDrawer
         DrawRectangleRec(new Rectangle(_c.X + x0 * _u, _c.Y + y0 * _u, (x1 - x0) * _u, (y1 - y0) * _u), col);
 
     private void RoundBox(float x0, float y0, float x1, float y1, float roundness, RColor col) =>
-        DrawRectangleRounded(new Rectangle(_c.X + x0 * _u, _c.Y + y0 * _u, (x1 - x0) * _u, (y1 - y0) * _u), roundness, 8, col);
+        Arcs.RoundedRect(new Rectangle(_c.X + x0 * _u, _c.Y + y0 * _u, (x1 - x0) * _u, (y1 - y0) * _u), roundness, col);
 
-    private void Circle(float x, float y, float r, RColor col) => DrawCircleV(P(x, y), r * _u, col);
+    private void Circle(float x, float y, float r, RColor col) => Arcs.Circle(P(x, y), r * _u, col);
 
     private void Ring(float x, float y, float inner, float outer, float from, float to, RColor col) =>
-        DrawRing(P(x, y), inner * _u, outer * _u, from, to, 36, col);
+        Arcs.Ring(P(x, y), inner * _u, outer * _u, from, to, col);
 
     private void Line(Vector2 a, Vector2 b, float thick) => QuadLine.Draw(a, b, thick * _u, _col);
 
@@ -79,9 +79,9 @@ internal sealed class PictureDrawer
     {
         Line(a, b, thick);
         Line(b, c, thick);
-        DrawCircleV(b, thick * _u * 0.5f, _col);
-        DrawCircleV(a, thick * _u * 0.5f, _col);
-        DrawCircleV(c, thick * _u * 0.5f, _col);
+        Arcs.Circle(b, thick * _u * 0.5f, _col);
+        Arcs.Circle(a, thick * _u * 0.5f, _col);
+        Arcs.Circle(c, thick * _u * 0.5f, _col);
     }
 
     /// <summary>A filled triangle in any winding (the library culls the other one).</summary>
@@ -203,7 +203,7 @@ internal sealed class PictureDrawer
             else Line(a, b, 0.11f);
         }
         if (!filled)
-            for (int i = 0; i < 10; i++) DrawCircleV(v[i], 0.055f * _u, _col);
+            for (int i = 0; i < 10; i++) Arcs.Circle(v[i], 0.055f * _u, _col);
     }
 
     private void CoinIcon()

@@ -22,7 +22,7 @@ internal static class ShapesDrawer
                     QuadLine.Draw(a, origin + s.B * scale, MathF.Max(1f, s.Size * scale), color);
                     break;
                 case UiShapeKind.Circle:
-                    DrawCircleV(a, MathF.Max(0.5f, s.Size * scale), color);
+                    Arcs.Circle(a, MathF.Max(0.5f, s.Size * scale), color);
                     break;
                 default:
                     var b = origin + s.B * scale;

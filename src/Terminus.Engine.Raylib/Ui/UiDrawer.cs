@@ -170,10 +170,10 @@ public sealed class UiDrawer : IDisposable
         switch (shape)
         {
             case ImageShape.Circle:
-                DrawCircleV(r.Center, MathF.Min(r.Width, r.Height) / 2f, color);
+                Arcs.Circle(r.Center, MathF.Min(r.Width, r.Height) / 2f, color);
                 break;
             case ImageShape.Rounded:
-                DrawRectangleRounded(Rec(r), Roundness(r, radius), 8, color);
+                Arcs.RoundedRect(Rec(r), Roundness(r, radius), color);
                 break;
             default:
                 DrawRectangleRec(Rec(r), color);
@@ -187,10 +187,10 @@ public sealed class UiDrawer : IDisposable
         {
             case ImageShape.Circle:
                 float rad = MathF.Min(r.Width, r.Height) / 2f;
-                DrawRing(r.Center, rad - width, rad, 0, 360, 48, color);
+                Arcs.Ring(r.Center, rad - width, rad, 0, 360, color);
                 break;
             case ImageShape.Rounded:
-                DrawRectangleRoundedLinesEx(Rec(r), Roundness(r, radius), 8, width, color);
+                Arcs.RoundedLines(Rec(r), Roundness(r, radius), width, color);
                 break;
             default:
                 DrawRectangleLinesEx(Rec(r), width, color);
@@ -218,12 +218,12 @@ public sealed class UiDrawer : IDisposable
         float end = start + 360f * fill;
         if (shape == ImageShape.Circle)
         {
-            DrawCircleSector(r.Center, MathF.Min(r.Width, r.Height) / 2f, start, end, 64, color);
+            Arcs.Sector(r.Center, MathF.Min(r.Width, r.Height) / 2f, start, end, color);
             return;
         }
         float reach = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f + 1f;
         BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        DrawCircleSector(r.Center, reach, start, end, 64, color);
+        Arcs.Sector(r.Center, reach, start, end, color);
         EndScissorMode();
     }
 
@@ -259,19 +259,19 @@ public sealed class UiDrawer : IDisposable
         {
             bool on = slider.Value >= slider.MaxValue;
             var track = RlColor.From((on ? slider.OnColor : slider.OffColor).Scale(lift), alpha);
-            DrawRectangleRounded(Rec(r), 1f, 16, track);
+            Arcs.RoundedRect(Rec(r), 1f, track);
             float knob = r.Height / 2f - MathF.Max(2f, 3f * scale);
             float x = on ? r.X + r.Width - r.Height / 2f : r.X + r.Height / 2f;
-            DrawCircleV(new Vector2(x, r.Y + r.Height / 2f), knob, RlColor.From(slider.KnobColor, alpha));
+            Arcs.Circle(new Vector2(x, r.Y + r.Height / 2f), knob, RlColor.From(slider.KnobColor, alpha));
             return;
         }
 
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         float barH = MathF.Max(2f, r.Height * 0.35f);
         var bar = new ScreenRect(r.X, r.Y + (r.Height - barH) / 2f, r.Width, barH);
-        DrawRectangleRounded(Rec(bar), 1f, 12, RlColor.From(slider.OffColor, alpha));
-        if (t > 0f) DrawRectangleRounded(Rec(bar with { Width = bar.Width * t }), 1f, 12, RlColor.From(slider.OnColor.Scale(lift), alpha));
-        DrawCircleV(new Vector2(r.X + r.Width * t, r.Y + r.Height / 2f), r.Height / 2f, RlColor.From(slider.KnobColor, alpha));
+        Arcs.RoundedRect(Rec(bar), 1f, RlColor.From(slider.OffColor, alpha));
+        if (t > 0f) Arcs.RoundedRect(Rec(bar with { Width = bar.Width * t }), 1f, RlColor.From(slider.OnColor.Scale(lift), alpha));
+        Arcs.Circle(new Vector2(r.X + r.Width * t, r.Y + r.Height / 2f), r.Height / 2f, RlColor.From(slider.KnobColor, alpha));
     }
 
     private static float FocusPad(float scale) => 4f * scale;
@@ -286,11 +286,11 @@ public sealed class UiDrawer : IDisposable
         if (shape == ImageShape.Circle)
         {
             float rad = MathF.Min(ring.Width, ring.Height) / 2f;
-            DrawRing(ring.Center, rad - width, rad, 0, 360, 48, FocusColor);
+            Arcs.Ring(ring.Center, rad - width, rad, 0, 360, FocusColor);
         }
         else
         {
-            DrawRectangleRoundedLinesEx(Rec(ring), Roundness(ring, 14f * scale), 8, width, FocusColor);
+            Arcs.RoundedLines(Rec(ring), Roundness(ring, 14f * scale), width, FocusColor);
         }
     }
 

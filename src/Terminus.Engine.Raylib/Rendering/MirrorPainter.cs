@@ -91,8 +91,8 @@ internal sealed class MirrorPainter : IDisposable
         float end = MathF.Min(sceneFog.Y, reach * 0.9f);
         float start = MathF.Min(sceneFog.X, end * 0.6f);
         BeginTextureMode(target);
-        int calls = renderer.DrawView(scene, eye.Position, eye.Rotation, v.FieldOfView, v.Near, reach,
-            target.Texture.Width / (float)target.Texture.Height, new Vector2(start, end), cheap: true);
+        int calls = renderer.DrawMirrorView(scene, eye.Position, eye.Rotation, v.FieldOfView, v.Near, reach,
+            target.Texture.Width / (float)target.Texture.Height, new Vector2(start, end));
         EndTextureMode();
         return calls;
     }

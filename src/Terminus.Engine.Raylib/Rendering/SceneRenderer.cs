@@ -161,15 +161,14 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gathers and draws one view into whatever target is bound; returns its draw calls. A
-    /// <paramref name="cheap"/> view (a mirror) leaves out the blob shadows, the texts on panels
-    /// and the surface textures but the markings' cut-outs.
+    /// Gathers and draws a mirror's view into whatever target is bound; returns its draw calls.
+    /// It is the cheap kind: no blob shadows, no texts on panels, and no surface textures but
+    /// the markings' cut-outs. It has lists of its own, so the main view's prepared plan stays.
     /// </summary>
-    internal int DrawView(Scene scene, Vector3 eye, Quaternion rotation, float fieldOfView, float near, float far, float aspect, Vector2 fog, bool cheap)
+    internal int DrawMirrorView(Scene scene, Vector3 eye, Quaternion rotation, float fieldOfView, float near, float far, float aspect, Vector2 fog)
     {
-        var plan = cheap ? _mirror : _main;
-        Plan(plan, scene, eye, rotation, fieldOfView, near, far, aspect, fog, cheap);
-        return Render(plan, scene);
+        Plan(_mirror, scene, eye, rotation, fieldOfView, near, far, aspect, fog, cheap: true);
+        return Render(_mirror, scene);
     }
 
     // A view's camera and what it draws, in the order it is drawn.

@@ -47,13 +47,20 @@ SetConfigFlags(ConfigFlags.ResizableWindow);
 InitWindow(width, height, "terminus-limit");
 SetTargetFPS(0);
 
-// One plane mesh per call, each with about tris / calls triangles (two per grid square).
-int perCall = tris / calls;
-int resX = Math.Max(1, (int)MathF.Sqrt(perCall / 2f));
-int resZ = Math.Max(1, perCall / 2 / resX);
+// One plane mesh per call (two triangles per grid square). The calls share out the triangles
+// exactly: the first tris % calls of them draw one more. A grid rounds to even counts, so it is
+// made just big enough and each call draws the first of its triangles.
+int perCall = tris / calls, oneMore = tris % calls;
+int resX = Math.Max(1, (int)MathF.Sqrt((perCall + 1) / 2f));
+int resZ = Math.Max(1, ((perCall + 1) / 2 + resX) / resX);
 var tile = GenMeshPlane(40f, 40f, resX, resZ);
 var material = LoadMaterialDefault();
-int drawnTris = tile.TriangleCount * calls;
+// The same buffers, told to draw fewer of their triangles.
+var small = tile;
+small.TriangleCount = perCall;
+var large = tile;
+large.TriangleCount = perCall + 1;
+int drawnTris = perCall * calls + oneMore;
 
 // Half the calls lie on the ground ahead, the rest stand up as walls along both sides.
 var transforms = new Matrix4x4[calls];
@@ -85,7 +92,7 @@ for (int f = 0; f < warmup + frames && !WindowShouldClose(); f++)
     BeginDrawing();
     ClearBackground(new Color(150, 180, 210, 255));
     BeginMode3D(camera);
-    for (int i = 0; i < calls; i++) DrawMesh(tile, material, transforms[i]);
+    for (int i = 0; i < calls; i++) DrawMesh(i < oneMore ? large : small, material, transforms[i]);
     EndMode3D();
     EndDrawing();
     long now = Stopwatch.GetTimestamp();

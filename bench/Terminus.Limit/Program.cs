@@ -11,7 +11,8 @@ using static Raylib_cs.Raylib;
 //
 //   terminus-limit --calls 102 --tris 30000 [--size 1280x720] [--frames 600] [--warmup 120]
 //
-// The last line printed is one JSON object with the frame-time percentiles.
+// The last line printed is one JSON object with the frame-time percentiles, and the medians of
+// the frame's two parts: sending the draws, and the swap's wait for the rasterizer.
 
 int calls = 100, tris = 30000, width = 1280, height = 720, frames = 600, warmup = 120;
 for (int i = 0; i + 1 < args.Length; i += 2)
@@ -86,6 +87,9 @@ for (int i = 0; i < calls; i++)
 
 var camera = new Camera3D(new Vector3(0f, 6f, -14f), new Vector3(0f, 2f, 20f), Vector3.UnitY, 60f, CameraProjection.Perspective);
 var times = new double[frames];
+// The frame in two, as the game's bench splits it: sending the draws, and the swap's wait for the rasterizer.
+var submits = new double[frames];
+var swaps = new double[frames];
 long last = Stopwatch.GetTimestamp();
 for (int f = 0; f < warmup + frames && !WindowShouldClose(); f++)
 {
@@ -94,18 +98,28 @@ for (int f = 0; f < warmup + frames && !WindowShouldClose(); f++)
     BeginMode3D(camera);
     for (int i = 0; i < calls; i++) DrawMesh(i < oneMore ? large : small, material, transforms[i]);
     EndMode3D();
+    long sent = Stopwatch.GetTimestamp();
     EndDrawing();
     long now = Stopwatch.GetTimestamp();
-    if (f >= warmup) times[f - warmup] = (now - last) * 1000.0 / Stopwatch.Frequency;
+    if (f >= warmup)
+    {
+        times[f - warmup] = Ms(last, now);
+        submits[f - warmup] = Ms(last, sent);
+        swaps[f - warmup] = Ms(sent, now);
+    }
     last = now;
 }
 CloseWindow();
 
 Array.Sort(times);
-double P(double p) => times[(int)Math.Round(p * (times.Length - 1))];
+Array.Sort(submits);
+Array.Sort(swaps);
+static double P(double[] sorted, double p) => sorted[(int)Math.Round(p * (sorted.Length - 1))];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"draw_calls\":{calls},\"tris_drawn\":{drawnTris},\"frames\":{frames},\"frame_ms_p50\":{P(0.5):0.###},\"frame_ms_p95\":{P(0.95):0.###},\"frame_ms_p99\":{P(0.99):0.###}}}"));
+    $"{{\"draw_calls\":{calls},\"tris_drawn\":{drawnTris},\"frames\":{frames},\"frame_ms_p50\":{P(times, 0.5):0.###},\"frame_ms_p95\":{P(times, 0.95):0.###},\"frame_ms_p99\":{P(times, 0.99):0.###},\"submit_ms_p50\":{P(submits, 0.5):0.###},\"swap_ms_p50\":{P(swaps, 0.5):0.###}}}"));
 return 0;
+
+static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
 [DllImport("libc")]
 static extern int mallopt(int param, int value);

@@ -21,7 +21,11 @@ internal sealed class BenchRecorder : IFrameProbe
     private readonly double[] _physicsMs;
     private int _physicsCount;
     private long _lastStepCount = -1;
-    private long _loadStart, _frameStart, _simStart, _simEnd;
+    private long _loadStart, _frameStart, _simStart, _simEnd, _sentAt, _swapAt;
+    // The window's drawing split in two: sending it to the driver, and the swap's wait for the
+    // rasterizer to finish it. What lies between is the step and the next frame's plan.
+    private readonly double[] _sendMs, _swapMs;
+    private int _drawnFrames;
     private double _loadMs;
     private int _frame; // frames finished so far
     private long _allocStart, _allocEnd;
@@ -43,6 +47,8 @@ internal sealed class BenchRecorder : IFrameProbe
         _frameMs = new double[measuredFrames];
         _simMs = new double[measuredFrames];
         _physicsMs = new double[measuredFrames];
+        _sendMs = new double[measuredFrames];
+        _swapMs = new double[measuredFrames];
         _drawCalls = new int[measuredFrames];
         _triangles = new int[measuredFrames];
         _scales = new double[measuredFrames];
@@ -89,12 +95,17 @@ internal sealed class BenchRecorder : IFrameProbe
     {
         if (MeasuredIndex == 0) _allocStart = GC.GetAllocatedBytesForCurrentThread();
         _frameAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        _sentAt = _swapAt = 0;
         _frameStart = Now();
     }
 
     public void SimulationStarted() => _simStart = Now();
 
     public void SimulationDone() => _simEnd = Now();
+
+    public void DrawingSent() => _sentAt = Now();
+
+    public void SwapStarted() => _swapAt = Now();
 
     public void FrameDone()
     {
@@ -110,6 +121,12 @@ internal sealed class BenchRecorder : IFrameProbe
         {
             _frameMs[i] = Ms(_frameStart, end);
             _simMs[i] = Ms(_simStart, _simEnd);
+            if (_sentAt != 0 && _swapAt != 0)
+            {
+                _sendMs[_drawnFrames] = Ms(_frameStart, _sentAt);
+                _swapMs[_drawnFrames] = Ms(_swapAt, end);
+                _drawnFrames++;
+            }
             RecordPhysicsStep();
             if (DrawCalls is not null) _drawCalls[i] = DrawCalls();
             if (Triangles is not null) _triangles[i] = Triangles();
@@ -164,6 +181,15 @@ internal sealed class BenchRecorder : IFrameProbe
             rows.Add(("render_scale_p50", Percentile(scales, 0.50)));
         }
         if (PlainSurfaces is not null && n > 0) rows.Add(("plain_share", _plainFrames / (double)n));
+        if (_drawnFrames > 0)
+        {
+            var send = _sendMs[.._drawnFrames];
+            var swap = _swapMs[.._drawnFrames];
+            Array.Sort(send);
+            Array.Sort(swap);
+            rows.Add(("send_ms_p50", Percentile(send, 0.50)));
+            rows.Add(("swap_ms_p50", Percentile(swap, 0.50)));
+        }
         output.WriteLine($"bench: scene {_scene}, {mode}, {_warmup} warm-up frames, {n} measured");
         foreach (var (key, value) in rows) output.WriteLine($"  {key,-24}{value.ToString("0.###", CultureInfo.InvariantCulture),12}");
 

@@ -179,6 +179,7 @@ public sealed class RaylibHost : IHost
             ui.Draw(scene, size);
             NoticeBanner.Draw(runtime.Log, ui, size);
             GpuFlush.Now();
+            Probe?.DrawingSent();
 
             PollInputEvents();
             double now = GetTime();
@@ -189,6 +190,7 @@ public sealed class RaylibHost : IHost
             Probe?.SimulationDone();
             // The swap waits for the rasterizer: meanwhile, what the next frame will draw.
             PlanNextFrame(runtime, renderer, ref fullscreen);
+            Probe?.SwapStarted();
             SwapScreenBuffer();
             frames++;
             Probe?.FrameDone();

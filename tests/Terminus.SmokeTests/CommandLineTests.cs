@@ -40,6 +40,8 @@ public sealed class CommandLineTests
         Assert.Equal(name, root.GetProperty("scene").GetString());
         foreach (var key in new[] { "frames", "frame_ms_p50", "frame_ms_p95", "frame_ms_p99", "sim_ms_p50", "alloc_bytes_per_frame", "alloc_frames", "peak_rss_mb", "load_ms" })
             Assert.True(root.TryGetProperty(key, out _), $"the bench line lacks {key}: {last}");
+        // Nothing is drawn headless, so there is no drawing to time.
+        Assert.False(root.TryGetProperty("send_ms_p50", out _), last);
         Assert.Equal(600, root.GetProperty("frames").GetInt32());
         if (passed is not null) Assert.Contains(passed, result.Stderr);
         Assert.True(root.GetProperty("alloc_frames").GetInt32() == 0, last);

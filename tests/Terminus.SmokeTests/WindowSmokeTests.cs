@@ -34,14 +34,25 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void Drawing_the_sandbox_allocates_nothing_per_steady_frame() => AssertSteadyFramesAllocateNothing("window-bench", ["--scene", "Sandbox"]);
+    public void Drawing_the_sandbox_allocates_nothing_per_steady_frame_and_times_the_frame_in_two_parts()
+    {
+        var bench = AssertSteadyFramesAllocateNothing("window-bench", ["--scene", "Sandbox"]);
+        // Both parts lie inside every frame, so each median is below the frame's.
+        double frame = bench.GetProperty("frame_ms_p50").GetDouble();
+        foreach (var part in new[] { "send_ms_p50", "swap_ms_p50" })
+        {
+            double ms = bench.GetProperty(part).GetDouble();
+            Assert.True(ms > 0 && ms < frame, $"{part} {ms} against a frame of {frame}");
+        }
+    }
 
     // Downtown at its first level: lamps of the lights come on and walkers turn up in view
     // while it runs, and each mesh seen first in play used to allocate its upload.
     [WindowFact]
     public void Drawing_a_city_allocates_nothing_as_lamps_light_and_walkers_turn_up() => AssertSteadyFramesAllocateNothing("window-city", ["--city", "3", "--level", "1"]);
 
-    private static void AssertSteadyFramesAllocateNothing(string folder, string[] scene)
+    // Returns the bench's JSON line.
+    private static System.Text.Json.JsonElement AssertSteadyFramesAllocateNothing(string folder, string[] scene)
     {
         var dir = GameProcess.TempFolder(folder);
         string[] args = ["--bench", .. scene, "--data-dir", dir];
@@ -53,6 +64,7 @@ public sealed class WindowSmokeTests
         using var json = System.Text.Json.JsonDocument.Parse(result.Stdout.TrimEnd().Split('\n')[^1]);
         Assert.Equal("window", json.RootElement.GetProperty("mode").GetString());
         Assert.Equal(0, json.RootElement.GetProperty("alloc_bytes_per_frame").GetDouble());
+        return json.RootElement.Clone();
     }
 
     [Fact]
